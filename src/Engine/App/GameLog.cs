@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Engine.App;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One logged line.</summary>
+public readonly record struct LogEntry(DateTime Utc, LogLevel Level, string Message)
+{
+    public string LevelWord => Level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
+
+    public override string ToString() =>
+        $"{Utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture)} {LevelWord} {Message}";
+}
+
+/// <summary>
+/// The game's log: console, log.txt in the data folder, and the most recent lines in memory
+/// (tests read those). Lines are "UTC-time LEVEL message".
+/// </summary>
+public static class GameLog
+{
+    private const int MemoryLines = 2000;
+    private const long MaxFileBytes = 2 * 1024 * 1024;
+    private static readonly object s_lock = new();
+    private static readonly Queue<LogEntry> s_recent = new();
+    private static StreamWriter? s_file;
+    private static bool s_console = true;
+
+    public static event Action<LogEntry>? MessageLogged;
+
+    public static void Log(string message) => Write(LogLevel.Info, message);
+    public static void LogWarning(string message) => Write(LogLevel.Warning, message);
+    public static void LogError(string message) => Write(LogLevel.Error, message);
+    public static void LogException(Exception ex) => Write(LogLevel.Error, $"{ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+
+    /// <summary>The lines logged since the host started (up to the last 2,000).</summary>
+    public static IReadOnlyList<LogEntry> Recent
+    {
+        get { lock (s_lock) return s_recent.ToArray(); }
+    }
+
+    public static bool Contains(string fragment, LogLevel? level = null)
+    {
+        lock (s_lock)
+            foreach (var e in s_recent)
+                if ((level is null || e.Level == level) && e.Message.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public static int Count(LogLevel level)
+    {
+        int n = 0;
+        lock (s_lock)
+            foreach (var e in s_recent)
+                if (e.Level == level) n++;
+        return n;
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(Clock.UtcNow, level, message);
+        string line = entry.ToString();
+        lock (s_lock)
+        {
+            s_recent.Enqueue(entry);
+            while (s_recent.Count > MemoryLines) s_recent.Dequeue();
+            if (s_console)
+            {
+                if (level == LogLevel.Info) Console.Out.WriteLine(line);
+                else Console.Error.WriteLine(line);
+            }
+            try { s_file?.WriteLine(line); }
+            catch (IOException) { s_file = null; }
+        }
+        MessageLogged?.Invoke(entry);
+    }
+
+    /// <summary>Starts a fresh log for a host: log.txt in <paramref name="dataDir"/> (appended, rotated at 2 MB).</summary>
+    internal static void Open(string? dataDir, bool console)
+    {
+        lock (s_lock)
+        {
+            Close();
+            s_recent.Clear();
+            s_console = console;
+            if (dataDir is null) return;
+            try
+            {
+                Directory.CreateDirectory(dataDir);
+                string path = Path.Combine(dataDir, "log.txt");
+                if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes)
+                    File.Move(path, Path.Combine(dataDir, "log.1.txt"), overwrite: true);
+                s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"log.txt could not be opened: {ex.Message}");
+            }
+        }
+    }
+
+    internal static void Close()
+    {
+        lock (s_lock)
+        {
+            s_file?.Dispose();
+            s_file = null;
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Collections;
+using Engine.Physics;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Base of game scripts. Override the hooks you need; the engine calls only the per-frame
+/// hooks a script type really overrides.
+/// </summary>
+public abstract class ScriptBehaviour : Behaviour
+{
+    internal readonly ScriptTypeInfo TypeInfo;
+    internal int Sequence;
+
+    protected ScriptBehaviour() => TypeInfo = ScriptTypeInfo.Get(GetType());
+
+    // ---- hooks ----
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerStay2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
+    protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected virtual void OnCollisionExit2D(Collision2D collision) { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationQuit() { }
+    protected virtual void OnTransformParentChanged() { }
+
+    // ---- engine entry points ----
+    internal override void OnAwakeInternal() => Guard(static s => s.Awake());
+    internal override void OnEnableInternal() => Guard(static s => s.OnEnable());
+    internal override void OnDisableInternal() => Guard(static s => s.OnDisable());
+    internal override void OnDestroyInternal() => Guard(static s => s.OnDestroy());
+    internal override bool WantsStart => true;
+    internal override void OnStartInternal() => Guard(static s => s.Start());
+    internal override void OnTransformParentChangedInternal() => Guard(static s => s.OnTransformParentChanged());
+
+    internal void CallUpdate() { try { Update(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+
+    internal void CallTriggerEnter(Collider2D other) { try { OnTriggerEnter2D(other); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal void CallTriggerStay(Collider2D other) { try { OnTriggerStay2D(other); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal void CallTriggerExit(Collider2D other) { try { OnTriggerExit2D(other); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal void CallCollisionEnter(Collision2D c) { try { OnCollisionEnter2D(c); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal void CallCollisionExit(Collision2D c) { try { OnCollisionExit2D(c); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal void CallApplicationPause(bool paused) { try { OnApplicationPause(paused); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal void CallApplicationFocus(bool focused) { try { OnApplicationFocus(focused); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal void CallApplicationQuit() { try { OnApplicationQuit(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+
+    private void Guard(Action<ScriptBehaviour> hook)
+    {
+        try { hook(this); }
+        catch (Exception ex) { World.Current.ReportScriptException(ex, this); }
+    }
+
+    // ---- routines ----
+
+    /// <summary>Starts a routine; it runs up to its first yield right away.</summary>
+    public Routine StartCoroutine(IEnumerator routine)
+    {
+        if (!GameObject.ActiveInHierarchy || IsDestroyed)
+        {
+            GameLog.LogWarning($"routine not started: {Name} is inactive");
+            return Routine.Finished;
+        }
+        return World.Current.Routines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Routine? routine)
+    {
+        if (routine is not null) World.Current.Routines.Stop(routine);
+    }
+
+    public void StopCoroutine(IEnumerator routine) => World.Current.Routines.Stop(this, routine);
+
+    public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
+
+    // ---- delayed calls (game time) ----
+
+    /// <summary>Calls the named method of this script after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => World.Current.Invokes.Add(this, methodName, ResolveMethod(methodName), delay, -1f);
+
+    public void Invoke(Action action, float delay) => World.Current.Invokes.Add(this, action.Method.Name, action, delay, -1f);
+
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+        World.Current.Invokes.Add(this, methodName, ResolveMethod(methodName), delay, MathF.Max(0.0001f, repeatRate));
+
+    public void CancelInvoke() => World.Current.Invokes.Cancel(this, null);
+    public void CancelInvoke(string methodName) => World.Current.Invokes.Cancel(this, methodName);
+    public bool IsInvoking() => World.Current.Invokes.IsInvoking(this, null);
+    public bool IsInvoking(string methodName) => World.Current.Invokes.IsInvoking(this, methodName);
+
+    private Action ResolveMethod(string methodName)
+    {
+        var m = TypeInfo.FindParameterlessMethod(methodName)
+                ?? throw new MissingMethodException(GetType().Name, methodName);
+        return (Action)m.CreateDelegate(typeof(Action), this);
+    }
+}

@@ -1,0 +1,231 @@
+using Engine.Input;
+using Engine.Storage;
+
+namespace Engine.Hosts;
+
+/// <summary>
+/// Runs the frame loop. A host owns the process-wide engine state while it lives: starting one
+/// resets every static (time, clock, random, input, preferences, the game's registered statics),
+/// so each host starts as a fresh process would.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static GameHost? s_current;
+    private double _fixedAccumulator;
+    private bool _disposed;
+    private bool _started;
+    private SynchronizationContext? _outerContext;
+
+    public static GameHost? Current => s_current;
+
+    public HostOptions Options { get; }
+    public string? DataDir { get; }
+    public FrameStats? Stats { get; }
+    public bool IsRunning => _started && !_disposed;
+    internal World World { get; }
+
+    /// <summary>Called at the end of every frame (tests and tools watch the run).</summary>
+    public event Action<GameHost>? FrameEnded;
+
+    protected GameHost(HostOptions options, bool headless, IInputBackend? inputBackend)
+    {
+        if (s_current is { _disposed: false } previous)
+        {
+            GameLog.LogWarning("a new host replaces one that was not disposed");
+            previous.Dispose();
+        }
+        Options = options;
+        DataDir = options.DataDir;
+        s_current = this;
+
+        Time.Reset();
+        Clock.Reset();
+        if (options.Now is { } now) Clock.Set(now);
+        else if (headless) Clock.Set(DateTime.UtcNow);
+        GameRandom.Reset(options.Seed ?? (headless ? 1 : Environment.TickCount));
+        Layers.ResetNames();
+        Screen.SetVirtualSize(options.WindowWidth, options.WindowHeight);
+        Screen.FullScreen = options.Fullscreen;
+        Application.Reset(options, headless, DataDir ?? "");
+        GameLog.Open(DataDir, options.LogToConsole);
+        Preferences.Open(DataDir);
+        GameInput.Reset(inputBackend);
+
+        World = new World(options.Scenes) { RethrowScriptExceptions = options.RethrowScriptExceptions };
+        World.SetCurrent(World);
+        ProcessStatics.ResetAll();
+
+        if (options.InputScript is { } script) GameInput.Play(script);
+        else if (options.InputFile is { } file) GameInput.Play(InputScript.Load(file));
+        if (options.RecordFile is not null) GameInput.StartRecording();
+        if (options.Stats) Stats = new FrameStats();
+    }
+
+    /// <summary>
+    /// Loads the first scene: --scene NAME when given (after <paramref name="beforeScene"/> made the
+    /// services the splash would have made), else build index 0.
+    /// </summary>
+    public void Start(Action<GameHost>? beforeScene = null)
+    {
+        if (_started) return;
+        _started = true;
+        WithContext(() =>
+        {
+            beforeScene?.Invoke(this);
+            string? first = Options.StartScene;
+            if (first is not null)
+            {
+                int index = World.Scenes.IndexOf(first);
+                if (index < 0) GameLog.LogError($"--scene {first}: no such scene; starting at the first scene");
+                else { World.Scenes.LoadNow(index); return; }
+            }
+            if (World.Scenes.Count > 0) World.Scenes.LoadNow(0);
+        });
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
+    public void RunFrame(double realDelta)
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(GameHost));
+        if (!_started) Start();
+        _outerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(World.MainContext);
+        try
+        {
+            Stats?.BeginFrame();
+            Frame(realDelta);
+            Stats?.EndFrame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(_outerContext);
+        }
+        FrameEnded?.Invoke(this);
+    }
+
+    private void Frame(double realDelta)
+    {
+        var world = World;
+        Time.BeginFrame(realDelta);
+        GameInput.BeginFrame();
+        BeforeFrame();
+        var systems = world.Systems.Ordered;
+        foreach (var s in systems) s.EarlyUpdate();
+
+        world.RunStarts();
+        RunFixedSteps(world);
+        world.RunStarts();
+        world.RunUpdate();
+        world.MainContext.Pump();
+        world.Routines.Tick();
+        world.Invokes.Tick();
+        foreach (var s in world.Systems.Ordered) s.PostUpdate();
+        world.RunLateUpdate();
+        foreach (var s in world.Systems.Ordered) s.LateUpdate();
+        world.EndOfFrame();
+        foreach (var s in world.Systems.Ordered) s.EndOfFrame();
+        Draw();
+        AfterFrame();
+    }
+
+    private void RunFixedSteps(World world)
+    {
+        float step = Time.FixedDeltaTime;
+        _fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (_fixedAccumulator >= step - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= step;
+            Time.FixedTimeD += step;
+            Time.InFixedStep = true;
+            try
+            {
+                world.RunFixedUpdate();
+                foreach (var s in world.Systems.Ordered) s.FixedStep(step);
+            }
+            finally { Time.InFixedStep = false; }
+            world.Routines.AfterFixedStep();
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step) _fixedAccumulator = 0;
+    }
+
+    /// <summary>Window hosts poll events here.</summary>
+    protected virtual void BeforeFrame() { }
+
+    /// <summary>Window hosts draw here; the headless host draws nothing.</summary>
+    protected virtual void Draw() { }
+
+    protected virtual void AfterFrame() { }
+
+    /// <summary>True once the game asked to quit or --frames ran out.</summary>
+    public bool QuitRequested => Application.QuitRequested;
+
+    // ---- application notices ----
+
+    /// <summary>The app went to the background (minimised) or came back.</summary>
+    public void NotifyPause(bool paused)
+    {
+        if (Application.IsPaused == paused) return;
+        Application.IsPaused = paused;
+        WithContext(() =>
+        {
+            World.ForEachLiveScript(s => s.CallApplicationPause(paused));
+            Application.RaisePause(paused);
+            if (paused) Preferences.Save();
+        });
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        if (Application.IsFocused == focused) return;
+        Application.IsFocused = focused;
+        WithContext(() =>
+        {
+            World.ForEachLiveScript(s => s.CallApplicationFocus(focused));
+            Application.RaiseFocus(focused);
+            if (!focused) Preferences.Save();
+        });
+    }
+
+    protected void WithContext(Action action)
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(World.MainContext);
+        try { action(); }
+        finally { SynchronizationContext.SetSynchronizationContext(outer); }
+    }
+
+    /// <summary>Tells every script the app is quitting, saves preferences and the recording.</summary>
+    public void Shutdown()
+    {
+        if (_disposed || Application.IsQuitting) return;
+        Application.IsQuitting = true;
+        WithContext(() =>
+        {
+            World.ForEachLiveScript(s => s.CallApplicationQuit());
+            Application.RaiseQuitting();
+            Preferences.Save();
+            if (Options.RecordFile is { } path && GameInput.StopRecording() is { } recorded)
+            {
+                File.WriteAllText(path, recorded.ToString());
+                GameLog.Log($"input recorded to {path} ({recorded.Steps.Count} steps)");
+            }
+            if (Stats is not null) Console.WriteLine(Stats.Summary());
+        });
+    }
+
+    public virtual void Dispose()
+    {
+        if (_disposed) return;
+        Shutdown();
+        WithContext(World.Shutdown);
+        _disposed = true;
+        if (s_current == this) s_current = null;
+        World.SetCurrent(null);
+        GameLog.Close();
+        GC.SuppressFinalize(this);
+    }
+}

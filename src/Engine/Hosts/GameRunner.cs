@@ -1,0 +1,56 @@
+namespace Engine.Hosts;
+
+/// <summary>The executable's main loop: parse, pick a host, run, and map failures to exit codes.</summary>
+public static class GameRunner
+{
+    /// <summary>
+    /// Runs the game. <paramref name="configure"/> fills the build list; <paramref name="beforeScene"/>
+    /// creates process-wide services when --scene skips the splash.
+    /// Exit codes: 0 normal, 1 crash (logged with its stack), 2 bad arguments or no display.
+    /// </summary>
+    public static int Run(string[] args, Action<HostOptions> configure, Action<GameHost>? beforeScene = null)
+    {
+        var options = CommandLine.Parse(args, out int code);
+        if (options is null) return code;
+        configure(options);
+
+        if (!options.Headless && !WindowHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine("twinkeys: no display found; run with --headless to play without a window");
+            return 2;
+        }
+
+        GameHost? host = null;
+        try
+        {
+            if (options.Headless)
+            {
+                if (options.ScreenshotFile is not null)
+                    Console.Error.WriteLine("twinkeys: --screenshot needs a window; ignored with --headless");
+                var headless = new HeadlessHost(options);
+                host = headless;
+                headless.Start(beforeScene);
+                return headless.Run();
+            }
+            var window = new WindowHost(options);
+            host = window;
+            if (!window.OpenWindow())
+            {
+                Console.Error.WriteLine("twinkeys: the window could not be opened (no usable display or OpenGL 3.3); try --headless");
+                return 2;
+            }
+            window.Start(beforeScene);
+            return window.Run();
+        }
+        catch (Exception ex)
+        {
+            GameLog.LogError($"unhandled {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            Console.Error.WriteLine($"twinkeys: crashed: {ex.Message}");
+            return 1;
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,49 @@
+namespace Engine.Hosts;
+
+/// <summary>
+/// Runs the game without a window: fixed 1/60 s frames with real time advanced by the same step,
+/// so runs are reproducible. Draws nothing and loads no native library.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public HeadlessHost(HostOptions? options = null) : base(Prepare(options), headless: true, inputBackend: null) { }
+
+    private static HostOptions Prepare(HostOptions? options)
+    {
+        options ??= new HostOptions();
+        options.Headless = true;
+        return options;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) RunFrame(FrameSeconds);
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-9));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false if it did not within the frame budget.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame(FrameSeconds);
+        }
+        return condition();
+    }
+
+    /// <summary>The --headless run: --frames frames (or until the game quits), then shutdown.</summary>
+    public int Run()
+    {
+        Start();
+        int limit = Options.Frames ?? int.MaxValue;
+        for (int i = 0; i < limit && !QuitRequested; i++) RunFrame(FrameSeconds);
+        Shutdown();
+        return 0;
+    }
+}

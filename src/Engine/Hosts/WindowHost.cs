@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Engine.Input;
+using Raylib_cs;
+
+namespace Engine.Hosts;
+
+/// <summary>
+/// Runs the game in a resizable native window (1280x720 by default, vsync, F11 fullscreen).
+/// Esc does not close the window: it is the game's pause key. Minimise and focus changes become
+/// the engine's pause and focus notices.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    private bool _windowOpen;
+    private bool _screenshotTaken;
+
+    public WindowHost(HostOptions options) : base(options, headless: false, inputBackend: new RaylibInputBackend()) { }
+
+    /// <summary>Background colour cleared each frame when nothing else draws the background.</summary>
+    public static Maths.Color ClearColor { get; set; } = new(0.1f, 0.12f, 0.18f);
+
+    /// <summary>True when an X11 or Wayland display can be reached.</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window; false when the system could not create one.</summary>
+    public bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Application.ProductName);
+        if (!Raylib.IsWindowReady()) return false;
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (Options.Fullscreen) ToggleFullscreen();
+        UpdateScreenSize();
+        return true;
+    }
+
+    /// <summary>The loop: frames until the window closes, the game quits or --frames ran out.</summary>
+    public int Run()
+    {
+        Start();
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int limit = Options.Frames ?? int.MaxValue;
+        for (int frame = 0; frame < limit && !QuitRequested && !Raylib.WindowShouldClose(); frame++)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            double dt = now - last;
+            last = now;
+            RunFrame(dt);
+        }
+        Shutdown();
+        return 0;
+    }
+
+    protected override void BeforeFrame()
+    {
+        UpdateScreenSize();
+        NotifyPause(Raylib.IsWindowMinimized());
+        NotifyFocus(Raylib.IsWindowFocused());
+        if (GameInput.GetActionDown(InputActions.Fullscreen)) ToggleFullscreen();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.FullScreen = !Screen.FullScreen;
+    }
+
+    private static void UpdateScreenSize() => Screen.SetVirtualSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    protected override void Draw()
+    {
+        Raylib.BeginDrawing();
+        var c = ClearColor;
+        Raylib.ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, (byte)255));
+        foreach (var s in World.Systems.Ordered) s.Render();
+        if (!_screenshotTaken && Options.ScreenshotFile is { } file && Time.FrameCount >= Options.ScreenshotFrame)
+        {
+            _screenshotTaken = true;
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(file);
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
+    public static void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib.ExportImage(image, full)) GameLog.Log($"screenshot saved: {full}");
+            else GameLog.LogError($"screenshot could not be saved: {full}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+}

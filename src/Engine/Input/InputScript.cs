@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Engine.Input;
+
+public enum InputStepKind { Hold, Press, Click }
+
+/// <summary>One line of an input script.</summary>
+public readonly record struct InputStep(int Frame, InputStepKind Kind, string Target, int Frames)
+{
+    public override string ToString() => Kind switch
+    {
+        InputStepKind.Hold => $"{Frame} hold {Target} {Frames}",
+        InputStepKind.Press => $"{Frame} press {Target}",
+        _ => $"{Frame} click {Target}",
+    };
+}
+
+/// <summary>
+/// A recorded or written sequence of inputs, one step a line:
+/// "&lt;frame&gt; hold &lt;action&gt; &lt;frames&gt;", "&lt;frame&gt; press &lt;action&gt;",
+/// "&lt;frame&gt; click &lt;object path&gt;". Blank lines and lines starting with '#' are skipped.
+/// </summary>
+public sealed class InputScript
+{
+    public InputScript(IEnumerable<InputStep> steps) =>
+        Steps = steps.OrderBy(s => s.Frame).ToArray();
+
+    public IReadOnlyList<InputStep> Steps { get; }
+
+    /// <summary>The last frame any step touches.</summary>
+    public int LastFrame => Steps.Count == 0 ? 0 : Steps.Max(s => s.Kind switch
+    {
+        InputStepKind.Hold => s.Frame + s.Frames - 1,
+        InputStepKind.Click => s.Frame + 1,
+        _ => s.Frame,
+    });
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    public static InputScript Parse(string text, string source = "input script")
+    {
+        var steps = new List<InputStep>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            steps.Add(ParseLine(line, source, i + 1));
+        }
+        return new InputScript(steps);
+    }
+
+    private static InputStep ParseLine(string line, string source, int lineNo)
+    {
+        var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        FormatException Bad(string why) => new($"{source}:{lineNo}: {why}: '{line}'");
+        if (parts.Length < 3) throw Bad("expected '<frame> hold|press|click ...'");
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            throw Bad("frame must be a whole number from 1");
+        switch (parts[1])
+        {
+            case "hold":
+                var hold = parts[2].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (hold.Length != 2 || !int.TryParse(hold[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    throw Bad("expected 'hold <action> <frames>'");
+                return new InputStep(frame, InputStepKind.Hold, hold[0], n);
+            case "press":
+                if (parts[2].Contains(' ')) throw Bad("expected 'press <action>'");
+                return new InputStep(frame, InputStepKind.Press, parts[2], 1);
+            case "click":
+                return new InputStep(frame, InputStepKind.Click, parts[2].Trim(), 0);
+            default:
+                throw Bad($"unknown step '{parts[1]}'");
+        }
+    }
+
+    /// <summary>The same steps moved by <paramref name="frames"/>.</summary>
+    public InputScript Shifted(int frames) =>
+        new(Steps.Select(s => s with { Frame = s.Frame + frames }));
+
+    public static InputScript Concat(params InputScript[] scripts) => new(scripts.SelectMany(s => s.Steps));
+
+    public override string ToString() => string.Join('\n', Steps) + (Steps.Count > 0 ? "\n" : "");
+}

@@ -1,0 +1,30 @@
+using System.Collections;
+
+namespace Engine.Timing;
+
+/// <summary>A running routine; yield it from another routine to wait for it to end.</summary>
+public sealed class Routine
+{
+    internal enum WaitKind { NextFrame, GameTime, RealTime, Until, While, FixedStep, Child, Custom }
+
+    internal static readonly Routine Finished = new(null, null) { IsDone = true };
+
+    internal readonly ScriptBehaviour? Owner;
+    internal readonly IEnumerator? Root;
+    internal readonly Stack<IEnumerator> Stack = new(2);
+    internal WaitKind Kind;
+    internal double Until;
+    internal Func<bool>? Condition;
+    internal Routine? Child;
+    internal CustomYieldInstruction? Custom;
+    internal int LastStepFrame = -1;
+
+    internal Routine(ScriptBehaviour? owner, IEnumerator? root)
+    {
+        Owner = owner;
+        Root = root;
+        if (root is not null) Stack.Push(root);
+    }
+
+    public bool IsDone { get; internal set; }
+}

@@ -1,0 +1,4 @@
+using Engine.Hosts;
+using Scenes;
+
+return GameRunner.Run(args, BuildList.Configure);

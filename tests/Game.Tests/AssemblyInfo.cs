@@ -1,0 +1,2 @@
+// Hosts own process-wide state (time, input, preferences), so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
