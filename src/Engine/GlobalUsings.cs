@@ -4,3 +4,4 @@ global using Engine.Core;
 global using Engine.Scenes;
 global using Engine.Timing;
 global using Engine.App;
+global using Engine.Rendering;

@@ -46,6 +46,7 @@ public abstract class GameHost : IDisposable
         else if (headless) Clock.Set(DateTime.UtcNow);
         GameRandom.Reset(options.Seed ?? (headless ? 1 : Environment.TickCount));
         Layers.ResetNames();
+        Camera.ResetAll();
         Screen.SetVirtualSize(options.WindowWidth, options.WindowHeight);
         Screen.FullScreen = options.Fullscreen;
         Application.Reset(options, headless, DataDir ?? "");

@@ -1,0 +1,77 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// An orthographic camera: it looks down -z at its transform's x/y and shows
+/// <see cref="OrthographicSize"/> world units from the centre to the top edge.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    private static readonly List<Camera> s_all = new();
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in s_all)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.CompareTag(Tags.MainCamera)) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    public static IReadOnlyList<Camera> All => s_all;
+
+    public float OrthographicSize { get; set; } = 5f;
+    public Color BackgroundColor { get; set; } = new(0.1f, 0.12f, 0.18f);
+    /// <summary>Cameras draw by ascending depth.</summary>
+    public float Depth { get; set; }
+    /// <summary>Layers this camera draws.</summary>
+    public LayerMask CullingMask { get; set; } = LayerMask.Everything;
+
+    public float Aspect => Screen.Height == 0 ? 1f : (float)Screen.Width / Screen.Height;
+    public float HalfHeight => OrthographicSize;
+    public float HalfWidth => OrthographicSize * Aspect;
+
+    /// <summary>The world rectangle the camera shows now.</summary>
+    public Rect WorldRect
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Rect(p.X - HalfWidth, p.Y - HalfHeight, HalfWidth * 2f, HalfHeight * 2f);
+        }
+    }
+
+    /// <summary>Viewport coordinates: (0,0) bottom-left, (1,1) top-right; z is kept.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var r = WorldRect;
+        return new Vector3((world.X - r.X) / r.Width, (world.Y - r.Y) / r.Height, world.Z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var r = WorldRect;
+        return new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, viewport.Z);
+    }
+
+    /// <summary>Screen pixels, origin bottom-left (y up), as world-to-screen conversions usually are.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * Screen.Width, v.Y * Screen.Height, v.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
+        ViewportToWorldPoint(new Vector3(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z));
+
+    internal override void OnEnableInternal() => s_all.Add(this);
+    internal override void OnDisableInternal() => s_all.Remove(this);
+
+    internal static void ResetAll() => s_all.Clear();
+}
