@@ -21,8 +21,11 @@ public sealed class FrameStats
 
     public void EndFrame()
     {
-        _frameMs.Add(Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds);
-        _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - _startBytes);
+        // Read both before storing: a list growing here must not count against the frame.
+        double ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        _frameMs.Add(ms);
+        _bytes.Add(bytes);
     }
 
     /// <summary>Percentiles of frame time and the allocation of the frames after warm-up.</summary>
