@@ -81,8 +81,13 @@ internal sealed class ContactTracker
             foreach (var f in c.Fixtures)
             {
                 if (f.ProxyCount == 0) continue;
-                f.GetAABB(out AABB box, 0);
-                _world.World.QueryAABB(_onTriggerCandidate, ref box);
+                // The fixture's cached proxy box can be stale after a teleport; compute it afresh.
+                f.Body.GetTransform(out nkast.Aether.Physics2D.Common.Transform xf);
+                for (int child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    f.Shape.ComputeAABB(out AABB box, ref xf, child);
+                    _world.World.QueryAABB(_onTriggerCandidate, ref box);
+                }
             }
         }
         _probe = null;
