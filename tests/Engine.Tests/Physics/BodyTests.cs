@@ -16,6 +16,7 @@ public class BodyTests
         var box = s.Box("box", 0f, 3f, body: RigidbodyType2D.Dynamic);
         floor.GameObject.AddComponent<NoticeLog>(l => l.Sink = sink);
         box.GameObject.AddComponent<NoticeLog>(l => l.Sink = sink);
+        var probe = box.GameObject.AddComponent<CollisionProbe>();
 
         s.Seconds(0.3f);
         Assert.InRange(box.Transform.Position.Y, 2.0f, 2.8f);          // 3 - g t² / 2 ≈ 2.56
@@ -26,6 +27,42 @@ public class BodyTests
         Assert.Equal(0f, box.Transform.Position.X, 3);
         Assert.True(rb.Velocity.Length() < 0.05f, $"still moving at {rb.Velocity}");
         Assert.Equal(["floor hit box", "box hit floor"], sink);
+
+        // What the box was told: the floor's side of the contact, pushing it up.
+        Assert.Same(floor, probe.Collision.Collider);
+        Assert.Same(box, probe.Collision.OtherCollider);
+        Assert.Equal(0f, probe.Collision.Normal.X, 2);
+        Assert.Equal(1f, probe.Collision.Normal.Y, 2);
+        Assert.InRange(probe.Collision.RelativeVelocity.Y, 4f, 10f);      // it hit at about 7.7 units/s
+        Assert.InRange(probe.Collision.Point.Y, -0.05f, 0.05f);
+
+        sink.Clear();
+        box.Transform.Position = new Vector3(0f, 5f, 0f);
+        s.Step();
+        Assert.Equal(["floor part box", "box part floor"], sink);
+    }
+
+    private sealed class CollisionProbe : ScriptBehaviour
+    {
+        public (Collider2D? Collider, Collider2D? OtherCollider, Vector2 Normal, Vector2 RelativeVelocity, Vector2 Point) Collision;
+
+        protected override void OnCollisionEnter2D(Collision2D c) =>
+            Collision = (c.Collider, c.OtherCollider, c.Normal, c.RelativeVelocity, c.Point);
+    }
+
+    [Fact]
+    public void Move_position_sweeps_a_kinematic_body_over_one_step()
+    {
+        using var s = new PhysicsScene();
+        var platform = s.Box("platform", 0f, 0f, body: RigidbodyType2D.Kinematic);
+        var rb = platform.AttachedRigidbody!;
+        rb.MovePosition(new Vector2(1f, 0.5f));
+        s.Step();
+        Assert.Equal(1f, platform.Transform.Position.X, 4);
+        Assert.Equal(0.5f, platform.Transform.Position.Y, 4);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+        s.Step(3);
+        Assert.Equal(1f, platform.Transform.Position.X, 4);
     }
 
     [Fact]

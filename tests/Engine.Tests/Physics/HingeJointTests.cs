@@ -54,4 +54,26 @@ public class HingeJointTests
         s.Seconds(0.5f);
         Assert.True(bar.Transform.Position.Y < y - 0.5f);
     }
+
+    [Fact]
+    public void A_bar_hinged_to_a_connected_body_follows_it_when_a_script_moves_it()
+    {
+        using var s = new PhysicsScene();
+        Physics2D.Gravity = Vector2.Zero;
+        var carrier = s.Box("carrier", 0f, 0f, 0.5f, 0.5f, body: RigidbodyType2D.Kinematic);
+        var (bar, hinge) = Bar(s, 1f);
+        hinge.Anchor = new Vector2(-1f, 0f);                             // at the carrier's centre
+        hinge.ConnectedBody = carrier.AttachedRigidbody;
+        bar.GetComponent<Rigidbody2D>()!.FreezeRotation = true;         // so the bar can only follow the pin
+        s.Step(2);
+        Assert.Equal(new Vector2(0f, 0f), hinge.ConnectedAnchor);
+
+        carrier.AttachedRigidbody!.Velocity = new Vector2(0f, 0.5f);
+        s.Seconds(1f);
+        carrier.AttachedRigidbody!.Velocity = Vector2.Zero;
+        s.Seconds(0.5f);
+        Assert.InRange(carrier.Transform.Position.Y, 0.48f, 0.52f);
+        Assert.InRange(bar.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(bar.Transform.Position.X, 0.95f, 1.05f);
+    }
 }
