@@ -1,0 +1,36 @@
+using System.Text;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A laid-out piece of text on one line with one style. <see cref="Offset"/> is its top-left
+/// corner from the text rectangle's top-left, in canvas units with y down. Its UTF-8 bytes
+/// (zero-terminated) are made once, when the text is laid out.
+/// </summary>
+public sealed class TextGlyphRun
+{
+    public TextGlyphRun(string text, Vector2 offset, float size, Color? color, bool bold, float width, int line)
+    {
+        Text = text;
+        Offset = offset;
+        Size = size;
+        Color = color;
+        Bold = bold;
+        Width = width;
+        Line = line;
+        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
+        Utf8 = bytes;
+    }
+
+    public string Text { get; }
+    public byte[] Utf8 { get; }
+    public Vector2 Offset { get; internal set; }
+    public float Size { get; }
+    public Color? Color { get; }
+    public bool Bold { get; }
+    public float Width { get; }
+    public int Line { get; }
+
+    public override string ToString() => $"'{Text}' at {Offset} size {Size}";
+}
