@@ -61,9 +61,7 @@ public class Image : Graphic
                 {
                     ref var c = ref AddCommand(list, UiDrawKind.SlicedSprite, r);
                     c.Sprite = sliced;
-                    var scale = RectTransform.LossyScale;
-                    var b = sliced.Border;
-                    c.Border = new Vector4(b.X * MathF.Abs(scale.X), b.Y * MathF.Abs(scale.Y), b.Z * MathF.Abs(scale.X), b.W * MathF.Abs(scale.Y));
+                    c.BorderScale = MathF.Abs(RectTransform.LossyScale.Y);
                     break;
                 }
             default:

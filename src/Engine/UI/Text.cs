@@ -188,6 +188,7 @@ public class Text : Graphic
         var rect = rt.Rect;
         float scale = MathF.Abs(rt.LossyScale.Y);
         var baseColour = DrawColor;
+        float rotation = -rt.Rotation;
         bool grey = Material?.Effect == UiMaterialEffect.Greyscale;
         foreach (var run in _runs)
         {
@@ -196,6 +197,7 @@ public class Text : Graphic
             var world = rt.TransformPoint(local);
             ref var c = ref list.Add(UiDrawKind.Text, this);
             c.Bounds = new Rect(world.X, Screen.Height - world.Y, run.Width * scale, run.Size * scale);
+            c.Rotation = rotation;
             c.Text = run.Text;
             c.Utf8 = run.Utf8;
             c.FontSize = run.Size * scale;

@@ -1,11 +1,9 @@
-using System.Text;
-
 namespace Engine.UI;
 
 /// <summary>
 /// A laid-out piece of text on one line with one style. <see cref="Offset"/> is its top-left
 /// corner from the text rectangle's top-left, in canvas units with y down. Its UTF-8 bytes
-/// (zero-terminated) are made once, when the text is laid out.
+/// are made once, when the text is laid out.
 /// </summary>
 public sealed class TextGlyphRun
 {
@@ -18,13 +16,11 @@ public sealed class TextGlyphRun
         Bold = bold;
         Width = width;
         Line = line;
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
-        Utf8 = bytes;
+        Utf8 = new Utf8Text(text);
     }
 
     public string Text { get; }
-    public byte[] Utf8 { get; }
+    public Utf8Text Utf8 { get; }
     public Vector2 Offset { get; internal set; }
     public float Size { get; }
     public Color? Color { get; }

@@ -34,7 +34,7 @@ internal static class TextLayouter
                 while (end < text.Length && text[end] == ' ') end++;
                 if (pos > runStart || state.X > 0f)
                 {
-                    float width = TextMetrics.Width(text[runStart..wordEnd], size, seg.Bold || boldAll);
+                    float width = TextMetrics.Width(text.AsSpan(runStart, wordEnd - runStart), size, seg.Bold || boldAll);
                     if (state.X + width > maxWidth + 0.01f)
                     {
                         if (pos > runStart) state.Add(text[runStart..pos], size, seg);
@@ -66,7 +66,7 @@ internal static class TextLayouter
         {
             bool bold = seg.Bold || boldAll;
             float width = TextMetrics.Width(text, size, bold);
-            float trimmed = text.EndsWith(' ') ? TextMetrics.Width(text.TrimEnd(), size, bold) : width;
+            float trimmed = text.EndsWith(' ') ? TextMetrics.Width(text.AsSpan().TrimEnd(' '), size, bold) : width;
             runs.Add(new TextGlyphRun(text, new Vector2(X, 0f), size, seg.Color, bold, width, _line));
             _lineWidth = MathF.Max(_lineWidth, X + trimmed);
             X += width;
@@ -82,7 +82,7 @@ internal static class TextLayouter
                 r.Offset = new Vector2(r.Offset.X, Top + (max - r.Size) * Ascent);
             }
             lineWidths.Add(_lineWidth);
-            Top += max * TextMetrics.LineHeight * lineSpacing;
+            Top += TextMetrics.LineAdvance(max) * lineSpacing;
             _lineStart = runs.Count;
             _lineMax = 0f;
             _lineWidth = 0f;

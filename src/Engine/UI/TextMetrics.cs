@@ -1,15 +1,11 @@
 namespace Engine.UI;
 
-/// <summary>Text measuring for layout: the bundled font's widths where available.</summary>
+/// <summary>Text measuring for layout, with the bundled font (estimated when it is missing).</summary>
 internal static class TextMetrics
 {
-    /// <summary>Line height as a multiple of the font size.</summary>
-    public const float LineHeight = 1.2f;
+    public static float Width(ReadOnlySpan<char> text, float size, bool bold) =>
+        text.IsEmpty || size <= 0f ? 0f : Draw2D.MeasureText(text, size, bold).X;
 
-    public static float Width(string text, float size, bool bold)
-    {
-        if (text.Length == 0) return 0f;
-        // Until a font is measured: an average advance of about half the size.
-        return text.Length * size * (bold ? 0.56f : 0.52f);
-    }
+    /// <summary>Distance from one line's top to the next at <paramref name="size"/>.</summary>
+    public static float LineAdvance(float size) => FontFace.LineAdvance(size);
 }

@@ -15,16 +15,16 @@ public struct UiDrawCommand
     public Sprite? Sprite;
     /// <summary>Normalised part of the sprite to draw (0..1, y down from the sprite's top).</summary>
     public Rect Source;
-    /// <summary>Sliced borders on screen: left, bottom, right, top.</summary>
-    public Vector4 Border;
+    /// <summary>Sliced sprites: screen pixels per sprite pixel of the border.</summary>
+    public float BorderScale;
     public float Radius;
     /// <summary>Radial fill: start angle (degrees, clockwise from screen up) and signed sweep.</summary>
     public float FillStart;
     public float FillSweep;
     public bool Greyscale;
     public string? Text;
-    /// <summary>The run's text as UTF-8 with a terminating zero, kept with the run.</summary>
-    public byte[]? Utf8;
+    /// <summary>The run's text with its UTF-8 bytes, kept with the run.</summary>
+    public Utf8Text? Utf8;
     public float FontSize;
     public bool Bold;
 }
