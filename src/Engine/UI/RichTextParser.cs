@@ -91,7 +91,6 @@ public static class RichTextParser
     private static bool TryReadTag(ReadOnlySpan<char> body, int openColours, int openSizes, int openBold, out Tag tag)
     {
         tag = default;
-        body = body.Trim();
         if (body.Equals("b", StringComparison.OrdinalIgnoreCase)) { tag = new Tag(TagKind.Bold, default, 0); return true; }
         if (body.Equals("/b", StringComparison.OrdinalIgnoreCase))
         {
