@@ -102,5 +102,6 @@ public sealed class Camera : Behaviour
     {
         s_all.Clear();
         RenderList.Reset();
+        ClipStack.Reset(native: false);
     }
 }
