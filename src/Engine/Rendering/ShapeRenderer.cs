@@ -44,6 +44,9 @@ public sealed class ShapeRenderer : Renderer
 
     public bool DropShadow { get; set; }
 
+    /// <summary>Where the shadow falls, in world units.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0.03f, -0.08f);
+
     /// <summary>The outline in local units (rebuilt when the shape changes).</summary>
     public ReadOnlySpan<Vector2> LocalOutline
     {
@@ -107,7 +110,7 @@ public sealed class ShapeRenderer : Renderer
         var tint = Material.Color;
         if (DropShadow)
         {
-            var offset = VectorStyle.ShadowOffset;
+            var offset = new Vector2(ShadowOffset.X, -ShadowOffset.Y) * view.PixelsPerUnit;
             for (int i = 0; i < local.Length; i++) screen[i] = view.ToScreen(t.TransformPoint(new Vector3(local[i], 0))) + offset;
             Draw2D.FillPolygon(screen, VectorStyle.Shadow * tint);
         }

@@ -9,5 +9,6 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         _ = new GameObject("Splash");
+        SplashArt.Build();
     }
 }

@@ -109,6 +109,7 @@ internal static class DrawingFixture
     {
         private static readonly Vector2[] Star = MakeStar(new Vector2(1160, 70), 44, 19);
         private readonly Utf8Text _score = new("Coins 1,250");
+        private const string TwoLines = "Video Ads are unavailable\nat the moment";
 
         private static Vector2[] MakeStar(Vector2 c, float outer, float inner)
         {
@@ -141,6 +142,12 @@ internal static class DrawingFixture
             if (SpriteLibrary.Get("fixture_panel") is { } panel)
                 Draw2D.DrawSpriteSliced(panel, new Rect(820, 20, 220, 64), Color.White);
             Draw2D.FillEllipse(new Vector2(930, 52), 60, 14, new Color(1, 1, 1, 0.5f));
+            // Two lines with their measured box: drawing and measuring must agree.
+            var at = new Vector2(980, 560);
+            var size = Draw2D.MeasureText(TwoLines, 26);
+            Draw2D.FillRoundedRect(new Rect(at.X - 6, at.Y - 6, size.X + 12, size.Y + 12), 8, new Color(1, 1, 1, 0.7f));
+            Draw2D.RectOutline(new Rect(at.X, at.Y, size.X, size.Y), 1, Red);
+            Draw2D.Text(TwoLines, at, 26, VectorStyle.Outline);
         }
     }
 }
