@@ -151,6 +151,7 @@ public class AdMediationTests
         var script = InputScript.Parse("450 click " + AdPlaceholder.ClosePath + "\n500 press jump");
         using var h = new ServiceHost(o => o.InputScript = script);
         var r = Start(h, AdMediation.Interstitial);
+        var ui = EngineSystems.Get<Engine.UI.UiSystem>();
         AdMediation.LoadInterstitial(Unit);
         h.Host.StepSeconds(1.1);
         AdMediation.ShowInterstitial(Unit);
@@ -162,6 +163,7 @@ public class AdMediationTests
         h.Host.Step();
         Assert.Equal("hidden", r.Log[^1]);
         Assert.DoesNotContain("clicked", r.Log);
+        Assert.Same(ui, GameInput.ClickResolver);
     }
 
     [Fact]

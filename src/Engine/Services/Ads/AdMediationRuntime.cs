@@ -142,6 +142,12 @@ internal sealed class AdMediationRuntime : EngineSystem
     {
         var p = Placeholder;
         if (p is null) return;
+        // The interface may have installed its resolver since the show; keep the close button reachable.
+        if (GameInput.ClickResolver != _resolver)
+        {
+            _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);
+            GameInput.ClickResolver = _resolver;
+        }
         var state = GameInput.State;
         state.Enabled = true;
         bool pressed = state.PointerPressed;
