@@ -70,6 +70,16 @@ public class AdMediationTests
     }
 
     [Fact]
+    public void Offline_loads_fail_with_a_network_error()
+    {
+        using var h = new ServiceHost(o => o.Offline = true);
+        var r = Start(h);
+        AdMediation.LoadRewardedAd(Unit);
+        h.Host.StepSeconds(1.1);
+        Assert.Equal(["loadFailed:NetworkError"], r.Log);
+    }
+
+    [Fact]
     public void Fail_mode_fills_but_the_show_fails_and_nothing_covers_the_game()
     {
         using var h = new ServiceHost(o => o.AdsMode = "fail");

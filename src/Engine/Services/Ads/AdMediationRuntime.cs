@@ -91,6 +91,11 @@ internal sealed class AdMediationRuntime : EngineSystem
         Timers.After(delay, () =>
         {
             u.Loading = false;
+            if (Application.InternetReachability == NetworkReachability.NotReachable)
+            {
+                events.LoadFailed(u.Id, new AdError(AdErrorCode.NetworkError, "no internet connection"));
+                return;
+            }
             if (Mode == AdFillMode.None)
             {
                 events.LoadFailed(u.Id, new AdError(AdErrorCode.NoFill, "no fill"));
