@@ -158,7 +158,7 @@ internal sealed class AdMediationRuntime : EngineSystem
         bool pressed = state.PointerPressed;
         var at = state.Pointer;
         state.Enabled = false;
-        if (pressed)
+        if (pressed && p.ShownFrame != Time.FrameCount)
         {
             if (AdPlaceholder.CloseButtonRect.Contains(at)) { if (p.Close()) return; }
             else DeliverClick(p);
