@@ -134,7 +134,8 @@ internal sealed class AdMediationRuntime : EngineSystem
         GameInput.Enabled = false;
         _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);
         GameInput.ClickResolver = _resolver;
-        GameLog.Log($"ads: showing {info.AdFormatLabel} ad on {u.Id}{(info.Placement.Length > 0 ? " for " + info.Placement : "")}");
+        // Unit identifiers are deployment configuration: the log names only the format and reason.
+        GameLog.Log($"ads: showing {info.AdFormatLabel} ad{(info.Placement.Length > 0 ? " for " + info.Placement : "")}");
         ServiceRuntime.Deliver(() =>
         {
             ServiceRuntime.SendBackgroundNotices(true);
