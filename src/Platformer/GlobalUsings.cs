@@ -1,0 +1,6 @@
+global using System.Collections;
+global using System.Numerics;
+global using Engine.App;
+global using Engine.Core;
+global using Engine.Maths;
+global using Engine.Timing;
