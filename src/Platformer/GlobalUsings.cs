@@ -4,3 +4,5 @@ global using Engine.App;
 global using Engine.Core;
 global using Engine.Maths;
 global using Engine.Timing;
+global using Engine.Scenes;
+global using Engine.Rendering;
