@@ -33,7 +33,7 @@ public class MovingPlatform : ScriptBehaviour, IPlatformCarrier
 
     public FeedbackPlayer? EndReachedFeedback { get; set; }
 
-    public bool EndReached { get; private set; }
+    public bool EndReached { get; protected set; }
     public int EndReachedCount { get; private set; }
 
     /// <summary>Raised on each arrival at the last point, after the feedback.</summary>
