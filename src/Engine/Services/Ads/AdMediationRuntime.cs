@@ -145,13 +145,16 @@ internal sealed class AdMediationRuntime : EngineSystem
         if (pressed)
         {
             if (AdPlaceholder.CloseButtonRect.Contains(at)) { if (p.Close()) return; }
-            else
-            {
-                var events = EventsFor(p.Format);
-                ServiceRuntime.Deliver(() => events.Clicked(p.Unit.Id, p.Info));
-            }
+            else DeliverClick(p);
         }
         if (p.CanClose && Application.IsHeadless && !ScriptWillClick()) p.Close();
+    }
+
+    // Kept out of EarlyUpdate: a lambda capturing p there allocates its closure every frame.
+    private void DeliverClick(AdPlaceholder p)
+    {
+        var events = EventsFor(p.Format);
+        ServiceRuntime.Deliver(() => events.Clicked(p.Unit.Id, p.Info));
     }
 
     // A headless run playing an input script leaves the closing to the script while it still has steps.

@@ -66,10 +66,14 @@ public static class RemoteSettings
         return done.Task;
     }
 
-    public static async Task<bool> FetchAndActivateAsync()
+    public static Task<bool> FetchAndActivateAsync()
     {
-        await FetchAsync(DefaultCacheExpiration);
-        return ActivateNow();
+        // Continues inline where the fetch completes (the game thread), whatever context the caller had.
+        return FetchAsync(DefaultCacheExpiration).ContinueWith(t =>
+        {
+            if (t.IsFaulted) throw t.Exception!.InnerException!;
+            return ActivateNow();
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static bool ActivateNow()
