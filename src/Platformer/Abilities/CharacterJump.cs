@@ -13,6 +13,7 @@ public class CharacterJump : CharacterAbility
     public override string HelpBoxText => "Jumps when the jump button goes down, with coyote time, a jump buffer and shorter jumps on early release.";
 
     public float JumpHeight { get; set; } = ControllerTuning.JumpHeightTiles;
+    public float MinimumJumpHeight { get; set; } = ControllerTuning.MinimumJumpHeightTiles;
     public float CoyoteTime { get; set; } = ControllerTuning.CoyoteTimeSeconds;
     public float JumpBuffer { get; set; } = ControllerTuning.JumpBufferSeconds;
     public bool ProportionalToPressTime { get; set; } = true;
@@ -37,12 +38,13 @@ public class CharacterJump : CharacterAbility
     /// <summary>Asks for a jump now; it happens as soon as it is allowed within the buffer.</summary>
     public void JumpStart() => _requestTime = Time.GameTime;
 
-    /// <summary>Releasing the button cuts a rising jump short.</summary>
+    /// <summary>Releasing the button cuts a rising jump short, but not below the minimum jump.</summary>
     public void JumpStop()
     {
         _requestTime = float.NegativeInfinity;
-        if (ProportionalToPressTime && Controller is { } c && c.Speed.Y > 0f && _jumpedSinceGrounded)
-            c.SetVerticalForce(c.Speed.Y * ControllerTuning.JumpReleaseSpeedFactor);
+        if (!ProportionalToPressTime || Controller is not { } c || c.Speed.Y <= 0f || !_jumpedSinceGrounded) return;
+        float cut = MathF.Max(c.Speed.Y * ControllerTuning.JumpReleaseSpeedFactor, JumpSpeedFor(MinimumJumpHeight));
+        if (cut < c.Speed.Y) c.SetVerticalForce(cut);
     }
 
     /// <summary>The launch speed for a height under the controller's gravity.</summary>

@@ -21,6 +21,9 @@ public static class ControllerTuning
     /// <summary>Releasing jump while rising keeps this share of the upward speed.</summary>
     public const float JumpReleaseSpeedFactor = 0.5f;
 
+    /// <summary>Even a tap of the jump button rises this high.</summary>
+    public const float MinimumJumpHeightTiles = 1f;
+
     /// <summary>A jump still counts this long after walking off a ledge.</summary>
     public const float CoyoteTimeSeconds = 0.1f;
 
