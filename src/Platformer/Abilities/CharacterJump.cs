@@ -25,6 +25,7 @@ public class CharacterJump : CharacterAbility
     private float _requestTime = float.NegativeInfinity;
     private bool _jumpedSinceGrounded;
     private float _lastGroundedTime = float.NegativeInfinity;
+    private bool _held;
 
     protected override void Initialization() => NumberOfJumpsLeft = NumberOfJumps;
 
@@ -36,12 +37,21 @@ public class CharacterJump : CharacterAbility
     }
 
     /// <summary>Asks for a jump now; it happens as soon as it is allowed within the buffer.</summary>
-    public void JumpStart() => _requestTime = Time.GameTime;
+    public void JumpStart()
+    {
+        _requestTime = Time.GameTime;
+        _held = true;
+    }
 
     /// <summary>Releasing the button cuts a rising jump short, but not below the minimum jump.</summary>
     public void JumpStop()
     {
-        _requestTime = float.NegativeInfinity;
+        _held = false;
+        CutJump();
+    }
+
+    private void CutJump()
+    {
         if (!ProportionalToPressTime || Controller is not { } c || c.Speed.Y <= 0f || !_jumpedSinceGrounded) return;
         float cut = MathF.Max(c.Speed.Y * ControllerTuning.JumpReleaseSpeedFactor, JumpSpeedFor(MinimumJumpHeight));
         if (cut < c.Speed.Y) c.SetVerticalForce(cut);
@@ -81,15 +91,22 @@ public class CharacterJump : CharacterAbility
         _jumpedSinceGrounded = true;
         NumberOfJumpsLeft--;
         Controller!.SetVerticalForce(JumpSpeedFor(JumpHeight));
+        // A buffered press already let go makes the short jump.
+        if (!_held) CutJump();
         MovementState.ChangeState(Core.MovementState.Jumping);
         JumpFeedbacks.PlayIfSet(Transform.Position);
     }
 
-    public override void ResetInput() => _requestTime = float.NegativeInfinity;
+    public override void ResetInput()
+    {
+        _requestTime = float.NegativeInfinity;
+        _held = false;
+    }
 
     public override void ResetAbility()
     {
         _requestTime = float.NegativeInfinity;
+        _held = false;
         _jumpedSinceGrounded = false;
         NumberOfJumpsLeft = NumberOfJumps;
     }

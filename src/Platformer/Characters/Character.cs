@@ -35,8 +35,11 @@ public class Character : ScriptBehaviour
     public StateMachine<MovementState> MovementState { get; private set; } = null!;
     public StateMachine<ConditionState> ConditionState { get; private set; } = null!;
 
-    public CharacterController2D? Controller { get; private set; }
-    public Health? Health { get; private set; }
+    private CharacterController2D? _controller;
+    private Health? _health;
+
+    public CharacterController2D? Controller => _controller.IsAlive() ? _controller : _controller = GetComponent<CharacterController2D>();
+    public Health? Health => _health.IsAlive() ? _health : _health = GetComponent<Health>();
     public AIBrain? CharacterBrain { get; set; }
     public InputManager? LinkedInputManager { get; private set; }
     public IReadOnlyList<CharacterAbility> Abilities => _abilities;
@@ -64,8 +67,8 @@ public class Character : ScriptBehaviour
     /// <summary>Finds the parts (components may be added in any order), binds input, sets the facing.</summary>
     public virtual void Initialization()
     {
-        Controller = GetComponent<CharacterController2D>();
-        Health = GetComponent<Health>();
+        _controller = GetComponent<CharacterController2D>();
+        _health = GetComponent<Health>();
         CharacterBrain ??= GetComponent<AIBrain>();
         if (CharacterBrain is not null) CharacterBrain.Owner = this;
         GetComponents(_abilities);
