@@ -26,7 +26,9 @@ internal static class DrawingFixture
         SpriteLibrary.Register("fixture_dash", 32, 16, c => c.FillRoundedRect(new Rect(2, 3, 16, 10), 5, Color.White), repeat: true);
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build();
+
+    public static void Build()
     {
         RegisterSprites();
         var cam = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
