@@ -10,6 +10,10 @@ public static class Layers
     public const int UI = 5;
 
     private static readonly string?[] s_names = new string?[32];
+    private static readonly int[] s_collisionMasks = new int[32];
+
+    /// <summary>Bumped whenever the collision matrix changes, so physics re-filters its shapes.</summary>
+    public static int CollisionMatrixVersion { get; private set; }
 
     static Layers() => ResetNames();
 
@@ -21,7 +25,25 @@ public static class Layers
         s_names[IgnoreRaycast] = "Ignore Raycast";
         s_names[Water] = "Water";
         s_names[UI] = "UI";
+        Array.Fill(s_collisionMasks, -1);
+        CollisionMatrixVersion++;
     }
+
+    /// <summary>Whether objects on the two layers pass through each other (both ways).</summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (a is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(a));
+        if (b is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(b));
+        if (ignore) { s_collisionMasks[a] &= ~(1 << b); s_collisionMasks[b] &= ~(1 << a); }
+        else { s_collisionMasks[a] |= 1 << b; s_collisionMasks[b] |= 1 << a; }
+        CollisionMatrixVersion++;
+    }
+
+    public static bool GetIgnoreLayerCollision(int a, int b) =>
+        a is >= 0 and < 32 && b is >= 0 and < 32 && (s_collisionMasks[a] & (1 << b)) == 0;
+
+    /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
+    public static int GetCollisionMask(int layer) => layer is >= 0 and < 32 ? s_collisionMasks[layer] : 0;
 
     /// <summary>Names a layer slot; the kit and the game name the ones they use.</summary>
     public static void Define(int layer, string name)

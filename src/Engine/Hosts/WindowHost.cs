@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Audio;
 using Engine.Input;
 using Raylib_cs;
 
@@ -38,6 +39,7 @@ public sealed class WindowHost : GameHost
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) ToggleFullscreen();
         UpdateScreenSize();
+        if (RaylibAudioOutput.TryOpen() is { } audio) World.Systems.Get<AudioSystem>().UseOutput(audio);
         Fonts.LoadNative();
         return true;
     }

@@ -1,0 +1,10 @@
+namespace Engine.Physics;
+
+internal enum NoticeKind : byte
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}

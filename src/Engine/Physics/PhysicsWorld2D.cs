@@ -1,0 +1,388 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics of one host: the Aether world, the registered bodies, colliders and joints, the
+/// two-way sync with transforms, and the fixed step (sync, Aether step, write back, notices).
+/// </summary>
+internal sealed class PhysicsWorld2D : EngineSystem
+{
+    public readonly AWorld World = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
+    public readonly ColliderGeometry Geometry = new();
+    public readonly PhysicsQueries Queries;
+    public readonly ContactTracker Contacts;
+    private readonly NoticeDispatcher _dispatcher = new();
+
+    internal readonly List<Collider2D> Colliders = new(256);
+    internal readonly List<Rigidbody2D> Bodies = new(64);
+    internal readonly List<HingeJoint2D> Joints = new(8);
+    private readonly List<Shape> _shapes = new(8);
+    private readonly List<Collider2D> _colliderScratch = new(16);
+    private readonly List<Notice> _notices = new(256);
+    private bool _stepping;
+
+    private Vector2 _gravity = new(0f, -9.81f);
+
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            foreach (var rb in Bodies) rb.WakeUp();   // sleeping bodies would not feel the change
+        }
+    }
+    public bool QueriesHitTriggers = true;
+    public bool QueriesStartInColliders = true;
+    public bool AutoSyncTransforms = true;
+
+    public PhysicsWorld2D()
+    {
+        Queries = new PhysicsQueries(this);
+        Contacts = new ContactTracker(this);
+    }
+
+    /// <summary>Physics steps before other systems' fixed phases.</summary>
+    public override int Order => -1000;
+
+    public static PhysicsWorld2D Current => EngineSystems.Get<PhysicsWorld2D>();
+
+    public static PhysicsWorld2D? Find() => Core.World.HasCurrent ? EngineSystems.Find<PhysicsWorld2D>() : null;
+
+    /// <summary>The world for a read, synced first when transforms sync automatically.</summary>
+    public static PhysicsWorld2D? ForQuery()
+    {
+        var w = Find();
+        if (w is { AutoSyncTransforms: true, _stepping: false }) w.SyncTransforms();
+        return w;
+    }
+
+    // ---- the step ----
+
+    public override void FixedStep(float dt)
+    {
+        _stepping = true;
+        try
+        {
+            SyncTransforms();
+            foreach (var j in Joints) j.BeforeStep();
+            BeforeStep(dt);
+            World.Step(dt);
+            AfterStep(dt);
+            foreach (var j in Joints) j.AfterStep(dt);
+            _notices.Clear();
+            Contacts.Update(_notices);
+        }
+        finally { _stepping = false; }
+        _dispatcher.Dispatch(_notices);
+        _notices.Clear();
+    }
+
+    private void BeforeStep(float dt)
+    {
+        var g = _gravity;
+        foreach (var rb in Bodies)
+        {
+            var b = rb.Body!;
+            if (!rb.Simulated) continue;
+            rb.PreStepPosition = b.Position.ToGame();
+            rb.PreStepVelocity = b.LinearVelocity.ToGame();
+            if (rb.BodyType == RigidbodyType2D.Dynamic && rb.GravityScale != 0f && g != Vector2.Zero)
+            {
+                b.ApplyForce((g * (rb.GravityScale * b.Mass)).ToAether());
+            }
+            if (rb.BodyType == RigidbodyType2D.Static) { rb.MoveTarget = null; rb.MoveRotationTarget = null; continue; }
+            if (rb.MoveTarget is { } target)
+            {
+                b.LinearVelocity = ((target - rb.PreStepPosition) / dt).ToAether();
+                b.Awake = true;
+            }
+            if (rb.MoveRotationTarget is { } angle)
+            {
+                float delta = Maths.Maths.DeltaAngle(b.Rotation * Maths.Maths.Rad2Deg, angle);
+                b.AngularVelocity = delta * Maths.Maths.Deg2Rad / dt;
+                b.Awake = true;
+            }
+        }
+    }
+
+    private void AfterStep(float dt)
+    {
+        foreach (var rb in Bodies)
+        {
+            var b = rb.Body!;
+            if (rb.MoveTarget is not null) { b.LinearVelocity = default; rb.MoveTarget = null; }
+            if (rb.MoveRotationTarget is not null) { b.AngularVelocity = 0f; rb.MoveRotationTarget = null; }
+            if (rb.BodyType == RigidbodyType2D.Static || !rb.Simulated) continue;
+
+            var c = rb.Constraints;
+            if ((c & RigidbodyConstraints2D.FreezePosition) != 0)
+            {
+                var p = b.Position.ToGame();
+                var v = b.LinearVelocity.ToGame();
+                if ((c & RigidbodyConstraints2D.FreezePositionX) != 0) { p.X = rb.PreStepPosition.X; v.X = 0f; }
+                if ((c & RigidbodyConstraints2D.FreezePositionY) != 0) { p.Y = rb.PreStepPosition.Y; v.Y = 0f; }
+                b.LinearVelocity = v.ToAether();
+                b.SetTransform(p.ToAether(), b.Rotation);
+            }
+            WriteBack(rb);
+        }
+    }
+
+    /// <summary>Moves the object to where the step put its body.</summary>
+    private static void WriteBack(Rigidbody2D rb)
+    {
+        var b = rb.Body!;
+        var t = rb.Transform;
+        var p = b.Position.ToGame();
+        var current = t.Position;
+        if (current.X != p.X || current.Y != p.Y) t.Position = new Vector3(p, current.Z);
+        if (!rb.FreezeRotation)
+        {
+            float deg = b.Rotation * Maths.Maths.Rad2Deg;
+            if (MathF.Abs(Maths.Maths.DeltaAngle(t.Rotation, deg)) > 1e-4f) t.Rotation = deg;
+        }
+        rb.SyncedVersion = t.ChangeVersion;
+    }
+
+    // ---- transforms to bodies ----
+
+    /// <summary>Moves bodies and static colliders whose transforms were moved by scripts.</summary>
+    public void SyncTransforms()
+    {
+        foreach (var rb in Bodies)
+        {
+            var t = rb.Transform;
+            if (t.ChangeVersion == rb.SyncedVersion) continue;
+            rb.SyncedVersion = t.ChangeVersion;
+            var b = rb.Body!;
+            b.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
+            b.Awake = true;
+        }
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (c.ShapeDirty) { Build(c); continue; }
+            if (c.GameObject.Layer != c.BuiltLayer || c.BuiltMatrixVersion != Layers.CollisionMatrixVersion) ApplyFilter(c);
+            var t = c.Transform;
+            if (t.ChangeVersion == c.SyncedVersion) continue;
+            c.SyncedVersion = t.ChangeVersion;
+            if (c.AttachedRigidbody is null)
+            {
+                if (t.LossyScale != c.BuiltScale) { Build(c); continue; }
+                c.OwnBody!.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
+            }
+            else if (!NearlyEqual(RelativeToBody(c, c.AttachedRigidbody), c.BuiltRelative))
+            {
+                Build(c);
+            }
+        }
+    }
+
+    private static Matrix3x2 RigidPose(Transform t) =>
+        Matrix3x2.CreateRotation(t.Rotation * Maths.Maths.Deg2Rad) * Matrix3x2.CreateTranslation(t.Position.XY());
+
+    private static Matrix3x2 RelativeToBody(Collider2D c, Rigidbody2D? rb)
+    {
+        Matrix3x2.Invert(RigidPose(rb?.Transform ?? c.Transform), out var inv);
+        return c.Transform.LocalToWorldMatrix * inv;
+    }
+
+    private static bool NearlyEqual(Matrix3x2 a, Matrix3x2 b)
+    {
+        const float e = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e
+            && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e;
+    }
+
+    // ---- colliders ----
+
+    public void AddCollider(Collider2D c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        c.RegistryIndex = Colliders.Count;
+        Colliders.Add(c);
+        c.AttachedRigidbody = FindBody(c);
+        Build(c);
+    }
+
+    public void RemoveCollider(Collider2D c)
+    {
+        if (!c.Registered) return;
+        int i = c.RegistryIndex;
+        int last = Colliders.Count - 1;
+        Colliders[i] = Colliders[last];
+        Colliders[i].RegistryIndex = i;
+        Colliders.RemoveAt(last);
+        c.Registered = false;
+        c.RegistryIndex = -1;
+        Contacts.Forget(c);
+        DestroyFixtures(c);
+        if (c.OwnBody is not null) { World.Remove(c.OwnBody); c.OwnBody = null; }
+        c.AttachedRigidbody = null;
+        c.BuiltOn = null;
+    }
+
+    public void Reattach(Collider2D c)
+    {
+        if (!c.Registered) return;
+        c.AttachedRigidbody = FindBody(c);
+        Build(c);
+    }
+
+    private static Rigidbody2D? FindBody(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rb is { Registered: true }) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>(Re)creates a collider's fixtures on its body, or on its own static body.</summary>
+    private void Build(Collider2D c)
+    {
+        DestroyFixtures(c);
+        var rb = c.AttachedRigidbody;
+        var t = c.Transform;
+        ABody body;
+        if (rb is not null)
+        {
+            if (c.OwnBody is not null) { World.Remove(c.OwnBody); c.OwnBody = null; }
+            body = rb.Body!;
+        }
+        else
+        {
+            c.OwnBody ??= CreateStaticBody(c);
+            c.OwnBody.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
+            body = c.OwnBody;
+        }
+
+        var toBody = RelativeToBody(c, rb);
+        _shapes.Clear();
+        c.BuildShapes(toBody, t.LossyScale, _shapes);
+        foreach (var shape in _shapes)
+        {
+            var f = body.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
+            f.Restitution = c.Bounciness;
+            c.Fixtures.Add(f);
+        }
+        _shapes.Clear();
+        ApplyFilter(c);
+        rb?.ApplyMass();
+
+        c.BuiltOn = rb;
+        c.BuiltScale = t.LossyScale;
+        c.BuiltRelative = toBody;
+        c.ShapeDirty = false;
+        c.SyncedVersion = t.ChangeVersion;
+    }
+
+    private ABody CreateStaticBody(Collider2D c)
+    {
+        var b = World.CreateBody(c.Transform.Position.XY().ToAether(), c.Transform.Rotation * Maths.Maths.Deg2Rad, BodyType.Static);
+        b.Tag = c;
+        return b;
+    }
+
+    private static void DestroyFixtures(Collider2D c)
+    {
+        foreach (var f in c.Fixtures)
+            if (f.Body is { World: not null } b) b.Remove(f);
+        c.Fixtures.Clear();
+    }
+
+    private static void ApplyFilter(Collider2D c)
+    {
+        int layer = c.GameObject.Layer;
+        var category = (Category)(1 << layer);
+        var with = (Category)Layers.GetCollisionMask(layer);
+        foreach (var f in c.Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = with;
+        }
+        c.BuiltLayer = layer;
+        c.BuiltMatrixVersion = Layers.CollisionMatrixVersion;
+    }
+
+    // ---- bodies ----
+
+    public void AddBody(Rigidbody2D rb)
+    {
+        if (rb.Registered) return;
+        rb.Registered = true;
+        rb.RegistryIndex = Bodies.Count;
+        Bodies.Add(rb);
+        var t = rb.Transform;
+        rb.Body = World.CreateBody(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
+        rb.Body.Tag = rb;
+        rb.ApplySettings();
+        rb.SyncedVersion = t.ChangeVersion;
+        ReattachUnder(rb);
+        foreach (var j in Joints) j.BodiesChanged();
+    }
+
+    public void RemoveBody(Rigidbody2D rb)
+    {
+        if (!rb.Registered) return;
+        int i = rb.RegistryIndex;
+        int last = Bodies.Count - 1;
+        Bodies[i] = Bodies[last];
+        Bodies[i].RegistryIndex = i;
+        Bodies.RemoveAt(last);
+        rb.Registered = false;
+        rb.RegistryIndex = -1;
+
+        _colliderScratch.Clear();
+        foreach (var c in Colliders)
+            if (c.BuiltOn == rb) _colliderScratch.Add(c);
+        foreach (var c in _colliderScratch) DestroyFixtures(c);
+        foreach (var j in Joints) j.BodyRemoved(rb);
+        World.Remove(rb.Body!);
+        rb.Body = null;
+        foreach (var c in _colliderScratch) Reattach(c);
+        _colliderScratch.Clear();
+        foreach (var j in Joints) j.BodiesChanged();
+    }
+
+    public void ReattachBody(Rigidbody2D rb)
+    {
+        if (rb.Registered) ReattachUnder(rb);
+    }
+
+    private void ReattachUnder(Rigidbody2D rb)
+    {
+        _colliderScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(_colliderScratch, includeInactive: true);
+        foreach (var c in _colliderScratch) Reattach(c);
+        _colliderScratch.Clear();
+    }
+
+    // ---- joints ----
+
+    public void AddJoint(HingeJoint2D j)
+    {
+        if (!Joints.Contains(j)) Joints.Add(j);
+    }
+
+    public void RemoveJoint(HingeJoint2D j) => Joints.Remove(j);
+
+    public override void Shutdown()
+    {
+        Contacts.Clear();
+        World.Clear();
+        Colliders.Clear();
+        Bodies.Clear();
+        Joints.Clear();
+    }
+}
