@@ -36,6 +36,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
             foreach (var rb in Bodies) rb.WakeUp();   // sleeping bodies would not feel the change
         }
     }
+
     public bool QueriesHitTriggers = true;
     public bool QueriesStartInColliders = true;
     public bool AutoSyncTransforms = true;
@@ -91,6 +92,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
             if (!rb.Simulated) continue;
             rb.PreStepPosition = b.Position.ToGame();
             rb.PreStepVelocity = b.LinearVelocity.ToGame();
+            rb.PreStepAngularVelocity = b.AngularVelocity;
             if (rb.BodyType == RigidbodyType2D.Dynamic && rb.GravityScale != 0f && g != Vector2.Zero)
             {
                 b.ApplyForce((g * (rb.GravityScale * b.Mass)).ToAether());
@@ -115,8 +117,9 @@ internal sealed class PhysicsWorld2D : EngineSystem
         foreach (var rb in Bodies)
         {
             var b = rb.Body!;
-            if (rb.MoveTarget is not null) { b.LinearVelocity = default; rb.MoveTarget = null; }
-            if (rb.MoveRotationTarget is not null) { b.AngularVelocity = 0f; rb.MoveRotationTarget = null; }
+            // A move lasts one step; the body keeps the velocity it had before it.
+            if (rb.MoveTarget is not null) { b.LinearVelocity = rb.PreStepVelocity.ToAether(); rb.MoveTarget = null; }
+            if (rb.MoveRotationTarget is not null) { b.AngularVelocity = rb.PreStepAngularVelocity; rb.MoveRotationTarget = null; }
             if (rb.BodyType == RigidbodyType2D.Static || !rb.Simulated) continue;
 
             var c = rb.Constraints;

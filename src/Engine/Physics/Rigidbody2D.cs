@@ -29,6 +29,7 @@ public sealed class Rigidbody2D : Component
     internal float? MoveRotationTarget;
     internal Vector2 PreStepPosition;
     internal Vector2 PreStepVelocity;
+    internal float PreStepAngularVelocity;
 
     public RigidbodyType2D BodyType
     {
@@ -135,11 +136,19 @@ public sealed class Rigidbody2D : Component
         set { _bullet = value; if (Body is not null) Body.IsBullet = value; }
     }
 
-    /// <summary>The body's position in the world (the object's position).</summary>
-    public Vector2 Position => Body is null ? Transform.Position.XY() : Body.Position.ToGame();
+    /// <summary>The body's position in the world; setting it teleports the object.</summary>
+    public Vector2 Position
+    {
+        get => Transform.Position.XY();
+        set => Transform.Position = new Vector3(value, Transform.Position.Z);
+    }
 
-    /// <summary>The body's rotation in degrees.</summary>
-    public float Rotation => Body is null ? Transform.Rotation : Body.Rotation * Maths.Maths.Rad2Deg;
+    /// <summary>The body's rotation in degrees; setting it turns the object at once.</summary>
+    public float Rotation
+    {
+        get => Transform.Rotation;
+        set => Transform.Rotation = value;
+    }
 
     public bool IsAwake => Body?.Awake ?? false;
     public void WakeUp() { if (Body is not null) Body.Awake = true; }

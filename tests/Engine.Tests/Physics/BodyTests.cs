@@ -73,7 +73,7 @@ public class BodyTests
         var rb = platform.AttachedRigidbody!;
         platform.Transform.Position = new Vector3(20f, 0f, 0f);
         s.Step();
-        Assert.Equal(new Vector2(20f, 0f), rb.Position);
+        Assert.Equal(new Vector2(20f, 0f), rb.Body!.Position.ToGame());
         Assert.Equal(new Vector3(20f, 0f, 0f), platform.Transform.Position);  // not pulled back
 
         var crate = s.Box("crate", 20f, 2f, body: RigidbodyType2D.Dynamic);
