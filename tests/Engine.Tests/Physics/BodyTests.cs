@@ -101,8 +101,14 @@ public class BodyTests
         kicked.Mass = 2f;
         kicked.Constraints = RigidbodyConstraints2D.FreezePositionY | RigidbodyConstraints2D.FreezeRotation;
         kicked.AddForce(new Vector2(4f, 6f), ForceMode2D.Impulse);
+        var spinner = s.Box("spinner", 20f, 0f, body: RigidbodyType2D.Dynamic).AttachedRigidbody!;
+        spinner.GravityScale = 0f;
+        spinner.AngularDrag = 0f;
+        spinner.AngularVelocity = 90f;                                  // degrees per second
 
         s.Seconds(0.5f);
+        Assert.Equal(90f, spinner.AngularVelocity, 2);
+        Assert.Equal(45f, spinner.Transform.Rotation, 1);
         Assert.Equal(-9.81f * 0.5f, plain.Velocity.Y, 1);
         Assert.Equal(2f * plain.Velocity.Y, heavy.Velocity.Y, 1);
         Assert.Equal(Vector2.Zero, floating.Velocity);
