@@ -1,4 +1,4 @@
 using Engine.Hosts;
 using Scenes;
 
-return GameRunner.Run(args, BuildList.Configure);
+return GameRunner.Run(args, BuildList.Configure, SplashScene.CreateServices);

@@ -303,7 +303,7 @@ internal sealed class World
         {
             var (obj, due) = _delayedDestroys[i];
             if (obj.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
-            if (Time.GameTimeD >= due)
+            if (Time.Reached(Time.GameTimeD, due))
             {
                 _delayedDestroys.RemoveAt(i);
                 ScheduleDestroy(obj, 0f);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Audio;
 using Engine.Input;
 using Raylib_cs;
 
@@ -38,6 +39,8 @@ public sealed class WindowHost : GameHost
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) ToggleFullscreen();
         UpdateScreenSize();
+        if (RaylibAudioOutput.TryOpen() is { } audio) World.Systems.Get<AudioSystem>().UseOutput(audio);
+        Fonts.LoadNative();
         return true;
     }
 
@@ -78,9 +81,15 @@ public sealed class WindowHost : GameHost
     protected override void Draw()
     {
         Raylib.BeginDrawing();
-        var c = ClearColor;
+        var c = Camera.Main?.BackgroundColor ?? ClearColor;
         Raylib.ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, (byte)255));
-        foreach (var s in World.Systems.Ordered) s.Render();
+        Draw2D.BeginFrame();
+        try
+        {
+            WorldDrawing.DrawAll();
+            foreach (var s in World.Systems.Ordered) s.Render();
+        }
+        finally { Draw2D.EndFrame(); }
         if (!_screenshotTaken && Options.ScreenshotFile is { } file && Time.FrameCount >= Options.ScreenshotFrame)
         {
             _screenshotTaken = true;
@@ -109,6 +118,8 @@ public sealed class WindowHost : GameHost
         base.Dispose();
         if (_windowOpen)
         {
+            SpriteLibrary.UnloadTextures();
+            Fonts.Unload();
             Raylib.CloseWindow();
             _windowOpen = false;
         }

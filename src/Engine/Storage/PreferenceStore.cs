@@ -26,11 +26,13 @@ internal sealed class PreferenceStore
 
     private void Load()
     {
-        var loaded = AtomicFile.Load(_path!, Parse, msg => GameLog.LogWarning($"preferences: {msg}"));
+        string path = _path!;
+        // Asked before loading: damaged files are moved away while it runs.
+        bool anyFile = File.Exists(path) || File.Exists(AtomicFile.BackupPath(path)) || File.Exists(AtomicFile.TempPath(path));
+        var loaded = AtomicFile.Load(path, Parse, msg => GameLog.LogWarning($"preferences: {msg}"));
         if (loaded is null)
         {
-            if (File.Exists(_path!) || File.Exists(AtomicFile.BackupPath(_path!)))
-                GameLog.LogWarning("preferences: no readable file; starting from defaults");
+            if (anyFile) GameLog.LogWarning("preferences: no readable file; starting from defaults");
             return;
         }
         foreach (var kv in loaded) _values[kv.Key] = kv.Value;

@@ -54,7 +54,7 @@ internal sealed class DelayedCalls
             if (e.Cancelled) continue;
             if (e.Owner is not null && e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
             double now = e.RealTime ? Time.RealtimeD : Time.GameTimeD;
-            if (now < e.Due) continue;
+            if (!Time.Reached(now, e.Due)) continue;
             if (e.Repeat > 0f) e.Due += e.Repeat; else e.Cancelled = true;
             try { e.Action(); }
             catch (Exception ex) { _world.ReportScriptException(ex, e.Owner); }

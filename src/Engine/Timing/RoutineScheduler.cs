@@ -62,8 +62,8 @@ internal sealed class RoutineScheduler
     private static bool Ready(Routine r) => r.Kind switch
     {
         Routine.WaitKind.NextFrame => true,
-        Routine.WaitKind.GameTime => Time.GameTimeD >= r.Until,
-        Routine.WaitKind.RealTime => Time.RealtimeD >= r.Until,
+        Routine.WaitKind.GameTime => Time.Reached(Time.GameTimeD, r.Until),
+        Routine.WaitKind.RealTime => Time.Reached(Time.RealtimeD, r.Until),
         Routine.WaitKind.Until => r.Condition!(),
         Routine.WaitKind.While => !r.Condition!(),
         Routine.WaitKind.Child => r.Child!.IsDone,

@@ -35,6 +35,12 @@ public static class Time
         set => s_timeScale = value < 0f ? 0f : value;
     }
 
+    /// <summary>
+    /// Whether a clock has reached a due time. Sums of frame steps fall a hair short of round
+    /// values (30 x 1/60 is just under 0.5), so anything within a microsecond counts.
+    /// </summary>
+    internal static bool Reached(double now, double due) => now >= due - 1e-6;
+
     internal static void Reset()
     {
         GameTimeD = UnscaledTimeD = RealtimeD = FixedTimeD = 0;

@@ -1,0 +1,96 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Named procedural sprites. Each is registered with its size, pivot and a painter; the window
+/// host paints it once into a texture the first time it is drawn. Headless runs keep only the
+/// numbers. Registrations live for the process; re-registering a name replaces the picture.
+/// </summary>
+public static class SpriteLibrary
+{
+    private sealed class Entry(Sprite sprite, SpritePainter painter, bool repeat)
+    {
+        public Sprite Sprite = sprite;
+        public SpritePainter Painter = painter;
+        public bool Repeat = repeat;
+        public bool Failed;
+    }
+
+    private static readonly Dictionary<string, Entry> s_entries = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Sprite, Entry> s_bySprite = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Registers a sprite <paramref name="width"/> x <paramref name="height"/> pixels. The pivot is
+    /// a fraction of the size from the bottom-left; <paramref name="border"/> is the nine-slice
+    /// border (left, bottom, right, top) in pixels; <paramref name="repeat"/> lets line renderers
+    /// repeat the texture along their length.
+    /// </summary>
+    public static Sprite Register(string name, int width, int height, SpritePainter painter,
+        Vector2? pivot = null, float pixelsPerUnit = 64f, Vector4 border = default, bool repeat = false)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(painter);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"sprite {name}: size must be positive, got {width}x{height}");
+        if (pixelsPerUnit <= 0f) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
+        var sprite = new Sprite(name, width, height, pivot, pixelsPerUnit, border);
+        if (s_entries.Remove(name, out var old))
+        {
+            s_bySprite.Remove(old.Sprite);
+            Release(old.Sprite);
+        }
+        var entry = new Entry(sprite, painter, repeat);
+        s_entries[name] = entry;
+        s_bySprite[sprite] = entry;
+        return sprite;
+    }
+
+    /// <summary>The sprite of that name, or null (logged) when none is registered.</summary>
+    public static Sprite? Get(string name)
+    {
+        if (name is not null && s_entries.TryGetValue(name, out var e)) return e.Sprite;
+        GameLog.LogWarning($"no sprite named '{name}'");
+        return null;
+    }
+
+    public static bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Sprite? sprite)
+    {
+        sprite = name is not null && s_entries.TryGetValue(name, out var e) ? e.Sprite : null;
+        return sprite is not null;
+    }
+
+    public static bool Contains(string name) => name is not null && s_entries.ContainsKey(name);
+
+    public static IEnumerable<string> Names => s_entries.Keys;
+
+    /// <summary>The texture to draw, painting it now if it has none; null headless or when painting failed.</summary>
+    internal static SpriteTexture? TextureOf(Sprite sprite)
+    {
+        if (sprite.Texture is SpriteTexture t) return t;
+        if (!Draw2D.IsActive || !s_bySprite.TryGetValue(sprite, out var e) || e.Failed) return null;
+        var baked = SpriteBaker.Bake(sprite, e.Painter, e.Repeat);
+        if (baked is null) { e.Failed = true; return null; }
+        sprite.Texture = baked;
+        return baked;
+    }
+
+    /// <summary>Paints every registered sprite that has no texture yet (the window host may warm up).</summary>
+    internal static void PaintAll()
+    {
+        foreach (var e in s_entries.Values) TextureOf(e.Sprite);
+    }
+
+    /// <summary>Frees every texture (the window is closing); the painters stay for a later window.</summary>
+    internal static void UnloadTextures()
+    {
+        foreach (var e in s_entries.Values)
+        {
+            Release(e.Sprite);
+            e.Failed = false;
+        }
+    }
+
+    private static void Release(Sprite sprite)
+    {
+        if (sprite.Texture is SpriteTexture t) SpriteBaker.Unload(t);
+        sprite.Texture = null;
+    }
+}

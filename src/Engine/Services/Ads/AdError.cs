@@ -1,0 +1,3 @@
+namespace Engine.Services;
+
+public sealed record AdError(AdErrorCode Code, string Message);

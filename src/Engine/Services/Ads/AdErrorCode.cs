@@ -1,0 +1,3 @@
+namespace Engine.Services;
+
+public enum AdErrorCode { NoFill, NetworkError, NotInitialized, AdNotReady, DisplayFailed, FullscreenAdAlreadyShowing }

@@ -1,0 +1,3 @@
+namespace Engine.Services;
+
+public enum AdFormat { Rewarded, Interstitial, AppOpen, Banner }

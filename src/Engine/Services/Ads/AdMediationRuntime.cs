@@ -1,0 +1,231 @@
+using Engine.Input;
+
+namespace Engine.Services;
+
+internal sealed class AdMediationRuntime : EngineSystem
+{
+    public const string NetworkName = "Local Test Network";
+    public const float LoadSeconds = 1f;
+    public const float SlowLoadSeconds = 5f;
+    private const float InitSeconds = 0.25f;
+
+    public readonly AdUnitEvents Rewarded = new();
+    public readonly AdUnitEvents Interstitial = new();
+    public readonly AdUnitEvents AppOpen = new();
+    public readonly AdUnitEvents Banner = new();
+    private readonly Dictionary<string, AdUnitState> _units = new(StringComparer.Ordinal);
+
+    public Action? Initialized;
+    public string SdkKey = "";
+    public bool IsInitialized;
+    public bool Initializing;
+    public AdFillMode Mode = ReadMode();
+    public AdRewardOrder RewardOrder = ReadOrder();
+    public AdPlaceholder? Placeholder;
+    private int _rewardedShows;
+    private bool _inputWasEnabled;
+    private AdPlaceholderClickResolver? _resolver;
+
+    // Drawn over everything; while an ad shows, game input is off, so the interface sees no clicks.
+    public override int Order => 10000;
+
+    public override void Render()
+    {
+        if (Placeholder is { } p) AdPlaceholderPainter.Paint(p);
+    }
+
+    public AdUnitEvents EventsFor(AdFormat f) => f switch
+    {
+        AdFormat.Rewarded => Rewarded,
+        AdFormat.Interstitial => Interstitial,
+        AdFormat.AppOpen => AppOpen,
+        _ => Banner,
+    };
+
+    public AdUnitState Unit(string id, AdFormat format)
+    {
+        id ??= "";
+        if (!_units.TryGetValue(id, out var u)) _units[id] = u = new AdUnitState(id, format);
+        return u;
+    }
+
+    public int LoadRequests(string id) => _units.TryGetValue(id ?? "", out var u) ? u.LoadRequests : 0;
+
+    public void Initialize()
+    {
+        if (IsInitialized || Initializing) return;
+        Initializing = true;
+        // The key is a deployment secret: say only whether there is one.
+        if (SdkKey.Length == 0) GameLog.LogWarning("ads: initialising without an SDK key");
+        Timers.After(InitSeconds, () =>
+        {
+            IsInitialized = true;
+            Initializing = false;
+            GameLog.Log($"ads: mediation initialised (mode {Mode.ToString().ToLowerInvariant()})");
+            Initialized?.Invoke();
+        });
+    }
+
+    public AdInfo InfoFor(AdUnitState u, string placement = "") =>
+        new(u.Id, u.Format, NetworkName, placement, u.Format switch
+        {
+            AdFormat.Rewarded => 0.012,
+            AdFormat.Interstitial => 0.006,
+            AdFormat.AppOpen => 0.003,
+            _ => 0.0002,
+        });
+
+    public void Load(string id, AdFormat format)
+    {
+        var u = Unit(id, format);
+        u.LoadRequests++;
+        var events = EventsFor(format);
+        if (!IsInitialized)
+        {
+            ServiceRuntime.Deliver(() => events.LoadFailed(u.Id, new AdError(AdErrorCode.NotInitialized, "the mediation service is not initialised")));
+            return;
+        }
+        if (u.Loading || u.Ready) return;
+        u.Loading = true;
+        float delay = Mode == AdFillMode.Slow ? SlowLoadSeconds : LoadSeconds;
+        Timers.After(delay, () =>
+        {
+            u.Loading = false;
+            if (Mode == AdFillMode.None)
+            {
+                events.LoadFailed(u.Id, new AdError(AdErrorCode.NoFill, "no fill"));
+                return;
+            }
+            u.Ready = true;
+            events.Loaded(u.Id, InfoFor(u));
+        });
+    }
+
+    public bool IsReady(string id) => _units.TryGetValue(id ?? "", out var u) && u.Ready;
+
+    public void Show(string id, AdFormat format, string placement)
+    {
+        var u = Unit(id, format);
+        var events = EventsFor(format);
+        var info = InfoFor(u, placement ?? "");
+        if (Placeholder is not null)
+        {
+            ServiceRuntime.Deliver(() => events.DisplayFailed(u.Id, new AdError(AdErrorCode.FullscreenAdAlreadyShowing, "another ad is showing"), info));
+            return;
+        }
+        if (!u.Ready)
+        {
+            ServiceRuntime.Deliver(() => events.DisplayFailed(u.Id, new AdError(AdErrorCode.AdNotReady, "no ad is ready"), info));
+            return;
+        }
+        u.Ready = false;
+        if (Mode == AdFillMode.Fail)
+        {
+            ServiceRuntime.Deliver(() => events.DisplayFailed(u.Id, new AdError(AdErrorCode.DisplayFailed, "the ad could not be displayed"), info));
+            return;
+        }
+        Placeholder = new AdPlaceholder(this, u, info);
+        _inputWasEnabled = GameInput.Enabled;
+        GameInput.Enabled = false;
+        _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);
+        GameInput.ClickResolver = _resolver;
+        GameLog.Log($"ads: showing {info.AdFormatLabel} ad on {u.Id}{(info.Placement.Length > 0 ? " for " + info.Placement : "")}");
+        ServiceRuntime.Deliver(() =>
+        {
+            ServiceRuntime.SendBackgroundNotices(true);
+            events.Displayed(u.Id, info);
+            events.RevenuePaid(u.Id, info);
+        });
+    }
+
+    public override void EarlyUpdate()
+    {
+        var p = Placeholder;
+        if (p is null) return;
+        var state = GameInput.State;
+        state.Enabled = true;
+        bool pressed = state.PointerPressed;
+        var at = state.Pointer;
+        state.Enabled = false;
+        if (pressed)
+        {
+            if (AdPlaceholder.CloseButtonRect.Contains(at)) { if (p.Close()) return; }
+            else DeliverClick(p);
+        }
+        if (p.CanClose && Application.IsHeadless && !ScriptWillClick()) p.Close();
+    }
+
+    // Kept out of EarlyUpdate: a lambda capturing p there allocates its closure every frame.
+    private void DeliverClick(AdPlaceholder p)
+    {
+        var events = EventsFor(p.Format);
+        ServiceRuntime.Deliver(() => events.Clicked(p.Unit.Id, p.Info));
+    }
+
+    // A headless run playing an input script leaves the closing to the script while it still has steps.
+    private static bool ScriptWillClick() => GameInput.State.Player is { Finished: false };
+
+    internal void ClosePlaceholder(AdPlaceholder p)
+    {
+        if (Placeholder != p) return;
+        Placeholder = null;
+        p.IsOpen = false;
+        GameInput.Enabled = _inputWasEnabled;
+        if (GameInput.ClickResolver == _resolver) GameInput.ClickResolver = _resolver?.Inner;
+        _resolver = null;
+        var events = EventsFor(p.Format);
+        bool rewardFirst = RewardOrder switch
+        {
+            AdRewardOrder.RewardFirst => true,
+            AdRewardOrder.HiddenFirst => false,
+            _ => _rewardedShows % 2 == 0,
+        };
+        if (p.Format == AdFormat.Rewarded) _rewardedShows++;
+        var reward = new AdReward("reward", 1);
+        ServiceRuntime.Deliver(() =>
+        {
+            ServiceRuntime.SendBackgroundNotices(false);
+            if (p.Format != AdFormat.Rewarded)
+            {
+                events.Hidden(p.Unit.Id, p.Info);
+                return;
+            }
+            if (rewardFirst) events.Rewarded(p.Unit.Id, reward, p.Info);
+            events.Hidden(p.Unit.Id, p.Info);
+            if (!rewardFirst) events.Rewarded(p.Unit.Id, reward, p.Info);
+        });
+    }
+
+    public void CreateBanner(string id)
+    {
+        var u = Unit(id, AdFormat.Banner);
+        u.BannerCreated = true;
+        Load(id, AdFormat.Banner);
+    }
+
+    public void SetBannerVisible(string id, bool visible)
+    {
+        var u = Unit(id, AdFormat.Banner);
+        if (!u.BannerCreated) return;
+        u.BannerVisible = visible && u.Ready;
+    }
+
+    public override void Shutdown()
+    {
+        if (Placeholder is not null && GameInput.ClickResolver == _resolver) GameInput.ClickResolver = _resolver?.Inner;
+    }
+
+    private static AdFillMode ReadMode()
+    {
+        string text = Application.Options.AdsMode ?? Application.Options.Setting("ads", "fill");
+        if (Enum.TryParse(text, ignoreCase: true, out AdFillMode m) && Enum.IsDefined(m)) return m;
+        GameLog.LogWarning($"ads mode '{text}' is not one of fill, none, fail, slow; using fill");
+        return AdFillMode.Fill;
+    }
+
+    private static AdRewardOrder ReadOrder()
+    {
+        string text = Application.Options.Setting("ads_reward_order", "alternate").Replace("-", "");
+        return Enum.TryParse(text, ignoreCase: true, out AdRewardOrder o) && Enum.IsDefined(o) ? o : AdRewardOrder.Alternate;
+    }
+}

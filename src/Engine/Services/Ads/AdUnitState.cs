@@ -1,0 +1,12 @@
+namespace Engine.Services;
+
+internal sealed class AdUnitState(string id, AdFormat format)
+{
+    public string Id { get; } = id;
+    public AdFormat Format { get; } = format;
+    public bool Ready;
+    public bool Loading;
+    public int LoadRequests;
+    public bool BannerCreated;
+    public bool BannerVisible;
+}

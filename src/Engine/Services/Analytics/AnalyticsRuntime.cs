@@ -1,0 +1,8 @@
+namespace Engine.Services;
+
+internal sealed class AnalyticsRuntime : EngineSystem
+{
+    public readonly List<AnalyticsEvent> Events = new();
+    public readonly JsonLinesLog File = new("analytics.jsonl");
+    public bool CollectionEnabled;
+}

@@ -1,0 +1,3 @@
+namespace Engine.Services;
+
+public enum AttributionLogLevel { Verbose, Debug, Info, Warn, Error, Suppress }

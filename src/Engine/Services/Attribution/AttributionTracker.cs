@@ -1,0 +1,60 @@
+namespace Engine.Services;
+
+/// <summary>
+/// Local stand-in for an attribution service. Events and ad revenue go to attribution.jsonl in the
+/// data folder once the tracker is started; anything tracked before the start is queued and sent then.
+/// </summary>
+public static class AttributionTracker
+{
+    private static AttributionRuntime Runtime => ServiceRuntime.Get<AttributionRuntime>();
+
+    public static bool IsStarted => Runtime.Started;
+
+    /// <summary>What has been sent so far, in order (tests read these).</summary>
+    public static IReadOnlyList<AttributionRecord> Sent => Runtime.Sent;
+
+    /// <summary>What waits for the start.</summary>
+    public static IReadOnlyList<AttributionRecord> Queued => Runtime.Queued;
+
+    public static void Start(AttributionConfig config)
+    {
+        var rt = Runtime;
+        if (rt.Started)
+        {
+            GameLog.LogWarning("attribution: already started");
+            return;
+        }
+        rt.Started = true;
+        // The token is a deployment secret: report only whether one was given.
+        GameLog.Log($"attribution: started ({config.Environment}, log level {config.LogLevel}, app token {(config.AppToken.Length > 0 ? "set" : "missing")})");
+        foreach (var r in rt.Queued) rt.Send(r);
+        rt.Queued.Clear();
+    }
+
+    public static void TrackEvent(AttributionEvent e)
+    {
+        var ps = new List<EventParameter>();
+        foreach (var (k, v) in e.CallbackParameters) ps.Add(new EventParameter(k, v));
+        if (e.Revenue is { } revenue)
+        {
+            ps.Add(new EventParameter("revenue", revenue));
+            ps.Add(new EventParameter("currency", e.Currency));
+        }
+        Runtime.Submit(new AttributionRecord(Clock.UtcNow, e.Token, ps));
+    }
+
+    public static void TrackAdRevenue(AttributionAdRevenue r)
+    {
+        var ps = new List<EventParameter>
+        {
+            new("source", r.Source),
+            new("revenue", r.Revenue),
+            new("currency", r.Currency),
+        };
+        if (r.AdImpressionsCount is { } n) ps.Add(new EventParameter("impressions", n));
+        if (r.AdRevenueNetwork is { } net) ps.Add(new EventParameter("network", net));
+        if (r.AdRevenueUnit is { } unit) ps.Add(new EventParameter("unit", unit));
+        if (r.AdRevenuePlacement is { } place) ps.Add(new EventParameter("placement", place));
+        Runtime.Submit(new AttributionRecord(Clock.UtcNow, AttributionRecord.AdRevenueToken, ps));
+    }
+}

@@ -1,0 +1,132 @@
+using Engine.App;
+using Engine.Services;
+using Progress;
+using Services.Startup;
+using Utilities.Common.Orv;
+using Zandoro.Tracking;
+
+namespace Services.Ads;
+
+public sealed partial class AdsManager
+{
+    private void InitializeRewardedAds()
+    {
+        var e = AdMediation.Rewarded;
+        e.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
+        e.OnAdLoadFailedEvent += OnRewardedAdFailedEvent;
+        e.OnAdDisplayFailedEvent += OnRewardedAdFailedToDisplayEvent;
+        e.OnAdDisplayedEvent += OnRewardedAdDisplayedEvent;
+        e.OnAdClickedEvent += OnRewardedAdClickedEvent;
+        e.OnAdHiddenEvent += OnRewardedAdDismissedEvent;
+        e.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
+        e.OnAdRevenuePaidEvent += OnRewardedAdRevenuePaidEvent;
+    }
+
+    private void InitializeInterstitialAds()
+    {
+        var e = AdMediation.Interstitial;
+        e.OnAdLoadedEvent += OnInterstitialLoadedEvent;
+        e.OnAdLoadFailedEvent += OnInterstitialFailedEvent;
+    }
+
+    private void InitializeBannerAds()
+    {
+        isBannerAd_Loaded = false;
+        var e = AdMediation.Banner;
+        e.OnAdLoadedEvent += OnBannerAdLoadedEvent;
+        e.OnAdLoadFailedEvent += OnBannerAdFailedEvent;
+        e.OnAdClickedEvent += OnBannerAdClickedEvent;
+        e.OnAdRevenuePaidEvent += OnBannerAdRevenuePaidEvent;
+    }
+
+    // ---- rewarded ----
+
+    private void OnRewardedAdLoadedEvent(string adUnitId, AdInfo adInfo)
+    {
+        GameLog.Log("Rewarded ad loaded");
+        TrackAdLoad(AdType.Reward);
+        rewardedRetryAttempt = 0;
+    }
+
+    private void OnRewardedAdFailedEvent(string adUnitId, AdError error)
+    {
+        AppOpenAdManager.isJustPauseByMediation = false;
+        RewardAd_CallBack(ADS_CALLBACK_STATE.FAIL);
+        rewardedRetryAttempt++;
+        GameLog.Log("Rewarded ad failed to load with error code: " + error.Code);
+        // Real time: the revive offer needs an ad exactly while the game is paused.
+        Engine.Timing.Timers.After(RetryDelay(rewardedRetryAttempt), () => { if (!IsDestroyed) LoadRewardedAd(); }, realTime: true);
+    }
+
+    private void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error, AdInfo adInfo)
+    {
+        AppOpenAdManager.isJustPauseByMediation = false;
+        RewardAd_CallBack(ADS_CALLBACK_STATE.FAIL);
+        GameLog.Log("Rewarded ad failed to display with error code: " + error.Code);
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdDisplayedEvent(string adUnitId, AdInfo adInfo)
+    {
+        GameLog.Log("Rewarded ad displayed");
+        MarketingTrackManager.Instance?.TrackAdShow(AdType.Reward);
+    }
+
+    private void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo) => GameLog.Log("Rewarded ad clicked");
+
+    private void OnRewardedAdDismissedEvent(string adUnitId, AdInfo adInfo)
+    {
+        ClosedAd_CallBack?.Invoke();
+        GameLog.Log("Rewarded ad dismissed");
+        LoadRewardedAd();
+    }
+
+    private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo)
+    {
+        RewardAd_CallBack(ADS_CALLBACK_STATE.SUCCESS);
+        FirebaseManager.Instance?.LogRewarded(Config.currentSceneIndex, _rewardFor);
+        GameLog.Log("Rewarded ad received reward");
+    }
+
+    private void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo)
+    {
+        GameLog.Log("Rewarded ad revenue paid");
+        LogAdRevenuePaidEvent(adUnitId, adInfo);
+    }
+
+    // ---- interstitial ----
+
+    private void OnInterstitialLoadedEvent(string adUnitId, AdInfo adInfo)
+    {
+        GameLog.Log("Interstitial loaded");
+        TrackAdLoad(AdType.Inter);
+        interstitialRetryAttempt = 0;
+    }
+
+    private void OnInterstitialFailedEvent(string adUnitId, AdError error)
+    {
+        AppOpenAdManager.isJustPauseByMediation = false;
+        interstitialRetryAttempt++;
+        GameLog.Log("Interstitial failed to load with error code: " + error.Code);
+        Engine.Timing.Timers.After(RetryDelay(interstitialRetryAttempt), () => { if (!IsDestroyed) LoadInterstitial(); }, realTime: true);
+    }
+
+    // ---- banner ----
+
+    private void OnBannerAdLoadedEvent(string adUnitId, AdInfo adInfo)
+    {
+        isBannerAd_Loaded = true;
+        GameLog.Log("Banner ad loaded");
+    }
+
+    private void OnBannerAdFailedEvent(string adUnitId, AdError error) =>
+        GameLog.Log("Banner ad failed to load with error code: " + error.Code);
+
+    private void OnBannerAdClickedEvent(string adUnitId, AdInfo adInfo) => GameLog.Log("Banner ad clicked");
+
+    private void OnBannerAdRevenuePaidEvent(string adUnitId, AdInfo adInfo)
+    {
+        GameLog.Log("Banner ad revenue paid");
+        LogAdRevenuePaidEvent(adUnitId, adInfo);
+    }
+}

@@ -1,0 +1,137 @@
+using Engine.App;
+using Engine.Services;
+using Progress;
+using Services.Startup;
+using Utilities.Common.Orv;
+using Zandoro.Tracking;
+
+namespace Services.Ads;
+
+/// <summary>
+/// The game's one gateway to the ads mediation service: starts it, keeps a rewarded ad, an
+/// interstitial and a hidden banner loaded, shows rewarded ads through one request slot, retries
+/// failed loads with a growing delay on real time, reports revenue, and asks for an app-open ad
+/// whenever the app returns to the foreground.
+/// </summary>
+public sealed partial class AdsManager : PersistentService<AdsManager>
+{
+    public enum ADS_CALLBACK_STATE { SUCCESS = 0, FAIL = 1 }
+
+    public const string NotReadyMessage = "Video Ads are unavailable\nat the moment";
+    private const float BannerDelay = 2f;
+    private const float LoadDelayAfterBanner = 3f;
+
+    private static readonly Action<ADS_CALLBACK_STATE> s_noResult = static _ => { };
+
+    public static string RewardedAdUnitId => AdsConfiguration.RewardedAdUnitId;
+    public static string InterstitialAdUnitId => AdsConfiguration.InterstitialAdUnitId;
+    public static string BannerAdUnitId => AdsConfiguration.BannerAdUnitId;
+    public static string AppOpenAdUnitId => AdsConfiguration.AppOpenAdUnitId;
+
+    public bool isReady;
+    private bool isBannerAd_Loaded;
+    private int interstitialRetryAttempt;
+    private int rewardedRetryAttempt;
+    private Action<ADS_CALLBACK_STATE> RewardAd_CallBack = s_noResult;
+    private Action? ClosedAd_CallBack = static () => { };
+    private FirebaseManager.RewardFor _rewardFor;
+    private Action<ADS_CALLBACK_STATE> InterstitialAd_CallBack = s_noResult;
+    private bool _subscribed;
+
+    public bool IsRewardAd_Loaded => AdMediation.IsRewardedAdReady(RewardedAdUnitId);
+    public bool IsBannerAd_Loaded => isBannerAd_Loaded;
+    public int RewardedRetryAttempt => rewardedRetryAttempt;
+    public int InterstitialRetryAttempt => interstitialRetryAttempt;
+
+    protected override void Start()
+    {
+        if (IsDuplicate) return;
+        AdMediation.OnSdkInitializedEvent += OnSdkInitialized;
+        _subscribed = true;
+        AdMediation.SetSdkKey(AdsConfiguration.SdkKey);
+        AdMediation.InitializeSdk();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_subscribed) AdMediation.OnSdkInitializedEvent -= OnSdkInitialized;
+    }
+
+    private async void OnSdkInitialized()
+    {
+        GameLog.Log("Ads mediation service initialized");
+        isReady = true;
+        InitializeInterstitialAds();
+        InitializeRewardedAds();
+        InitializeBannerAds();
+        AdMediation.LoadAppOpenAd(AppOpenAdUnitId);
+
+        await RealtimeDelay.Wait(BannerDelay);
+        if (IsDestroyed) return;
+        LoadBannerAd();
+        await RealtimeDelay.Wait(LoadDelayAfterBanner);
+        if (IsDestroyed) return;
+        LoadInterstitial();
+        LoadRewardedAd();
+    }
+
+    // ---- rewarded requests ----
+
+    /// <summary>The rewarded request: replaces the slot's reason and both handlers, then shows an ad or reports that none is ready.</summary>
+    public void ShowRewardAd_CallBack(FirebaseManager.RewardFor rewardFor, Action<ADS_CALLBACK_STATE> _rewardAd_CallBack, Action? _closedAd_CallBack = null)
+    {
+        ClosedAd_CallBack = _closedAd_CallBack;
+        RewardAd_CallBack = _rewardAd_CallBack ?? s_noResult;
+        _rewardFor = rewardFor;
+        ShowRewardedAd(rewardFor);
+    }
+
+    public void ShowRewardedAd(FirebaseManager.RewardFor rewardFor)
+    {
+        if (AdMediation.IsRewardedAdReady(RewardedAdUnitId))
+        {
+            AppOpenAdManager.isJustPauseByMediation = true;
+            GameLog.Log("Showing");
+            AdMediation.ShowRewardedAd(RewardedAdUnitId, rewardFor.ToString());
+            FirebaseManager.Instance?.LogShowReward(Config.currentSceneIndex, rewardFor);
+            return;
+        }
+        ClosedAd_CallBack?.Invoke();
+        GameLog.Log("Ad not ready");
+        ToastLink.Show(NotReadyMessage);
+    }
+
+    /// <summary>No interstitial is shown: the handler is kept and never called, so callers go on at once.</summary>
+    public void ShowInterstitialAd_CallBack(Action<ADS_CALLBACK_STATE> _interstitialAd_CallBack) =>
+        InterstitialAd_CallBack = _interstitialAd_CallBack ?? s_noResult;
+
+    public void ShowBannerAd() { }
+
+    public void HideBannerAd() => AdMediation.HideBanner(BannerAdUnitId);
+
+    public void LoadRewardedAd() => AdMediation.LoadRewardedAd(RewardedAdUnitId);
+
+    public void LoadInterstitial() => AdMediation.LoadInterstitial(InterstitialAdUnitId);
+
+    public void LoadBannerAd()
+    {
+        AdMediation.CreateBanner(BannerAdUnitId, BannerPosition.BottomCenter);
+        AdMediation.SetBannerBackgroundColor(BannerAdUnitId, new Engine.Maths.Color(1, 1, 1, 0));
+    }
+
+    public void LogAdRevenuePaidEvent(string adUnitId, AdInfo impressionData) => AdRevenueReport.Send(impressionData);
+
+    /// <summary>2, 4, 8, 16, 32, then 64 s for every further failure in a row.</summary>
+    public static float RetryDelay(int attempt) => (float)Math.Pow(2, Math.Min(6, attempt));
+
+    // ---- foreground hook ----
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (IsDuplicate || paused || !OPEN_ADS_ENABLE) return;
+        AppOpenAdManager.Instance.ShowAdIfAvailable();
+    }
+
+    private static void TrackAdLoad(AdType type) => MarketingTrackManager.Instance?.TrackAdLoad(type);
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Engine.App;
+using Engine.Core;
+using Engine.Services;
+
+namespace Zandoro.Tracking;
+
+/// <summary>
+/// Reports to the attribution service: starts it with the app token, sends the ads service's load
+/// and show events, every ad revenue notice and each won level. One instance for the whole process.
+/// </summary>
+public sealed class MarketingTrackManager : ScriptBehaviour
+{
+    public const string RevenueSource = "applovin_max_sdk";
+    private const float StartDelay = 0.05f;
+
+    private static MarketingTrackManager? _instance;
+
+    static MarketingTrackManager() => ProcessStatics.Register(static () => _instance = null);
+
+    public static MarketingTrackManager? Instance => _instance.IsAlive() ? _instance : null;
+
+    private MarketingTrackData? _data;
+
+    protected override void Awake()
+    {
+        if (_instance.IsAlive() && _instance != this)
+        {
+            Destroy(GameObject);
+            Enabled = false;
+            return;
+        }
+        _instance = this;
+        DontDestroyOnLoad(Transform.Root.GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (_instance != this) return;
+        Init();
+    }
+
+    private async void Init()
+    {
+        _data = MarketingTrackData.Load();
+        await RealtimeDelay.Wait(StartDelay);
+        if (IsDestroyed) return;
+        var config = new AttributionConfig(_data.key, AttributionEnvironment.Production) { LogLevel = AttributionLogLevel.Info };
+        AttributionTracker.Start(config);
+    }
+
+    // Ad notices can come before the start has read the tokens: those are skipped, not thrown.
+    private bool HasData(string operation)
+    {
+        if (_data is not null) return true;
+        GameLog.LogWarning($"attribution: {operation} skipped, the tracking data is not loaded yet");
+        return false;
+    }
+
+    public void TrackEvent(string eventName) => AttributionTracker.TrackEvent(new AttributionEvent(eventName));
+
+    public void TrackEvent(string eventName, IEnumerable<KeyValuePair<string, object>> parameter)
+    {
+        var e = new AttributionEvent(eventName);
+        foreach (var (k, v) in parameter) e.AddCallbackParameter(k, Convert.ToString(v, CultureInfo.InvariantCulture) ?? "");
+        AttributionTracker.TrackEvent(e);
+    }
+
+    public void TrackAdLoad(AdType type)
+    {
+        if (!HasData(nameof(TrackAdLoad))) return;
+        if (type == AdType.Inter) TrackEvent(_data!.mTrackInterLoaded);
+        else if (type == AdType.Reward) TrackEvent(_data!.mTrackRewardedLoaded);
+    }
+
+    public void TrackAdShow(AdType type)
+    {
+        if (!HasData(nameof(TrackAdShow))) return;
+        if (type == AdType.Inter) TrackEvent(_data!.mTrackInterShow);
+        else if (type == AdType.Reward) TrackEvent(_data!.mTrackRewardedShow);
+    }
+
+    public void TrackLevelArchive(string level)
+    {
+        GameLog.Log("track level " + level + " archive");
+        if (!HasData(nameof(TrackLevelArchive))) return;
+        TrackEvent(_data!.mTrackLevelArchive, [new KeyValuePair<string, object>(_data.mLevel, level)]);
+    }
+
+    /// <summary>The six values of the revenue report ("ad_platform" is not used).</summary>
+    public void TrackAdRevenue(IReadOnlyDictionary<string, object> data)
+    {
+        var revenue = new AttributionAdRevenue(RevenueSource);
+        string valueText = Convert.ToString(data["value"], CultureInfo.CurrentCulture) ?? "0";
+        float value = float.TryParse(valueText, NumberStyles.Float, CultureInfo.CurrentCulture, out float v) ? v : 0f;
+        revenue.SetRevenue(value, Convert.ToString(data["currency"], CultureInfo.InvariantCulture) ?? "");
+        revenue.AdImpressionsCount = 1;
+        revenue.AdRevenueNetwork = Convert.ToString(data["ad_source"], CultureInfo.InvariantCulture);
+        revenue.AdRevenueUnit = Convert.ToString(data["ad_unit_name"], CultureInfo.InvariantCulture);
+        revenue.AdRevenuePlacement = Convert.ToString(data["ad_format"], CultureInfo.InvariantCulture);
+        AttributionTracker.TrackAdRevenue(revenue);
+    }
+}

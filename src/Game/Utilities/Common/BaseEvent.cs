@@ -1,0 +1,5 @@
+namespace Utilities.Common;
+
+public class BaseEvent
+{
+}

@@ -1,0 +1,3 @@
+namespace Utilities.Common;
+
+public delegate bool ConditionalDelegate();

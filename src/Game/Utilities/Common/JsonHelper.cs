@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Engine.App;
+
+namespace Utilities.Common;
+
+/// <summary>
+/// Reads and writes bare JSON arrays of plain records (members matched to public fields by name)
+/// by wrapping them in an object with one member.
+/// </summary>
+public static class JsonHelper
+{
+    internal static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+
+    [Serializable]
+    public class Wrapper<T>
+    {
+        public T[]? array;
+    }
+
+    [Serializable]
+    public class ListWrapper<T>
+    {
+        public List<T>? list;
+    }
+
+    /// <summary>The records of a bare array text, or null (logging the record type's name) when it cannot be read.</summary>
+    public static List<T>? GetJsonList<T>(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<ListWrapper<T>>("{\"list\":" + json + "}", Options)?.list;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            GameLog.LogError(typeof(T).Name);
+            return null;
+        }
+    }
+
+    public static T[]? GetJsonArray<T>(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<Wrapper<T>>("{\"array\":" + json + "}", Options)?.array;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            GameLog.LogError(typeof(T).Name);
+            return null;
+        }
+    }
+
+    /// <summary>The list as a bare compact array text.</summary>
+    public static string ListToJson<T>(List<T> list)
+    {
+        string wrapped = JsonSerializer.Serialize(new ListWrapper<T> { list = list }, Options);
+        return wrapped.Substring(8, wrapped.Length - 9);
+    }
+
+    public static string ArrayToJson<T>(T[] array)
+    {
+        string wrapped = JsonSerializer.Serialize(new Wrapper<T> { array = array }, Options);
+        return wrapped.Substring(9, wrapped.Length - 10);
+    }
+}

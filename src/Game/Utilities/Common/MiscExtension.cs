@@ -1,0 +1,9 @@
+namespace Utilities.Common;
+
+/// <summary>Raises optional callbacks: a missing one is skipped.</summary>
+public static class MiscExtension
+{
+    public static void Raise(this Action? pAction) => pAction?.Invoke();
+    public static void Raise<T>(this Action<T>? pAction, T pArg) => pAction?.Invoke(pArg);
+    public static void Raise<T1, T2>(this Action<T1, T2>? pAction, T1 pArg1, T2 pArg2) => pAction?.Invoke(pArg1, pArg2);
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Engine.Services;
+
+namespace Engine.Tests.Services;
+
+public class AnalyticsServiceTests
+{
+    [Fact]
+    public void Events_keep_typed_parameters_in_order_and_are_written_as_json_lines_with_the_collection_flag()
+    {
+        using var h = new ServiceHost();
+        AnalyticsService.LogEvent("before");
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        AnalyticsService.LogEvent("mixed", new EventParameter("t", "lv_3"), new EventParameter("i", 42L), new EventParameter("d", 0.5));
+
+        Assert.Equal([false, true], AnalyticsService.Events.Select(e => e.Collected));
+        Assert.Equal(["mixed"], AnalyticsService.Collected.Select(e => e.Name));
+
+        var lines = File.ReadAllLines(h.PathOf("analytics.jsonl"));
+        Assert.Equal(2, lines.Length);
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.False(first.RootElement.GetProperty("collected").GetBoolean());
+        Assert.Equal(0, first.RootElement.GetProperty("params").GetArrayLength());
+
+        using var doc = JsonDocument.Parse(lines[1]);
+        var root = doc.RootElement;
+        Assert.Equal("mixed", root.GetProperty("name").GetString());
+        Assert.True(root.GetProperty("collected").GetBoolean());
+        Assert.EndsWith("Z", root.GetProperty("time").GetString());
+        var ps = root.GetProperty("params").EnumerateArray().ToArray();
+        Assert.Equal(["t", "i", "d"], ps.Select(p => p.GetProperty("name").GetString()));
+        Assert.Equal(["text", "int", "double"], ps.Select(p => p.GetProperty("type").GetString()));
+        Assert.Equal("lv_3", ps[0].GetProperty("value").GetString());
+        Assert.Equal(42, ps[1].GetProperty("value").GetInt64());
+        Assert.Equal(0.5, ps[2].GetProperty("value").GetDouble());
+    }
+
+    [Fact]
+    public void A_new_host_starts_with_collection_off_and_no_events()
+    {
+        using (new ServiceHost())
+        {
+            AnalyticsService.SetAnalyticsCollectionEnabled(true);
+            AnalyticsService.LogEvent("x");
+        }
+        using var h = new ServiceHost();
+        Assert.False(AnalyticsService.IsCollectionEnabled);
+        Assert.Empty(AnalyticsService.Events);
+    }
+}
