@@ -168,7 +168,10 @@ public sealed class Rigidbody2D : Component
         else Body.ApplyForce(force.ToAether(), position.ToAether());
     }
 
-    /// <summary>Torque in mass·units²/s² (an impulse in degrees is converted like velocity).</summary>
+    /// <summary>An instant change of momentum: velocity changes by impulse / mass.</summary>
+    public void AddImpulse(Vector2 impulse) => AddForce(impulse, ForceMode2D.Impulse);
+
+    /// <summary>Torque in mass·units²/s², or angular momentum as an impulse; in radians like the solver.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Body is null || _type != RigidbodyType2D.Dynamic) return;

@@ -100,7 +100,7 @@ public class BodyTests
         kicked.GravityScale = 0f;
         kicked.Mass = 2f;
         kicked.Constraints = RigidbodyConstraints2D.FreezePositionY | RigidbodyConstraints2D.FreezeRotation;
-        kicked.AddForce(new Vector2(4f, 6f), ForceMode2D.Impulse);
+        kicked.AddImpulse(new Vector2(4f, 6f));
         var spinner = s.Box("spinner", 20f, 0f, body: RigidbodyType2D.Dynamic).AttachedRigidbody!;
         spinner.GravityScale = 0f;
         spinner.AngularDrag = 0f;
