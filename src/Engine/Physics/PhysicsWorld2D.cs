@@ -330,6 +330,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         rb.Body = World.CreateBody(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
         rb.Body.Tag = rb;
         rb.ApplySettings();
+        rb.ApplyMass();
         rb.SyncedVersion = t.ChangeVersion;
         ReattachUnder(rb);
         foreach (var j in Joints) j.BodiesChanged();

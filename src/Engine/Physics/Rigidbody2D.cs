@@ -211,15 +211,14 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>The mass is set, not derived from the shapes' areas.</summary>
+    /// <summary>The mass is set, not derived from the shapes' areas; inertia scales along.</summary>
     internal void ApplyMass()
     {
-        if (Body is null || _type != RigidbodyType2D.Dynamic || Body.FixtureList.Count == 0) return;
+        if (Body is null || _type != RigidbodyType2D.Dynamic) return;
         float current = Body.Mass;
-        if (current <= 0f) return;
         float inertia = Body.Inertia;
         Body.Mass = _mass;
-        if (!FreezeRotation && inertia > 0f) Body.Inertia = inertia * (_mass / current);
+        if (!FreezeRotation && inertia > 0f && current > 0f) Body.Inertia = inertia * (_mass / current);
     }
 
     internal override void OnEnableInternal() => PhysicsWorld2D.Current.AddBody(this);
