@@ -93,7 +93,8 @@ internal sealed class PhysicsWorld2D : EngineSystem
             rb.PreStepPosition = b.Position.ToGame();
             rb.PreStepVelocity = b.LinearVelocity.ToGame();
             rb.PreStepAngularVelocity = b.AngularVelocity;
-            if (rb.BodyType == RigidbodyType2D.Dynamic && rb.GravityScale != 0f && g != Vector2.Zero)
+            // Forces wake a body, so sleeping ones are left alone: they would never settle.
+            if (rb.BodyType == RigidbodyType2D.Dynamic && b.Awake && rb.GravityScale != 0f && g != Vector2.Zero)
             {
                 b.ApplyForce((g * (rb.GravityScale * b.Mass)).ToAether());
             }
@@ -165,6 +166,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
             var b = rb.Body!;
             b.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
             b.Awake = true;
+            WakeTouching(b);
         }
         for (int i = 0; i < Colliders.Count; i++)
         {
@@ -177,6 +179,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
             if (c.AttachedRigidbody is null)
             {
                 if (t.LossyScale != c.BuiltScale) { Build(c); continue; }
+                WakeTouching(c.OwnBody!);
                 c.OwnBody!.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
             }
             else if (!NearlyEqual(RelativeToBody(c, c.AttachedRigidbody), c.BuiltRelative))
@@ -225,6 +228,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.Registered = false;
         c.RegistryIndex = -1;
         Contacts.Forget(c);
+        if (c.Fixtures.Count > 0) WakeTouching(c.Fixtures[0].Body);
         DestroyFixtures(c);
         if (c.OwnBody is not null) { World.Remove(c.OwnBody); c.OwnBody = null; }
         c.AttachedRigidbody = null;
@@ -251,6 +255,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     /// <summary>(Re)creates a collider's fixtures on its body, or on its own static body.</summary>
     private void Build(Collider2D c)
     {
+        if (c.Fixtures.Count > 0) WakeTouching(c.Fixtures[0].Body);
         DestroyFixtures(c);
         var rb = c.AttachedRigidbody;
         var t = c.Transform;
@@ -288,6 +293,13 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.BuiltRelative = toBody;
         c.ShapeDirty = false;
         c.SyncedVersion = t.ChangeVersion;
+    }
+
+    /// <summary>Bodies asleep on something that moves or goes away must notice.</summary>
+    private static void WakeTouching(ABody body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Other is { } other) other.Awake = true;
     }
 
     private ABody CreateStaticBody(Collider2D c)

@@ -42,6 +42,25 @@ public class BodyTests
         Assert.Equal(["floor part box", "box part floor"], sink);
     }
 
+    [Fact]
+    public void A_box_asleep_on_a_floor_falls_when_the_floor_moves_away_or_goes()
+    {
+        using var s = new PhysicsScene();
+        var floor = s.Box("floor", 0f, -0.5f, 10f, 1f);
+        s.Box("lower", 0f, -5.5f, 10f, 1f);
+        var box = s.Box("box", 0f, 1f, body: RigidbodyType2D.Dynamic);
+        s.Seconds(3f);
+        Assert.False(box.AttachedRigidbody!.IsAwake);                    // settled and asleep
+
+        floor.Transform.Position = new Vector3(0f, -2.5f, 0f);
+        s.Seconds(1.5f);
+        Assert.InRange(box.Transform.Position.Y, -1.53f, -1.47f);
+        s.Seconds(3f);
+        EngineObject.Destroy(floor.GameObject);
+        s.Seconds(1.5f);
+        Assert.InRange(box.Transform.Position.Y, -4.53f, -4.47f);        // on the lower floor
+    }
+
     private sealed class CollisionProbe : ScriptBehaviour
     {
         public (Collider2D? Collider, Collider2D? OtherCollider, Vector2 Normal, Vector2 RelativeVelocity, Vector2 Point) Collision;
