@@ -10,6 +10,7 @@ public static class UiTestScreen
     public const string SceneName = "UiTest";
     public const string ButtonSprite = "ui_test_button";
     public const string CellSprite = "ui_test_cell";
+    public const string CoinSprite = "ui_test_coin";
 
     public static SceneDefinition Scene => new(SceneName, _ => Build());
 
@@ -131,6 +132,17 @@ public static class UiTestScreen
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0.6f;
         fillImage.Color = Color.FromBytes(0x4C, 0xAF, 0x50);
+
+        // The same coloured sprite plain and through the grey material.
+        for (int i = 0; i < 2; i++)
+        {
+            var coin = RectTransform.Create(i == 0 ? "imgCoin" : "imgCoinGrey", root);
+            coin.SizeDelta = new Vector2(90, 90);
+            coin.AnchoredPosition = new Vector2(-820 + 110 * i, -430);
+            var img = coin.GameObject.AddComponent<Image>();
+            img.Sprite = SpriteLibrary.Get(CoinSprite);
+            if (i == 1) img.Material = UiMaterial.Load(UiMaterial.GreyscaleName);
+        }
         return canvas;
     }
 
@@ -198,5 +210,11 @@ public static class UiTestScreen
         if (!SpriteLibrary.Contains(CellSprite))
             SpriteLibrary.Register(CellSprite, 64, 64, c => c.Box(new Rect(3, 2, 58, 58), 14, Color.White, Color.FromBytes(0xD8, 0xDC, 0xE6), shadow: false),
                 border: new Vector4(20, 20, 20, 20));
+        if (!SpriteLibrary.Contains(CoinSprite))
+            SpriteLibrary.Register(CoinSprite, 64, 64, c =>
+            {
+                c.Disc(new Vector2(32, 31), 27, Color.FromBytes(0xFF, 0xC1, 0x07));
+                c.Disc(new Vector2(32, 31), 15, Color.FromBytes(0xE5, 0x39, 0x35), outline: 2f, shadow: false);
+            });
     }
 }
