@@ -29,6 +29,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the default device, or returns null (after one log line) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        if (!AudioDeviceProbe.MightHaveDevice())
+        {
+            GameLog.LogWarning("audio: no sound device; playing silent");
+            return null;
+        }
         // The device probe is noisy when there is no sound card; one line of our own says enough.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         try

@@ -21,8 +21,11 @@ public sealed class FrameStats
 
     public void EndFrame()
     {
-        _frameMs.Add(Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds);
-        _bytes.Add(GC.GetAllocatedBytesForCurrentThread() - _startBytes);
+        // Read both before storing: a list growing here must not count against the frame.
+        double ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        _frameMs.Add(ms);
+        _bytes.Add(bytes);
     }
 
     /// <summary>Percentiles of frame time and the allocation of the frames after warm-up.</summary>
@@ -35,9 +38,9 @@ public sealed class FrameStats
         double P(double q) => ms[Math.Clamp((int)Math.Ceiling(q * ms.Length) - 1, 0, ms.Length - 1)];
         var c = CultureInfo.InvariantCulture;
         return string.Format(c,
-            "stats: {0} frames (first {1} skipped) | frame ms p50 {2:F3} p95 {3:F3} p99 {4:F3} max {5:F3} | bytes/frame mean {6:F1} max {7} | gen0 {8} gen1 {9} gen2 {10}",
+            "stats: {0} frames (first {1} skipped) | frame ms p50 {2:F3} p95 {3:F3} p99 {4:F3} max {5:F3} | bytes/frame mean {6:F1} max {7}, {11} frames allocated | gen0 {8} gen1 {9} gen2 {10}",
             _frameMs.Count, skip, P(0.5), P(0.95), P(0.99), ms[^1], bytes.Average(), bytes.Max(),
-            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), bytes.Count(b => b > 0));
     }
 
     public double MeanBytesPerFrame(int warmupFrames = 60) =>

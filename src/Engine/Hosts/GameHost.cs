@@ -169,8 +169,15 @@ public abstract class GameHost : IDisposable
     /// <summary>The app went to the background (minimised) or came back.</summary>
     public void NotifyPause(bool paused)
     {
+        // The window host asks every frame: the unchanged case must not allocate, so the
+        // capturing lambda lives in its own method.
         if (Application.IsPaused == paused) return;
         Application.IsPaused = paused;
+        DeliverPause(paused);
+    }
+
+    private void DeliverPause(bool paused)
+    {
         WithContext(() =>
         {
             World.ForEachLiveScript(s => s.CallApplicationPause(paused));
@@ -183,6 +190,11 @@ public abstract class GameHost : IDisposable
     {
         if (Application.IsFocused == focused) return;
         Application.IsFocused = focused;
+        DeliverFocus(focused);
+    }
+
+    private void DeliverFocus(bool focused)
+    {
         WithContext(() =>
         {
             World.ForEachLiveScript(s => s.CallApplicationFocus(focused));

@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
+using Vector2 = System.Numerics.Vector2;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Engine.Physics;
@@ -81,8 +82,13 @@ internal sealed class ContactTracker
             foreach (var f in c.Fixtures)
             {
                 if (f.ProxyCount == 0) continue;
-                f.GetAABB(out AABB box, 0);
-                _world.World.QueryAABB(_onTriggerCandidate, ref box);
+                // The fixture's cached proxy box can be stale after a teleport; compute it afresh.
+                f.Body.GetTransform(out nkast.Aether.Physics2D.Common.Transform xf);
+                for (int child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    f.Shape.ComputeAABB(out AABB box, ref xf, child);
+                    _world.World.QueryAABB(_onTriggerCandidate, ref box);
+                }
             }
         }
         _probe = null;
@@ -118,8 +124,9 @@ internal sealed class ContactTracker
             contact.GetWorldManifold(out var normal, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> points);
             var n = normal.ToGame();
             var point = contact.Manifold.PointCount > 0 ? points[0].ToGame() : default;
-            var va = fa.Body.GetLinearVelocityFromWorldPoint(points[0]).ToGame();
-            var vb = fb.Body.GetLinearVelocityFromWorldPoint(points[0]).ToGame();
+            // The solver has already stopped the bodies: report how they met, from before the step.
+            var va = a.AttachedRigidbody?.PreStepVelocity ?? Vector2.Zero;
+            var vb = b.AttachedRigidbody?.PreStepVelocity ?? Vector2.Zero;
             // Aether's normal runs from fixture A to fixture B; keep it from the pair's A to its B.
             bool swapped = a.InstanceId > b.InstanceId;
             _collisionsNext[key] = swapped

@@ -23,6 +23,7 @@ public sealed class HingeJoint2D : Behaviour
     internal RevoluteJoint? Joint;
     private ABody? _ground;
     private bool _dirty = true;
+    private bool _broken;
 
     /// <summary>The pivot in this object's local space.</summary>
     public Vector2 Anchor { get => _anchor; set { _anchor = value; _dirty = true; } }
@@ -57,6 +58,8 @@ public sealed class HingeJoint2D : Behaviour
     /// <summary>Degrees per second.</summary>
     public float JointSpeed => Joint is null ? 0f : Joint.JointSpeed * Maths.Maths.Rad2Deg;
 
+    public bool IsBroken => _broken;
+
     /// <summary>The reaction force of the last step.</summary>
     public float ReactionForce { get; private set; }
 
@@ -88,21 +91,30 @@ public sealed class HingeJoint2D : Behaviour
         Joint = null;
     }
 
-    internal void AfterStep(float dt)
+    internal void BeforeStep()
     {
         if (_dirty) Rebuild();
+    }
+
+    internal void AfterStep(float dt)
+    {
         if (Joint is null) return;
         float inv = dt > 0f ? 1f / dt : 0f;
         ReactionForce = Joint.GetReactionForce(inv).Length();
         ReactionTorque = MathF.Abs(Joint.GetReactionTorque(inv));
-        if (ReactionForce > BreakForce || ReactionTorque > BreakTorque) Destroy(this);
+        if (ReactionForce <= BreakForce && ReactionTorque <= BreakTorque) return;
+        // Let go at once; the component itself goes at the end of the frame.
+        _broken = true;
+        var world = PhysicsWorld2D.Find();
+        if (world is not null) DestroyJoint(world);
+        Destroy(this);
     }
 
     private void Rebuild()
     {
         _dirty = false;
         var world = PhysicsWorld2D.Find();
-        if (world is null || !IsActiveAndEnabled) return;
+        if (world is null || !IsActiveAndEnabled || _broken) return;
         DestroyJoint(world);
         var own = AttachedRigidbody;
         if (own?.Body is null) return;   // a joint needs its own body; it is made once there is one

@@ -25,7 +25,17 @@ internal sealed class PhysicsWorld2D : EngineSystem
     private readonly List<Notice> _notices = new(256);
     private bool _stepping;
 
-    public Vector2 Gravity = new(0f, -9.81f);
+    private Vector2 _gravity = new(0f, -9.81f);
+
+    public Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            foreach (var rb in Bodies) rb.WakeUp();   // sleeping bodies would not feel the change
+        }
+    }
     public bool QueriesHitTriggers = true;
     public bool QueriesStartInColliders = true;
     public bool AutoSyncTransforms = true;
@@ -59,6 +69,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         try
         {
             SyncTransforms();
+            foreach (var j in Joints) j.BeforeStep();
             BeforeStep(dt);
             World.Step(dt);
             AfterStep(dt);
@@ -73,12 +84,13 @@ internal sealed class PhysicsWorld2D : EngineSystem
 
     private void BeforeStep(float dt)
     {
-        var g = Gravity;
+        var g = _gravity;
         foreach (var rb in Bodies)
         {
             var b = rb.Body!;
             if (!rb.Simulated) continue;
             rb.PreStepPosition = b.Position.ToGame();
+            rb.PreStepVelocity = b.LinearVelocity.ToGame();
             if (rb.BodyType == RigidbodyType2D.Dynamic && rb.GravityScale != 0f && g != Vector2.Zero)
             {
                 b.ApplyForce((g * (rb.GravityScale * b.Mass)).ToAether());

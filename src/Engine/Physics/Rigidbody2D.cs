@@ -14,6 +14,7 @@ public sealed class Rigidbody2D : Component
     private Vector2 _velocity;
     private float _angularVelocity;
     private float _mass = 1f;
+    private float _gravityScale = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;
     private RigidbodyConstraints2D _constraints;
@@ -27,6 +28,7 @@ public sealed class Rigidbody2D : Component
     internal Vector2? MoveTarget;
     internal float? MoveRotationTarget;
     internal Vector2 PreStepPosition;
+    internal Vector2 PreStepVelocity;
 
     public RigidbodyType2D BodyType
     {
@@ -76,7 +78,11 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Multiplies the world gravity for this body (0 floats, negative falls up).</summary>
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set { _gravityScale = value; WakeUp(); }
+    }
 
     public float Mass
     {

@@ -44,6 +44,11 @@ public class AudioSourceTests
         f.Host.Step(9); // 0.15 s at double speed = 0.3 s of a 0.25 s clip
         Assert.True(s.IsPlaying);
         Assert.Equal(0.05f, s.Time, 3);
+
+        s.Time = 0.2f;
+        Assert.Equal(8820, s.TimeSamples);
+        s.Time = 5f; // past the end: the last frame
+        Assert.Equal(s.Clip!.SampleFrames - 1, s.TimeSamples);
     }
 
     [Fact]

@@ -33,7 +33,14 @@ internal sealed class PhysicsScene : IDisposable
         return go.AddComponent<EdgeCollider2D>(c => c.Points = points);
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
+    /// <summary>Runs frames until <paramref name="steps"/> more physics steps have happened.</summary>
+    public void Step(int steps = 1)
+    {
+        double target = Engine.Timing.Time.FixedTimeD + (steps - 0.5) * Engine.Timing.Time.FixedDeltaTime;
+        Assert.True(Host.StepUntil(() => Engine.Timing.Time.FixedTimeD >= target, steps * 4 + 4));
+    }
+
+    public void Seconds(float seconds) => Step((int)MathF.Round(seconds / Engine.Timing.Time.FixedDeltaTime));
 
     public void Dispose() => Host.Dispose();
 }

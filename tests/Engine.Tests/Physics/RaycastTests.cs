@@ -127,6 +127,27 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_concave_polygon_is_hit_inside_its_notch()
+    {
+        using var s = new PhysicsScene();
+        // An L: the notch is the square [1, 2] x [1, 2].
+        var go = new GameObject("L");
+        var l = go.AddComponent<PolygonCollider2D>(p => p.Points =
+            [new(0f, 0f), new(2f, 0f), new(2f, 1f), new(1f, 1f), new(1f, 2f), new(0f, 2f)]);
+
+        var down = Physics2D.Raycast(new Vector2(1.5f, 3f), -Vector2.UnitY);
+        Assert.Same(l, down.Collider);
+        Assert.Equal(2f, down.Distance, 4);                                 // the notch floor at y = 1
+        AssertNear(Vector2.UnitY, down.Normal);
+        var left = Physics2D.Raycast(new Vector2(1.8f, 1.5f), -Vector2.UnitX);
+        Assert.Equal(0.8f, left.Distance, 4);                               // the notch wall at x = 1
+        Assert.False(l.OverlapPoint(new Vector2(1.5f, 1.5f)));
+        Assert.True(l.OverlapPoint(new Vector2(0.5f, 1.5f)));
+        // One hit per collider even though the ray crosses two of its convex pieces.
+        Assert.Equal(1, Physics2D.RaycastAll(new Vector2(-1f, 0.5f), Vector2.UnitX, new RaycastHit2D[4]));
+    }
+
+    [Fact]
     public void Disabled_and_destroyed_colliders_are_not_hit()
     {
         using var s = new PhysicsScene();

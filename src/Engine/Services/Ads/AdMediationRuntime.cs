@@ -26,8 +26,13 @@ internal sealed class AdMediationRuntime : EngineSystem
     private bool _inputWasEnabled;
     private AdPlaceholderClickResolver? _resolver;
 
-    // Draws over everything, reads the pointer before the interface does.
-    public override int Order => -1000;
+    // Drawn over everything; while an ad shows, game input is off, so the interface sees no clicks.
+    public override int Order => 10000;
+
+    public override void Render()
+    {
+        if (Placeholder is { } p) AdPlaceholderPainter.Paint(p);
+    }
 
     public AdUnitEvents EventsFor(AdFormat f) => f switch
     {
@@ -145,13 +150,16 @@ internal sealed class AdMediationRuntime : EngineSystem
         if (pressed)
         {
             if (AdPlaceholder.CloseButtonRect.Contains(at)) { if (p.Close()) return; }
-            else
-            {
-                var events = EventsFor(p.Format);
-                ServiceRuntime.Deliver(() => events.Clicked(p.Unit.Id, p.Info));
-            }
+            else DeliverClick(p);
         }
         if (p.CanClose && Application.IsHeadless && !ScriptWillClick()) p.Close();
+    }
+
+    // Kept out of EarlyUpdate: a lambda capturing p there allocates its closure every frame.
+    private void DeliverClick(AdPlaceholder p)
+    {
+        var events = EventsFor(p.Format);
+        ServiceRuntime.Deliver(() => events.Clicked(p.Unit.Id, p.Info));
     }
 
     // A headless run playing an input script leaves the closing to the script while it still has steps.

@@ -1,0 +1,215 @@
+namespace Engine.UI;
+
+/// <summary>
+/// A text label with rich text, alignment, word wrapping and shrinking to fit. The parsed
+/// segments are kept until the text changes; the laid-out runs (with their UTF-8 bytes) until
+/// the text, its size settings or the rectangle change.
+/// </summary>
+public class Text : Graphic
+{
+    private string _value = "";
+    private float _fontSize = 36f;
+    private float _minFontSize = 10f;
+    private bool _bold, _wrap = true, _autoSize, _richText = true;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private float _lineSpacing = 1f;
+
+    private readonly List<RichTextSegment> _segments = new();
+    private readonly List<TextGlyphRun> _runs = new();
+    private readonly List<float> _lineWidths = new();
+    private bool _parsed;
+    private bool _layoutDirty = true;
+    private int _layoutRectVersion = -1;
+    private Vector2 _layoutSize;
+    private float _resolvedSize;
+    private Vector2 _preferred;
+    private bool _preferredDirty = true;
+
+    /// <summary>The text as written, tags included.</summary>
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (value == _value) return;
+            _value = value;
+            _parsed = false;
+            Invalidate();
+        }
+    }
+
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, MathF.Max(0f, value)); }
+
+    /// <summary>Lower bound when <see cref="AutoSize"/> shrinks the text.</summary>
+    public float MinFontSize { get => _minFontSize; set => Set(ref _minFontSize, MathF.Max(0f, value)); }
+
+    /// <summary>Shrink the font from <see cref="FontSize"/> down to <see cref="MinFontSize"/> until the text fits.</summary>
+    public bool AutoSize { get => _autoSize; set => Set(ref _autoSize, value); }
+
+    public bool Bold { get => _bold; set => Set(ref _bold, value); }
+    public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }
+    public TextAnchor Alignment { get => _alignment; set => Set(ref _alignment, value); }
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
+
+    /// <summary>Whether tags are read; off shows them as written.</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set { if (_richText == value) return; _richText = value; _parsed = false; Invalidate(); }
+    }
+
+    /// <summary>The styled segments of the current text.</summary>
+    public IReadOnlyList<RichTextSegment> Segments { get { EnsureParsed(); return _segments; } }
+
+    /// <summary>The text without its tags.</summary>
+    public string PlainText
+    {
+        get
+        {
+            EnsureParsed();
+            return string.Concat(_segments.Select(s => s.Text));
+        }
+    }
+
+    /// <summary>The laid-out runs for the current rectangle.</summary>
+    public IReadOnlyList<TextGlyphRun> Runs { get { EnsureLayout(); return _runs; } }
+
+    /// <summary>The font size in use after shrinking to fit.</summary>
+    public float ResolvedFontSize { get { EnsureLayout(); return _resolvedSize; } }
+
+    /// <summary>Width and height of the laid-out text.</summary>
+    public Vector2 TextSize { get { EnsureLayout(); return _layoutSize; } }
+
+    public int LineCount { get { EnsureLayout(); return _lineWidths.Count; } }
+
+    /// <summary>The size the text takes unwrapped at <see cref="FontSize"/>.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            if (_preferredDirty)
+            {
+                EnsureParsed();
+                var runs = new List<TextGlyphRun>();
+                var widths = new List<float>();
+                var r = _segments.Count == 0 ? default
+                    : TextLayouter.Layout(_segments, _fontSize, 1f, 0f, false, _lineSpacing, _bold, runs, widths);
+                _preferred = new Vector2(r.Width, r.Height);
+                _preferredDirty = false;
+            }
+            return _preferred;
+        }
+    }
+
+    public override void SetNativeSize() => RectTransform.SizeDelta = PreferredSize;
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Invalidate();
+    }
+
+    private void Invalidate()
+    {
+        _layoutDirty = true;
+        _preferredDirty = true;
+    }
+
+    private void EnsureParsed()
+    {
+        if (_parsed) return;
+        RichTextParser.Parse(_value, _richText, _segments);
+        _parsed = true;
+    }
+
+    private void EnsureLayout()
+    {
+        var rt = RectTransform;
+        if (!_layoutDirty && _layoutRectVersion == rt.RectVersion) return;
+        EnsureParsed();
+        var rect = rt.Rect;
+        _layoutRectVersion = rt.RectVersion;
+        _layoutDirty = false;
+        if (_segments.Count == 0)
+        {
+            _runs.Clear();
+            _lineWidths.Clear();
+            _layoutSize = default;
+            _resolvedSize = _fontSize;
+            return;
+        }
+
+        float size = _fontSize;
+        var result = LayoutAt(size, rect.Width);
+        if (_autoSize && !Fits(result, rect) && _fontSize > _minFontSize)
+        {
+            // The largest whole size that fits, by bisection between the bounds.
+            float lo = _minFontSize, hi = _fontSize;
+            while (hi - lo > 0.5f)
+            {
+                float mid = MathF.Floor((lo + hi) * 0.5f);
+                if (mid <= lo) break;
+                if (Fits(LayoutAt(mid, rect.Width), rect)) lo = mid;
+                else hi = mid;
+            }
+            size = lo;
+            result = LayoutAt(size, rect.Width);
+        }
+        _resolvedSize = size;
+        _layoutSize = new Vector2(result.Width, result.Height);
+        Align(rect);
+    }
+
+    private TextLayouter.Result LayoutAt(float size, float width) =>
+        TextLayouter.Layout(_segments, _fontSize, _fontSize > 0f ? size / _fontSize : 0f, width, _wrap, _lineSpacing, _bold, _runs, _lineWidths);
+
+    private bool Fits(TextLayouter.Result r, Rect rect) =>
+        r.Height <= rect.Height + 0.01f && r.Width <= rect.Width + 0.01f;
+
+    private void Align(Rect rect)
+    {
+        int a = (int)_alignment;
+        float hx = (a % 3) * 0.5f, vy = (a / 3) * 0.5f;
+        float top = (rect.Height - _layoutSize.Y) * vy;
+        foreach (var run in _runs)
+        {
+            float lineShift = (rect.Width - _lineWidths[run.Line]) * hx;
+            run.Offset = new Vector2(run.Offset.X + lineShift, run.Offset.Y + top);
+        }
+    }
+
+    internal override void Populate(UiDrawList list)
+    {
+        EnsureLayout();
+        if (_runs.Count == 0) return;
+        var rt = RectTransform;
+        var rect = rt.Rect;
+        float scale = MathF.Abs(rt.LossyScale.Y);
+        var baseColour = DrawColor;
+        float rotation = -rt.Rotation;
+        bool grey = Material?.Effect == UiMaterialEffect.Greyscale;
+        foreach (var run in _runs)
+        {
+            // Offsets run down from the rectangle's top-left corner.
+            var local = new Vector3(rect.XMin + run.Offset.X, rect.YMax - run.Offset.Y, 0f);
+            var world = rt.TransformPoint(local);
+            ref var c = ref list.Add(UiDrawKind.Text, this);
+            c.Bounds = new Rect(world.X, Screen.Height - world.Y, run.Width * scale, run.Size * scale);
+            c.Rotation = rotation;
+            c.Text = run.Text;
+            c.Utf8 = run.Utf8;
+            c.FontSize = run.Size * scale;
+            c.Bold = run.Bold;
+            c.Greyscale = grey;
+            var colour = baseColour;
+            if (run.Color is { } tagged)
+            {
+                colour = tagged with { A = tagged.A * baseColour.A };
+                if (Material is { } m) colour = m.Apply(colour);
+            }
+            c.Color = colour;
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using Engine.Input;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Runs the interface: canvas sizing and layout, pointer notices before the scripts' Update,
+/// and, at the end of the frame, layout again and the draw list, which the window host draws
+/// over the world. Also lets input scripts click interface objects by path.
+/// </summary>
+public sealed class UiSystem : EngineSystem, IClickTargetResolver
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _roots = new();
+    private readonly List<UiHitEntry> _hits = new(256);
+    private readonly PointerDispatcher _pointer = new();
+    private readonly World _world;
+    private bool _orderDirty = true;
+    private bool _pointerSeen;
+    private int _registrations;
+
+    public UiSystem()
+    {
+        _world = World.Current;
+        _world.ParentChanged += OnParentChanged;
+        GameInput.ClickResolver = this;
+    }
+
+    /// <summary>Drawn after the world's renderers.</summary>
+    public override int Order => 1000;
+
+    /// <summary>The commands of the last layout pass, in drawing order.</summary>
+    public UiDrawList DrawList { get; } = new();
+
+    /// <summary>The reused pointer notice data (what the handlers see).</summary>
+    public PointerEventData Pointer => _pointer.Data;
+
+    /// <summary>Root canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases { get { SortIfNeeded(); return _roots; } }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.RegistrationIndex = ++_registrations;
+        _canvases.Add(canvas);
+        _orderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) _orderDirty = true;
+    }
+
+    internal void CanvasOrderChanged() => _orderDirty = true;
+
+    private void OnParentChanged(Transform t)
+    {
+        if (t is RectTransform rt) rt.ParentReplaced();
+        _orderDirty = true;
+    }
+
+    public override void EarlyUpdate()
+    {
+        if (UpdateScales()) Refresh();
+        ProcessPointer(ScreenPointer(GameInput.PointerPosition), GameInput.PointerHeld);
+    }
+
+    public override void LateUpdate() => UpdateScales();
+
+    public override void EndOfFrame()
+    {
+        UpdateScales();
+        Refresh();
+    }
+
+    public override void Render() => UiRenderer.Draw(DrawList);
+
+    public override void SceneUnloading(Scene scene) => _pointer.Clear();
+
+    public override void Shutdown()
+    {
+        _world.ParentChanged -= OnParentChanged;
+        if (GameInput.ClickResolver == this) GameInput.ClickResolver = null;
+        _pointer.Clear();
+    }
+
+    /// <summary>One frame of pointer input at a screen point (pixels, y up).</summary>
+    internal void ProcessPointer(Vector2 screenYUp, bool held)
+    {
+        // Headless runs have no pointer until a script clicks.
+        _pointerSeen |= held || GameInput.State.Backend is not null;
+        var hit = _pointerSeen ? Raycast(screenYUp)?.GameObject : null;
+        _pointer.Process(screenYUp, held, hit, Time.UnscaledTime);
+    }
+
+    private static Vector2 ScreenPointer(Vector2 yDown) => new(yDown.X, Screen.Height - yDown.Y);
+
+    private bool UpdateScales()
+    {
+        SortIfNeeded();
+        bool changed = false;
+        foreach (var c in _roots) changed |= c.UpdateScale();
+        return changed;
+    }
+
+    private void SortIfNeeded()
+    {
+        if (!_orderDirty) return;
+        _orderDirty = false;
+        _roots.Clear();
+        foreach (var c in _canvases)
+            if (c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null) _roots.Add(c);
+        // Insertion sort: stable, no allocation, few canvases.
+        for (int i = 1; i < _roots.Count; i++)
+        {
+            var c = _roots[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _roots[j])) { _roots[j + 1] = _roots[j]; j--; }
+            _roots[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.RegistrationIndex < b.RegistrationIndex);
+
+    /// <summary>Lays out every canvas and rebuilds the draw list and the hit targets.</summary>
+    public void Refresh()
+    {
+        SortIfNeeded();
+        DrawList.Clear();
+        _hits.Clear();
+        foreach (var canvas in _roots)
+            if (canvas.IsActiveAndEnabled) Walk(canvas.Transform, 1f, true, true);
+    }
+
+    private void Walk(Transform t, float alpha, bool interactable, bool blocks)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (t is RectTransform rt) rt.EnsureBound();
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not CanvasGroup { Enabled: true } g) continue;
+            if (g.IgnoreParentGroups) { alpha = g.Alpha; interactable = g.Interactable; blocks = g.BlocksRaycasts; }
+            else { alpha *= g.Alpha; interactable &= g.Interactable; blocks &= g.BlocksRaycasts; }
+        }
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is ContentSizeFitter { IsActiveAndEnabled: true } f) f.Fit();
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup { IsActiveAndEnabled: true } layout) layout.UpdateLayout();
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Selectable s:
+                    s.SetGroupsAllowInteraction(interactable);
+                    break;
+                case Graphic { IsActiveAndEnabled: true } graphic:
+                    graphic.GroupAlpha = alpha;
+                    _hits.Add(new UiHitEntry(graphic, blocks));
+                    graphic.Populate(DrawList);
+                    break;
+            }
+        }
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], alpha, interactable, blocks);
+    }
+
+    /// <summary>The front-most raycast target under a screen point (pixels, y up), if any.</summary>
+    public Graphic? Raycast(Vector2 screenYUp)
+    {
+        for (int i = _hits.Count - 1; i >= 0; i--)
+        {
+            var (g, blocks) = _hits[i];
+            if (!blocks || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            if (g.Raycast(screenYUp)) return g;
+        }
+        return null;
+    }
+
+
+    // ---- input scripts ----
+
+    public bool TryGetScreenPoint(string objectPath, out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        var go = GameObject.Find(objectPath);
+        if (go?.Transform is not RectTransform rt) return false;
+        var canvas = go.GetComponentInParent<Canvas>();
+        if (canvas is null || !canvas.IsActiveAndEnabled) return false;
+        UpdateScales();
+        Refresh();
+        var centre = rt.TransformPoint(new Vector3(rt.Rect.Center, 0f));
+        screenPoint = new Vector2(centre.X, Screen.Height - centre.Y);
+        return true;
+    }
+
+    public string? PathAt(Vector2 screenPoint)
+    {
+        var hit = Raycast(ScreenPointer(screenPoint))?.GameObject;
+        if (hit is null) return null;
+        var target = PointerDispatcher.FindHandler<IPointerClickHandler>(hit) ?? hit;
+        return target.GetPath();
+    }
+}

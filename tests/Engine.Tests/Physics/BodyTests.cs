@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void A_dynamic_box_falls_onto_a_static_floor_rests_there_and_reports_the_collision_once()
+    {
+        using var s = new PhysicsScene();
+        var sink = new List<string>();
+        var floor = s.Box("floor", 0f, -0.5f, 10f, 1f);                 // top at y = 0
+        var box = s.Box("box", 0f, 3f, body: RigidbodyType2D.Dynamic);
+        floor.GameObject.AddComponent<NoticeLog>(l => l.Sink = sink);
+        box.GameObject.AddComponent<NoticeLog>(l => l.Sink = sink);
+        var probe = box.GameObject.AddComponent<CollisionProbe>();
+
+        s.Seconds(0.3f);
+        Assert.InRange(box.Transform.Position.Y, 2.0f, 2.8f);          // 3 - g t² / 2 ≈ 2.56
+        s.Seconds(2.5f);
+        var rb = box.AttachedRigidbody!;
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+        Assert.InRange(box.Transform.Position.Y, 0.48f, 0.52f);
+        Assert.Equal(0f, box.Transform.Position.X, 3);
+        Assert.True(rb.Velocity.Length() < 0.05f, $"still moving at {rb.Velocity}");
+        Assert.Equal(["floor hit box", "box hit floor"], sink);
+
+        // What the box was told: the floor's side of the contact, pushing it up.
+        Assert.Same(floor, probe.Collision.Collider);
+        Assert.Same(box, probe.Collision.OtherCollider);
+        Assert.Equal(0f, probe.Collision.Normal.X, 2);
+        Assert.Equal(1f, probe.Collision.Normal.Y, 2);
+        Assert.InRange(probe.Collision.RelativeVelocity.Y, 4f, 10f);      // it hit at about 7.7 units/s
+        Assert.InRange(probe.Collision.Point.Y, -0.05f, 0.05f);
+
+        sink.Clear();
+        box.Transform.Position = new Vector3(0f, 5f, 0f);
+        s.Step();
+        Assert.Equal(["floor part box", "box part floor"], sink);
+    }
+
+    private sealed class CollisionProbe : ScriptBehaviour
+    {
+        public (Collider2D? Collider, Collider2D? OtherCollider, Vector2 Normal, Vector2 RelativeVelocity, Vector2 Point) Collision;
+
+        protected override void OnCollisionEnter2D(Collision2D c) =>
+            Collision = (c.Collider, c.OtherCollider, c.Normal, c.RelativeVelocity, c.Point);
+    }
+
+    [Fact]
+    public void Move_position_sweeps_a_kinematic_body_over_one_step()
+    {
+        using var s = new PhysicsScene();
+        var platform = s.Box("platform", 0f, 0f, body: RigidbodyType2D.Kinematic);
+        var rb = platform.AttachedRigidbody!;
+        rb.MovePosition(new Vector2(1f, 0.5f));
+        s.Step();
+        Assert.Equal(1f, platform.Transform.Position.X, 4);
+        Assert.Equal(0.5f, platform.Transform.Position.Y, 4);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+        s.Step(3);
+        Assert.Equal(1f, platform.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_a_script_moves_its_body_and_what_rests_on_it()
+    {
+        using var s = new PhysicsScene();
+        var platform = s.Box("platform", 0f, 0f, 4f, 1f, body: RigidbodyType2D.Kinematic);
+        var rb = platform.AttachedRigidbody!;
+        platform.Transform.Position = new Vector3(20f, 0f, 0f);
+        s.Step();
+        Assert.Equal(new Vector2(20f, 0f), rb.Position);
+        Assert.Equal(new Vector3(20f, 0f, 0f), platform.Transform.Position);  // not pulled back
+
+        var crate = s.Box("crate", 20f, 2f, body: RigidbodyType2D.Dynamic);
+        s.Seconds(2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.97f, 1.03f);         // resting on the moved platform
+
+        // A kinematic body with a velocity moves by itself and writes its pose back.
+        rb.Velocity = new Vector2(0f, 1f);
+        s.Seconds(1f);
+        Assert.InRange(platform.Transform.Position.Y, 0.98f, 1.02f);
+        Assert.InRange(crate.Transform.Position.Y, 1.9f, 2.1f);
+    }
+
+    [Fact]
+    public void Gravity_scale_forces_impulses_and_constraints_shape_the_motion()
+    {
+        using var s = new PhysicsScene();
+        var plain = s.Box("plain", 0f, 0f, body: RigidbodyType2D.Dynamic).AttachedRigidbody!;
+        var heavy = s.Box("double", 5f, 0f, body: RigidbodyType2D.Dynamic).AttachedRigidbody!;
+        var floating = s.Box("float", 10f, 0f, body: RigidbodyType2D.Dynamic).AttachedRigidbody!;
+        var kicked = s.Box("kicked", 15f, 0f, body: RigidbodyType2D.Dynamic).AttachedRigidbody!;
+        heavy.GravityScale = 2f;
+        floating.GravityScale = 0f;
+        kicked.GravityScale = 0f;
+        kicked.Mass = 2f;
+        kicked.Constraints = RigidbodyConstraints2D.FreezePositionY | RigidbodyConstraints2D.FreezeRotation;
+        kicked.AddForce(new Vector2(4f, 6f), ForceMode2D.Impulse);
+
+        s.Seconds(0.5f);
+        Assert.Equal(-9.81f * 0.5f, plain.Velocity.Y, 1);
+        Assert.Equal(2f * plain.Velocity.Y, heavy.Velocity.Y, 1);
+        Assert.Equal(Vector2.Zero, floating.Velocity);
+        Assert.Equal(0f, floating.Transform.Position.Y);
+        Assert.Equal(2f, kicked.Velocity.X, 3);                         // impulse / mass
+        Assert.Equal(0f, kicked.Velocity.Y);
+        Assert.Equal(0f, kicked.Transform.Position.Y);
+        Assert.Equal(16f, kicked.Transform.Position.X, 1);
+
+        // World gravity and body type can change while running.
+        Physics2D.Gravity = new Vector2(1f, 0f);
+        floating.GravityScale = 1f;
+        plain.BodyType = RigidbodyType2D.Static;
+        float y = plain.Transform.Position.Y;
+        s.Seconds(1f);
+        Assert.Equal(y, plain.Transform.Position.Y);
+        Assert.Equal(1f, floating.Velocity.X, 1);
+        plain.BodyType = RigidbodyType2D.Dynamic;
+        s.Step(5);
+        Assert.True(plain.Velocity.X > 0f);
+    }
+
+    [Fact]
+    public void Adding_and_removing_a_body_moves_existing_colliders_onto_it_and_back()
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("box", 0f, 5f);
+        Assert.Null(box.AttachedRigidbody);
+        var rb = box.GameObject.AddComponent<Rigidbody2D>();
+        Assert.Same(rb, box.AttachedRigidbody);
+        s.Seconds(0.5f);
+        Assert.True(box.Transform.Position.Y < 4f);
+        Assert.Same(box, Physics2D.OverlapPoint(box.Transform.Position.XY()));
+
+        EngineObject.Destroy(rb);
+        s.Step();
+        Assert.Null(box.AttachedRigidbody);
+        float y = box.Transform.Position.Y;
+        s.Step(10);
+        Assert.Equal(y, box.Transform.Position.Y);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(0f, y)));
+    }
+
+    [Fact]
+    public void Layers_ignored_by_the_matrix_pass_through_each_other()
+    {
+        using var s = new PhysicsScene();
+        s.Box("floor", 0f, -0.5f, 10f, 1f, layer: 12);
+        var ghost = s.Box("ghost", 0f, 2f, layer: 13, body: RigidbodyType2D.Dynamic);
+        Physics2D.IgnoreLayerCollision(12, 13);
+        s.Seconds(1.5f);
+        Assert.True(ghost.Transform.Position.Y < -1f, $"at {ghost.Transform.Position.Y}");
+    }
+}
