@@ -26,14 +26,35 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonFigure
     public bool Loop { get => _player.StartingLoop; set => _player.StartingLoop = value; }
     public string? InitialSkinName { get => _player.InitialSkin; set => _player.InitialSkin = value; }
 
+    /// <summary>World size of the figure around its position, for culling and sorting.</summary>
+    public Vector2 Size { get; set; } = new(1.2f, 1.2f);
+
     public void Initialize(bool overwrite) => _player.Initialize(overwrite);
 
-    /// <summary>Has the drawer draw the figure (the window host's world pass calls this).</summary>
-    public void Draw()
+    public override Rect Bounds
     {
-        if (Visible && IsActiveAndEnabled) _player.Drawer?.Draw(this);
+        get
+        {
+            var p = Transform.Position;
+            var s = Transform.LossyScale;
+            return Rect.FromCenter(new Vector2(p.X, p.Y), new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y)));
+        }
     }
 
-    internal override void OnEnableInternal() => EngineSystems.Get<AnimationSystem>().Figures.Add(this);
-    internal override void OnDisableInternal() => EngineSystems.Get<AnimationSystem>().Figures.Remove(this);
+    protected internal override void Draw(in WorldView view)
+    {
+        if (_player.IsValid) _player.Drawer?.Draw(this, view);
+    }
+
+    internal override void OnEnableInternal()
+    {
+        base.OnEnableInternal();
+        EngineSystems.Get<AnimationSystem>().Figures.Add(this);
+    }
+
+    internal override void OnDisableInternal()
+    {
+        EngineSystems.Get<AnimationSystem>().Figures.Remove(this);
+        base.OnDisableInternal();
+    }
 }

@@ -34,10 +34,12 @@ public sealed class SkeletonGraphic : Behaviour, ISkeletonFigure
     /// <summary>Drops the figure's tracks and pose; it shows nothing until initialised again.</summary>
     public void Clear() => _player.Clear();
 
-    /// <summary>Has the drawer draw the figure (the interface pass calls this).</summary>
+    /// <summary>Has the drawer draw the figure in screen pixels (the interface pass calls this in sibling order).</summary>
     public void Draw()
     {
-        if (IsActiveAndEnabled && _player.IsValid) _player.Drawer?.Draw(this);
+        if (!IsActiveAndEnabled || !_player.IsValid || _player.Drawer is not { } drawer) return;
+        var view = new WorldView(new Rect(0f, 0f, Screen.Width, Screen.Height), Screen.Width, Screen.Height);
+        drawer.Draw(this, view);
     }
 
     internal override void OnEnableInternal() => EngineSystems.Get<AnimationSystem>().Figures.Add(this);

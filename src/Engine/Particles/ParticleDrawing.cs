@@ -1,20 +1,21 @@
 namespace Engine.Particles;
 
 /// <summary>
-/// Draws live particles as procedural shapes through <see cref="Draw2D"/>. The caller supplies the
-/// mapping from world units to screen pixels (a camera for the world, the canvas for screens).
+/// Draws live particles as procedural shapes through <see cref="Draw2D"/>, mapped to the screen by
+/// a view: a camera's for the world, the screen's own pixels for effects inside a canvas.
 /// </summary>
 public static class ParticleDrawing
 {
-    /// <param name="toScreen">World position to screen pixels (y down).</param>
-    /// <param name="pixelsPerUnit">Screen pixels per world unit, for sizes.</param>
-    public static void Draw(ParticleSystem system, Func<Vector3, Vector2> toScreen, float pixelsPerUnit)
+    public static void Draw(ParticleSystem system, in WorldView view)
     {
+        float pixelsPerUnit = view.PixelsPerUnit;
         if (!Draw2D.IsActive || !system.IsActiveAndEnabled) return;
         Span<Vector2> points = stackalloc Vector2[10];
-        foreach (ref readonly var p in system.LiveParticles)
+        var live = system.LiveParticles;
+        for (int i = 0; i < live.Length; i++)
         {
-            var centre = toScreen(system.ToWorld(p.Position));
+            ref readonly var p = ref live[i];
+            var centre = view.ToScreen(system.ToWorld(p.Position));
             float rx = MathF.Max(0.5f, p.Size3D.X * pixelsPerUnit * 0.5f);
             float ry = MathF.Max(0.5f, (system.Main.StartSize3D ? p.Size3D.Y : p.Size3D.X) * pixelsPerUnit * 0.5f);
             switch (system.Look)

@@ -5,7 +5,7 @@ namespace Engine.Particles;
 /// sized over their life, dying by lifetime. Live particles sit in one struct array that
 /// <see cref="GetParticles"/> and <see cref="SetParticles"/> read and write.
 /// </summary>
-public class ParticleSystem : Behaviour
+public class ParticleSystem : Renderer
 {
     private static readonly List<ParticleSystem> s_children = new(4);
     private static uint s_seeds;
@@ -30,8 +30,6 @@ public class ParticleSystem : Behaviour
     /// <summary>0 picks a seed per play from the host's seed; any other value repeats exactly.</summary>
     public uint RandomSeed { get; set; }
     public ParticleLook Look { get; set; } = ParticleLook.Circle;
-    public string SortingLayerName { get; set; } = "Default";
-    public int SortingOrder { get; set; }
 
     public int ParticleCount => _count;
     /// <summary>Between <see cref="Play"/> and <see cref="Stop"/> (or the end of a play that does not loop and has died out).</summary>
@@ -295,11 +293,43 @@ public class ParticleSystem : Behaviour
         Array.Resize(ref _particles, Math.Min(size, Math.Max(n, Main.MaxParticles)));
     }
 
+    // ---- drawing ----
+
+    /// <summary>The world box around the live particles (the system's position when there are none).</summary>
+    public override Rect Bounds
+    {
+        get
+        {
+            var o = Transform.Position;
+            if (_count == 0) return new Rect(o.X, o.Y, 0f, 0f);
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue, size = 0f;
+            for (int i = 0; i < _count; i++)
+            {
+                var w = ToWorld(_particles[i].Position);
+                x0 = MathF.Min(x0, w.X); y0 = MathF.Min(y0, w.Y);
+                x1 = MathF.Max(x1, w.X); y1 = MathF.Max(y1, w.Y);
+                size = MathF.Max(size, MathF.Max(_particles[i].Size3D.X, _particles[i].Size3D.Y));
+            }
+            float h = size * 0.5f;
+            return Rect.MinMax(x0 - h, y0 - h, x1 + h, y1 + h);
+        }
+    }
+
+    protected internal override void Draw(in WorldView view)
+    {
+        if (!InCanvas) ParticleDrawing.Draw(this, view);
+    }
+
     internal override void OnEnableInternal()
     {
+        base.OnEnableInternal();
         EngineSystems.Get<ParticleRunner>().Systems.Add(this);
         if (Main.PlayOnAwake) PlaySelf();
     }
 
-    internal override void OnDisableInternal() => EngineSystems.Get<ParticleRunner>().Systems.Remove(this);
+    internal override void OnDisableInternal()
+    {
+        EngineSystems.Get<ParticleRunner>().Systems.Remove(this);
+        base.OnDisableInternal();
+    }
 }

@@ -17,4 +17,8 @@ public sealed class UIParticleSystem : ParticleSystem
     }
 
     public override bool InCanvas => true;
+
+    /// <summary>Draws in screen pixels, where canvas positions live (the interface pass calls this in sibling order).</summary>
+    public void DrawInCanvas() =>
+        ParticleDrawing.Draw(this, new WorldView(new Rect(0f, 0f, Screen.Width, Screen.Height), Screen.Width, Screen.Height));
 }
