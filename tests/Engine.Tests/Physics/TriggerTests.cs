@@ -129,6 +129,8 @@ public class TriggerTests
         var zone = s.Box("zone", 0f, 0f, 2f, 2f, trigger: true);
 
         Assert.Same(hero.GetComponent<Rigidbody2D>(), feetCollider.AttachedRigidbody);
+        // A disabled script hears it too, so that a notice can switch it on.
+        feet.GetComponent<NoticeLog>()!.Enabled = false;
         hero.Transform.Position = Vector3.Zero;
         s.Step();
         Assert.Contains("feet enter zone", sink);

@@ -41,6 +41,12 @@ public class StartupTests
         Assert.True(File.Exists(f.PathOf("notifications.json")));
         Assert.True(GameLog.Contains("Fetch encountered an error."));
         Assert.Equal(50, Config.COIN_ITEM);
+
+        // 5 s after the ads service started, its first loads are reported to attribution.
+        f.Host.StepSeconds(2.5);
+        var tokens = File.ReadAllLines(f.PathOf("attribution.jsonl")).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("token").GetString());
+        Assert.Equal(["af_inters_successfullyloaded", "af_rewarded_successfullyloaded"], tokens);
+        Assert.True(GameLog.Contains("scene loaded: Level 1"));
     }
 
     [Fact]
