@@ -88,8 +88,8 @@ public class ToggleSliderTests
         using var game = new TestGame();
         var (slider, knob, _, _) = MakeSlider();
         int external = 0;
-        slider.OnValueChanged.AddListener(_ => external++);
-        Assert.Equal(2, slider.OnValueChanged.ListenerCount);
+        slider.ValueChanged.AddListener(_ => external++);
+        Assert.Equal(2, slider.ValueChanged.ListenerCount);
         for (int i = 0; i < 10; i++)
         {
             slider.GameObject.SetActive(false);
@@ -97,9 +97,9 @@ public class ToggleSliderTests
             slider.GameObject.SetActive(true);
             game.Step();
         }
-        Assert.Equal(2, slider.OnValueChanged.ListenerCount);
+        Assert.Equal(2, slider.ValueChanged.ListenerCount);
         slider.GameObject.SetActive(false);
-        Assert.Equal(1, slider.OnValueChanged.ListenerCount);
+        Assert.Equal(1, slider.ValueChanged.ListenerCount);
         slider.GameObject.SetActive(true);
         slider.IsOn = true;
         Assert.Equal(1, external);

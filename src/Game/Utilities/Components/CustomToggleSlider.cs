@@ -20,10 +20,10 @@ public class CustomToggleSlider : Toggle
 
     private readonly Action<bool> mOnValueChanged;
 
-    public CustomToggleSlider() => mOnValueChanged = OnToggleValueChanged;
+    public CustomToggleSlider() => mOnValueChanged = OnValueChanged;
 
     /// <summary>Shows the current value: state objects, knob position, knob colour.</summary>
-    public new void Refresh()
+    public void Refresh()
     {
         bool on = IsOn;
         if (enableOnOffContent)
@@ -38,18 +38,18 @@ public class CustomToggleSlider : Toggle
     }
 
     /// <summary>The listener the slider keeps on its own value-changed event while enabled.</summary>
-    public void OnToggleValueChanged(bool pIsOn) => Refresh();
+    public void OnValueChanged(bool pIsOn) => Refresh();
 
     protected override void OnEnable()
     {
         base.OnEnable();
         Refresh();
-        OnValueChanged.AddListener(mOnValueChanged);
+        ValueChanged.AddListener(mOnValueChanged);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        OnValueChanged.RemoveListener(mOnValueChanged);
+        ValueChanged.RemoveListener(mOnValueChanged);
     }
 }
