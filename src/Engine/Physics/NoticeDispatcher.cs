@@ -1,9 +1,10 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// Delivers collected notices to every live script on both colliders' objects, and on the object
-/// of each collider's rigid body when that is another object. Scripts may destroy or deactivate
-/// anything meanwhile: the list was collected first, and dead receivers are skipped.
+/// Delivers collected notices to every script on both colliders' objects, and on the object of
+/// each collider's rigid body when that is another object. Disabled scripts are told too (so
+/// that a notice can switch them on); scripts on inactive or destroyed objects are not. Scripts
+/// may destroy or deactivate anything meanwhile: the list was collected first.
 /// </summary>
 internal sealed class NoticeDispatcher
 {
@@ -38,11 +39,11 @@ internal sealed class NoticeDispatcher
 
     private void DeliverTo(GameObject go, NoticeKind kind, Collider2D other)
     {
-        if (go.IsDestroyed) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not ScriptBehaviour s || !s.Live || s.IsDestroyed) continue;
+            if (!go.ActiveInHierarchy) return;
+            if (comps[i] is not ScriptBehaviour s || !s.Awoken || s.IsDestroyed) continue;
             switch (kind)
             {
                 case NoticeKind.TriggerEnter: s.CallTriggerEnter(other); break;

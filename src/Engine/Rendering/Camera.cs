@@ -26,7 +26,16 @@ public sealed class Camera : Behaviour
 
     public static IReadOnlyList<Camera> All => s_all;
 
-    public float OrthographicSize { get; set; } = 5f;
+    public const float MinOrthographicSize = 1e-3f;
+    private float _orthographicSize = 5f;
+
+    /// <summary>Half the view's height in world units (kept above zero).</summary>
+    public float OrthographicSize
+    {
+        get => _orthographicSize;
+        set => _orthographicSize = float.IsFinite(value) ? MathF.Max(value, MinOrthographicSize) : _orthographicSize;
+    }
+
     public Color BackgroundColor { get; set; } = new(0.1f, 0.12f, 0.18f);
     /// <summary>Cameras draw by ascending depth.</summary>
     public float Depth { get; set; }
@@ -70,8 +79,29 @@ public sealed class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
         ViewportToWorldPoint(new Vector3(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z));
 
+    public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / Screen.Width, screen.Y / Screen.Height, screen.Z);
+
+    public Vector3 ViewportToScreenPoint(Vector3 viewport) => new(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z);
+
+    /// <summary>Drawing pixels (origin top-left, y down), as <see cref="Draw2D"/> and the interface use.</summary>
+    public Vector2 WorldToGuiPoint(Vector3 world)
+    {
+        var s = WorldToScreenPoint(world);
+        return new Vector2(s.X, Screen.Height - s.Y);
+    }
+
+    public Vector3 GuiToWorldPoint(Vector2 gui) => ScreenToWorldPoint(new Vector3(gui.X, Screen.Height - gui.Y, 0f));
+
+    /// <summary>World units per screen pixel at the current window size.</summary>
+    public float UnitsPerPixel => OrthographicSize * 2f / Screen.Height;
+
     internal override void OnEnableInternal() => s_all.Add(this);
     internal override void OnDisableInternal() => s_all.Remove(this);
 
-    internal static void ResetAll() => s_all.Clear();
+    internal static void ResetAll()
+    {
+        s_all.Clear();
+        RenderList.Reset();
+        ClipStack.Reset(native: false);
+    }
 }

@@ -17,7 +17,8 @@ public sealed class FontFace
     private const float FallbackAdvance = 0.55f;
 
     private static int[]? s_codepoints;
-    private readonly Dictionary<int, float> _advance = new();
+    // Advances for size 1, one table per atlas: each atlas rounds its glyphs at its own size.
+    private readonly Dictionary<int, float> _advanceSmall = new(), _advanceLarge = new();
     private readonly TrueTypeMetrics? _metrics;
     private Font _small, _large;
     private bool _loaded;
@@ -38,7 +39,7 @@ public sealed class FontFace
         }
         if (_metrics is null) return;
         foreach (int cp in Codepoints)
-            _advance[cp] = _metrics.AdvanceUnits(_metrics.GlyphIndex(cp)) / (float)_metrics.Height;
+            _advanceSmall[cp] = _advanceLarge[cp] = _metrics.AdvanceUnits(_metrics.GlyphIndex(cp)) / (float)_metrics.Height;
     }
 
     /// <summary>The code points baked into the atlases: printable ASCII, Latin-1 and a few symbols.</summary>
@@ -54,13 +55,16 @@ public sealed class FontFace
         return list.ToArray();
     }
 
-    /// <summary>Advance of one code point for text of size 1.</summary>
-    public float Advance(int codepoint)
+    /// <summary>Advance of one code point for text of size 1, as drawn at <paramref name="size"/>.</summary>
+    public float Advance(int codepoint, float size = LargeBase)
     {
-        if (_advance.TryGetValue(codepoint, out float a)) return a;
-        if (_advance.TryGetValue('?', out a)) return a;
+        var table = UsesSmallAtlas(size) ? _advanceSmall : _advanceLarge;
+        if (table.TryGetValue(codepoint, out float a)) return a;
+        if (table.TryGetValue('?', out a)) return a;
         return FallbackAdvance;
     }
+
+    private static bool UsesSmallAtlas(float size) => size <= SmallBase * 1.1f;
 
     /// <summary>Width of the widest line and the height of all lines at <paramref name="size"/>.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
@@ -76,7 +80,7 @@ public sealed class FontFace
             int cp = c;
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(c, text[++i]);
-            line += Advance(cp);
+            line += Advance(cp, size);
         }
         widest = MathF.Max(widest, line);
         return new Vector2(widest * size, LineAdvance(size) * (lines - 1) + size);
@@ -93,7 +97,8 @@ public sealed class FontFace
         _loaded = true;
         _small = LoadAtlas(SmallBase);
         _large = LoadAtlas(LargeBase);
-        CopyNativeAdvances(_large);
+        CopyNativeAdvances(_small, _advanceSmall);
+        CopyNativeAdvances(_large, _advanceLarge);
     }
 
     private Font LoadAtlas(int baseSize)
@@ -107,18 +112,18 @@ public sealed class FontFace
     }
 
     /// <summary>Measuring then matches what the atlas draws to the pixel.</summary>
-    private unsafe void CopyNativeAdvances(Font font)
+    private static unsafe void CopyNativeAdvances(Font font, Dictionary<int, float> into)
     {
         if (font.Glyphs == null || font.BaseSize <= 0) return;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var g = font.Glyphs[i];
             float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
-            _advance[g.Value] = adv / font.BaseSize;
+            into[g.Value] = adv / font.BaseSize;
         }
     }
 
-    internal Font NativeFor(float size) => size <= SmallBase * 1.1f ? _small : _large;
+    internal Font NativeFor(float size) => UsesSmallAtlas(size) ? _small : _large;
 
     internal bool HasNative => _loaded && _large.Texture.Id != 0;
 

@@ -31,6 +31,7 @@ public static partial class Config
         foreach (var skin in list)
         {
             if (skin is null || !skin.active) continue;
+            skin.anim ??= "";
             if (!map.TryAdd(skin.id, skin)) GameLog.LogWarning($"skin list: id {skin.id} appears twice; the first entry is kept");
         }
         return map;

@@ -29,6 +29,7 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         _ = new GameObject("Splash");
+        SplashArt.Build();
         CreateServices();
     }
 

@@ -26,8 +26,13 @@ internal sealed class AdMediationRuntime : EngineSystem
     private bool _inputWasEnabled;
     private AdPlaceholderClickResolver? _resolver;
 
-    // Draws over everything, reads the pointer before the interface does.
-    public override int Order => -1000;
+    // Drawn over everything; while an ad shows, game input is off, so the interface sees no clicks.
+    public override int Order => 10000;
+
+    public override void Render()
+    {
+        if (Placeholder is { } p) AdPlaceholderPainter.Paint(p);
+    }
 
     public AdUnitEvents EventsFor(AdFormat f) => f switch
     {

@@ -37,7 +37,10 @@ public sealed class AdPlaceholder
     public static Rect CloseButtonRect => new(Screen.Width - CloseMargin - CloseSize, CloseMargin, CloseSize, CloseSize);
 
     /// <summary>What the countdown or the close button shows.</summary>
-    public string CornerText => CanClose ? "X" : ((int)Math.Ceiling(SecondsLeft)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string CornerText => CanClose ? "X" : s_digits[Math.Clamp((int)Math.Ceiling(SecondsLeft), 0, s_digits.Length - 1)];
+
+    // Drawn every frame: no per-frame strings.
+    private static readonly string[] s_digits = ["0", "1", "2", "3", "4", "5"];
 
     /// <summary>The close button; refused while the countdown runs.</summary>
     public bool Close()

@@ -24,6 +24,9 @@ public sealed class LocalNotificationManager : EngineSystem
     /// <summary>The manager of the running host.</summary>
     public static LocalNotificationManager Current => ServiceRuntime.Get<LocalNotificationManager>();
 
+    // Banners sit over the game, under a shown ad.
+    public override int Order => 9000;
+
     public bool Initialized { get; private set; }
     public IReadOnlyList<NotificationChannelInfo> Channels => _channels;
     public IReadOnlyList<PendingNotification> Pending => _pending;
@@ -89,6 +92,11 @@ public sealed class LocalNotificationManager : EngineSystem
             changed = true;
         }
         if (changed) _dirty = true;
+    }
+
+    public override void Render()
+    {
+        if (Banner is { } n) NotificationBannerPainter.Paint(n);
     }
 
     // A rebuild schedules many at once: the file is written once, at the end of the frame.

@@ -1,0 +1,3 @@
+namespace Engine.Rendering;
+
+public enum ShapeKind { Rectangle, RoundedRectangle, Circle, Polygon }

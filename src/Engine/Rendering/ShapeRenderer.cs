@@ -1,0 +1,123 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// A filled shape in world units centred on its transform: rectangle, rounded rectangle, circle
+/// (an ellipse when <see cref="Size"/> is not square) or a polygon given in local points, with an
+/// optional vertical gradient, outline and drop shadow.
+/// </summary>
+public sealed class ShapeRenderer : Renderer
+{
+    private static Vector2[] s_screen = new Vector2[256];
+    private Vector2[] _local = new Vector2[64];
+    private int _localCount;
+    private bool _shapeDirty = true;
+    private ShapeKind _kind = ShapeKind.Rectangle;
+    private Vector2 _size = Vector2.One;
+    private float _cornerRadius = 0.15f;
+    private Vector2[] _points = [];
+
+    public ShapeKind Kind { get => _kind; set { _kind = value; _shapeDirty = true; } }
+
+    /// <summary>Width and height in local units (rectangles and circles).</summary>
+    public Vector2 Size { get => _size; set { _size = value; _shapeDirty = true; } }
+
+    public float CornerRadius { get => _cornerRadius; set { _cornerRadius = value; _shapeDirty = true; } }
+
+    /// <summary>The polygon's corners in local units (simple, convex or concave).</summary>
+    public ReadOnlySpan<Vector2> Points => _points;
+
+    public void SetPoints(ReadOnlySpan<Vector2> points)
+    {
+        _points = points.ToArray();
+        _shapeDirty = true;
+    }
+
+    public Color FillColor { get; set; } = Color.White;
+
+    /// <summary>When set, the fill fades from <see cref="FillColor"/> at the top to this at the bottom.</summary>
+    public Color? GradientBottom { get; set; }
+
+    public Color OutlineColor { get; set; } = VectorStyle.Outline;
+
+    /// <summary>Outline width in world units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public bool DropShadow { get; set; }
+
+    /// <summary>Where the shadow falls, in world units.</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0.03f, -0.08f);
+
+    /// <summary>The outline in local units (rebuilt when the shape changes).</summary>
+    public ReadOnlySpan<Vector2> LocalOutline
+    {
+        get { Rebuild(); return _local.AsSpan(0, _localCount); }
+    }
+
+    public override Rect Bounds
+    {
+        get
+        {
+            var pts = LocalOutline;
+            if (pts.Length == 0) return new Rect(Transform.Position.X, Transform.Position.Y, 0, 0);
+            var t = Transform;
+            var p0 = t.TransformPoint(new Vector3(pts[0], 0));
+            var r = new Rect(p0.X, p0.Y, 0, 0);
+            for (int i = 1; i < pts.Length; i++)
+            {
+                var p = t.TransformPoint(new Vector3(pts[i], 0));
+                r = r.Encapsulate(new Vector2(p.X, p.Y));
+            }
+            return r;
+        }
+    }
+
+    private void Rebuild()
+    {
+        if (!_shapeDirty) return;
+        _shapeDirty = false;
+        var rect = Rect.FromCenter(Vector2.Zero, _size);
+        const int smooth = 12;
+        int need = _kind switch
+        {
+            ShapeKind.Polygon => _points.Length,
+            ShapeKind.Circle => 64,
+            ShapeKind.RoundedRectangle => ShapeGeometry.RoundedRectCount(smooth),
+            _ => 4,
+        };
+        if (_local.Length < need) _local = new Vector2[need];
+        _localCount = _kind switch
+        {
+            ShapeKind.Polygon => CopyPoints(),
+            ShapeKind.Circle => ShapeGeometry.Ellipse(Vector2.Zero, _size.X * 0.5f, _size.Y * 0.5f, 64, _local),
+            ShapeKind.RoundedRectangle => ShapeGeometry.RoundedRect(rect, _cornerRadius, smooth, _local),
+            _ => ShapeGeometry.Rectangle(rect, _local),
+        };
+    }
+
+    private int CopyPoints()
+    {
+        _points.CopyTo(_local, 0);
+        return _points.Length;
+    }
+
+    protected internal override void Draw(in WorldView view)
+    {
+        var local = LocalOutline;
+        if (local.Length < 3) return;
+        if (s_screen.Length < local.Length) s_screen = new Vector2[local.Length * 2];
+        var t = Transform;
+        var screen = s_screen.AsSpan(0, local.Length);
+        var tint = Material.Color;
+        if (DropShadow)
+        {
+            var offset = new Vector2(ShadowOffset.X, -ShadowOffset.Y) * view.PixelsPerUnit;
+            for (int i = 0; i < local.Length; i++) screen[i] = view.ToScreen(t.TransformPoint(new Vector3(local[i], 0))) + offset;
+            Draw2D.FillPolygon(screen, VectorStyle.Shadow * tint);
+        }
+        for (int i = 0; i < local.Length; i++) screen[i] = view.ToScreen(t.TransformPoint(new Vector3(local[i], 0)));
+        var top = FillColor * tint;
+        Draw2D.FillPolygonGradient(screen, top, (GradientBottom ?? FillColor) * tint);
+        if (OutlineWidth > 0f)
+            Draw2D.PolygonOutline(screen, OutlineWidth * view.PixelsPerUnit * MathF.Abs(t.LossyScale.Y), OutlineColor * tint);
+    }
+}

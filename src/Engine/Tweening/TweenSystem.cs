@@ -1,0 +1,171 @@
+namespace Engine.Tweening;
+
+/// <summary>
+/// Runs every tween once a frame, after routines and delayed calls. Tween bodies are pooled: a
+/// finished or killed tween goes back to its pool at the end of the step.
+/// </summary>
+internal sealed class TweenSystem : EngineSystem
+{
+    public const int SystemOrder = 100;
+
+    private readonly List<TweenNode> _active = new(256);
+    private readonly List<TweenNode> _stepping = new(256);
+    private readonly Stack<ValueTween> _valuePool = new(256);
+    private readonly Stack<SequenceNode> _sequencePool = new(16);
+    private int _seeds;
+
+    public override int Order => SystemOrder;
+
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Set while completing without callbacks.</summary>
+    internal bool CallbacksMuted;
+
+    internal int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _active)
+                if (!t.Killed) n++;
+            return n;
+        }
+    }
+
+    internal ValueTween RentValue(float duration)
+    {
+        var t = _valuePool.Count > 0 ? _valuePool.Pop() : new ValueTween();
+        t.System = this;
+        t.Duration_ = MathF.Max(0f, duration);
+        t.Ease = DefaultEase;
+        t.Seed = GameRandom.Seed * 7919 + ++_seeds;
+        t.Playing = true;
+        _active.Add(t);
+        return t;
+    }
+
+    internal SequenceNode RentSequence()
+    {
+        var s = _sequencePool.Count > 0 ? _sequencePool.Pop() : new SequenceNode();
+        s.System = this;
+        s.Ease = Ease.Linear;
+        s.Playing = true;
+        _active.Add(s);
+        return s;
+    }
+
+    public override void PostUpdate()
+    {
+        float scaled = Time.DeltaTime, unscaled = Time.UnscaledDeltaTime;
+        // a snapshot, so that callbacks may start, kill or sequence tweens while we step
+        _stepping.Clear();
+        _stepping.AddRange(_active);
+        for (int i = 0; i < _stepping.Count; i++)
+        {
+            var t = _stepping[i];
+            if (t.Killed || t.Parent is not null) continue;
+            if (t.Owner is { IsDestroyed: true } || (t is SequenceNode s && s.HasDeadTarget()))
+            {
+                Kill(t, complete: false);
+                continue;
+            }
+            t.Step(t.Unscaled ? unscaled : scaled);
+            if (t.Completed && !t.IsInfinite) Kill(t, complete: false);
+        }
+        _stepping.Clear();
+        Compact();
+    }
+
+    /// <summary>A tween taken into a sequence leaves the list; the sequence steps it from then on.</summary>
+    internal void Detach(TweenNode t)
+    {
+        for (int i = _active.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_active[i], t)) { _active.RemoveAt(i); return; }
+    }
+
+    internal void Kill(TweenNode t, bool complete)
+    {
+        if (t.Killed) return;
+        if (complete) t.CompleteNow();
+        t.Killed = true;
+        t.Playing = false;
+        t.FireKill();
+    }
+
+    internal void Complete(TweenNode t, bool withCallbacks)
+    {
+        if (t.Killed) return;
+        bool muted = CallbacksMuted;
+        CallbacksMuted = muted || !withCallbacks;
+        try { t.CompleteNow(); }
+        finally { CallbacksMuted = muted; }
+        t.Killed = true;
+        t.Playing = false;
+    }
+
+    /// <summary>Kills (or completes) every top-level tween of a target or id; returns how many.</summary>
+    internal int KillTarget(object target, bool complete)
+    {
+        int n = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.Killed || !t.Targets(target)) continue;
+            Kill(t, complete);
+            n++;
+        }
+        return n;
+    }
+
+    internal int CompleteTarget(object target, bool withCallbacks)
+    {
+        int n = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.Killed || !t.Targets(target)) continue;
+            Complete(t, withCallbacks);
+            n++;
+        }
+        return n;
+    }
+
+    internal bool IsTweening(object target)
+    {
+        foreach (var t in _active)
+            if (!t.Killed && t.Targets(target)) return true;
+        return false;
+    }
+
+    internal void KillAll(bool complete)
+    {
+        for (int i = 0; i < _active.Count; i++) Kill(_active[i], complete);
+    }
+
+    /// <summary>Drops killed tweens and children taken by sequences from the list, recycling the killed.</summary>
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.Killed) { Recycle(t); continue; }
+            _active[w++] = t;
+        }
+        if (w < _active.Count) _active.RemoveRange(w, _active.Count - w);
+    }
+
+    internal void Recycle(TweenNode t)
+    {
+        t.Reset();
+        if (t is ValueTween v) _valuePool.Push(v);
+        else if (t is SequenceNode s) _sequencePool.Push(s);
+    }
+
+    public override void Shutdown()
+    {
+        _active.Clear();
+        _valuePool.Clear();
+        _sequencePool.Clear();
+    }
+}

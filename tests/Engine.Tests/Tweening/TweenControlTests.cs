@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Engine.Tests.Tweening;
+
+public class TweenControlTests
+{
+    [Fact]
+    public void Kill_leaves_the_target_where_it_stands_and_skips_completion()
+    {
+        using var f = new TweenFixture();
+        bool completed = false;
+        var tween = f.T.LocalMoveYTo(3.7f, 1f).SetEase(Ease.Linear).OnComplete(() => completed = true);
+        f.Seconds(0.5);
+        tween.Kill();
+        f.Seconds(1);
+        Assert.Equal(1.85f, f.T.LocalPosition.Y, 3);
+        Assert.False(completed);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void Kill_with_completion_and_complete_jump_to_the_end()
+    {
+        using var f = new TweenFixture();
+        int completed = 0;
+        var a = f.T.LocalMoveYTo(2f, 1f).OnComplete(() => completed++);
+        var b = f.T.ScaleTo(3f, 1f).OnComplete(() => completed += 10);
+        f.Seconds(0.2);
+        a.Kill(complete: true);
+        b.Complete(withCallbacks: false);
+        Assert.Equal(2f, f.T.LocalPosition.Y);
+        Assert.Equal(new Vector3(3), f.T.LocalScale);
+        Assert.Equal(1, completed);
+        Assert.False(a.IsActive || b.IsActive);
+    }
+
+    [Fact]
+    public void Killing_by_target_reaches_every_tween_of_the_object_and_only_them()
+    {
+        using var f = new TweenFixture();
+        var other = new GameObject("other").Transform;
+        f.T.ScaleTo(2f, 1f).SetLoops(-1, LoopType.Yoyo);
+        f.T.LocalMoveXTo(5f, 1f);
+        var untouched = other.LocalMoveXTo(5f, 1f);
+        f.Seconds(0.3);
+        Assert.Equal(2, Tweens.Kill(f.Go, complete: true));
+        Assert.Equal(new Vector3(2), f.T.LocalScale);
+        Assert.Equal(5f, f.T.LocalPosition.X);
+        Assert.True(untouched.IsActive);
+        Assert.False(Tweens.IsTweening(f.T));
+    }
+
+    [Fact]
+    public void A_destroyed_target_kills_its_tweens_quietly()
+    {
+        using var f = new TweenFixture();
+        bool completed = false;
+        var tween = f.T.MoveXTo(5f, 1f).OnComplete(() => completed = true);
+        f.Seconds(0.2);
+        EngineObject.Destroy(f.Go);
+        f.Seconds(2);
+        Assert.False(tween.IsActive);
+        Assert.False(completed);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void An_old_handle_does_not_reach_the_tween_that_reuses_its_body()
+    {
+        using var f = new TweenFixture();
+        var old = f.T.MoveXTo(1f, 0.1f);
+        f.Seconds(0.5);
+        var fresh = f.T.MoveYTo(1f, 1f);
+        old.Kill();
+        old.SetEase(Ease.InBack);
+        Assert.True(fresh.IsActive);
+        Assert.False(default(Tween).IsActive);
+        default(Tween).Kill();
+    }
+
+    [Fact]
+    public void Relative_turns_stack_and_absolute_turns_take_the_short_way()
+    {
+        using var f = new TweenFixture();
+        f.T.RotateBy(90f, 1f);
+        f.T.RotateBy(90f, 0.5f).SetEase(Ease.InExpo);
+        var other = new GameObject("other").Transform;
+        other.Rotation = 350f;
+        other.RotateTo(10f, 1f).SetEase(Ease.Linear);
+        f.Seconds(0.5);
+        Assert.True(other.Rotation < 1f || other.Rotation > 359f, $"passes through 0, was {other.Rotation}");
+        f.Seconds(0.6);
+        Assert.Equal(180f, f.T.LocalRotation, 3);
+        Assert.Equal(10f, other.Rotation, 3);
+
+        other.RotateTo(other.Rotation - 720f - 45f, 4f, RotateMode.Full).SetEase(Ease.Linear);
+        f.Seconds(2);
+        Assert.Equal(10f - 382.5f, other.LocalRotation, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Punches_and_shakes_swing_and_settle_back_where_they_began(bool shake)
+    {
+        using var f = new TweenFixture();
+        f.T.LocalPosition = new Vector3(1, 2, 0);
+        f.T.LocalRotation = 30f;
+        if (shake) { f.T.ShakePosition(new Vector3(1, 1, 0), 1f, 20); f.T.ShakeRotation(20f, 1f, 30, 20, fadeOut: false); }
+        else { f.T.PunchPosition(new Vector3(0, 1, 0), 1f, 5); f.T.PunchRotation(15f, 1f, 5); }
+        float maxMove = 0f, maxTurn = 0f;
+        for (int i = 0; i < 50; i++)
+        {
+            f.Host.Step();
+            maxMove = MathF.Max(maxMove, Vector3.Distance(f.T.LocalPosition, new Vector3(1, 2, 0)));
+            maxTurn = MathF.Max(maxTurn, MathF.Abs(f.T.LocalRotation - 30f));
+        }
+        Assert.True(maxMove > 0.3f, $"moved {maxMove}");
+        Assert.True(maxTurn > 5f, $"turned {maxTurn}");
+        f.Seconds(0.5);
+        TweenFixture.Near(new Vector3(1, 2, 0), f.T.LocalPosition);
+        Assert.Equal(30f, f.T.LocalRotation, 4);
+    }
+
+    [Fact]
+    public void Sprite_fades_change_only_alpha()
+    {
+        using var f = new TweenFixture();
+        var sr = f.Go.AddComponent<SpriteRenderer>();
+        sr.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        sr.FadeTo(0f, 1f).SetEase(Ease.Linear);
+        f.Seconds(0.5);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), sr.Color with { A = MathF.Round(sr.Color.A, 3) });
+        f.Seconds(0.5);
+        Assert.Equal(0f, sr.Color.A);
+        sr.ColorTo(Color.Red, 0.1f);
+        f.Seconds(0.2);
+        Assert.Equal(Color.Red, sr.Color);
+    }
+}
