@@ -167,6 +167,20 @@ public sealed class RectTransform : Transform
         return Rect.Contains(new Vector2(local.X, local.Y));
     }
 
+    /// <summary>A screen point (pixels, y down) in this rect's local space (rotation and scale included).</summary>
+    public Vector2 ScreenToLocalPoint(Vector2 screen)
+    {
+        var local = InverseTransformPoint(new Vector3(screen.X, Screen.Height - screen.Y, 0f));
+        return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>The screen point (pixels, y down) of a local point of this rect.</summary>
+    public Vector2 LocalToScreenPoint(Vector2 local)
+    {
+        var world = TransformPoint(new Vector3(local, 0f));
+        return new Vector2(world.X, Screen.Height - world.Y);
+    }
+
     // ---- binding to the parent ----
 
     internal void EnsureBound()

@@ -19,7 +19,7 @@ public class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler, I
     public bool Interactable
     {
         get => _interactable;
-        set { if (_interactable == value) return; _interactable = value; Refresh(); }
+        set { if (_interactable == value) return; _interactable = value; EvaluateState(); }
     }
 
     /// <summary>The graphic the transition tints; by default the graphic on the same object.</summary>
@@ -30,19 +30,19 @@ public class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler, I
             if (!_targetSet && _targetGraphic is null && !IsDestroyed) _targetGraphic = GetComponent<Graphic>();
             return _targetGraphic;
         }
-        set { _targetGraphic = value; _targetSet = true; Refresh(); }
+        set { _targetGraphic = value; _targetSet = true; EvaluateState(); }
     }
 
     public ColorBlock Colors
     {
         get => _colors;
-        set { _colors = value; Refresh(); }
+        set { _colors = value; EvaluateState(); }
     }
 
     public SelectionTransition Transition
     {
         get => _transition;
-        set { _transition = value; Refresh(); }
+        set { _transition = value; EvaluateState(); }
     }
 
     /// <summary>Interactable and not switched off by a canvas group above.</summary>
@@ -63,44 +63,44 @@ public class Selectable : UiBehaviour, IPointerDownHandler, IPointerUpHandler, I
     {
         if (_groupsAllow == allow) return;
         _groupsAllow = allow;
-        Refresh();
+        EvaluateState();
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable() => EvaluateState();
 
     protected override void OnDisable()
     {
         IsPointerInside = false;
         IsPointerDown = false;
-        Refresh();
+        EvaluateState();
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         IsPointerDown = true;
-        Refresh();
+        EvaluateState();
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         IsPointerDown = false;
-        Refresh();
+        EvaluateState();
     }
 
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         IsPointerInside = true;
-        Refresh();
+        EvaluateState();
     }
 
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         IsPointerInside = false;
-        Refresh();
+        EvaluateState();
     }
 
     /// <summary>Shows the current state on the target graphic.</summary>
-    protected void Refresh()
+    protected void EvaluateState()
     {
         if (IsDestroyed) return;
         var state = IsActiveAndEnabled ? CurrentState : SelectionState.Normal;

@@ -10,7 +10,8 @@ public class Toggle : Selectable, IPointerClickHandler
     private ToggleGroup? _group;
     private Graphic? _graphic;
 
-    public UiEvent<bool> OnValueChanged { get; } = new();
+    /// <summary>Raised with the new value (named so that subclasses may keep a handler called OnValueChanged).</summary>
+    public UiEvent<bool> ValueChanged { get; } = new();
 
     public Graphic? Graphic
     {
@@ -54,7 +55,7 @@ public class Toggle : Selectable, IPointerClickHandler
         _isOn = value;
         if (value && group is not null && group.IsActiveAndEnabled && IsActiveAndEnabled) group.NotifyToggleOn(this, notify);
         ShowGraphic();
-        if (notify) OnValueChanged.Invoke(value);
+        if (notify) ValueChanged.Invoke(value);
     }
 
     public virtual void OnPointerClick(PointerEventData eventData)

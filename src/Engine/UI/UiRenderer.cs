@@ -1,18 +1,33 @@
 namespace Engine.UI;
 
 /// <summary>Draws the interface's draw list through <see cref="Draw2D"/> (window host only).</summary>
-internal static class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private const int MaxArcSegments = 64;
     private static readonly Vector2[] s_points = new Vector2[MaxArcSegments + 2];
+    private readonly UiGreyShader _grey = new();
+    private bool _muteGrey;
 
-    public static void Draw(UiDrawList list)
+    public void Draw(UiDrawList list)
     {
         if (!Draw2D.IsActive) return;
-        foreach (ref readonly var c in list.Items) DrawOne(in c);
+        bool inGrey = false;
+        foreach (ref readonly var c in list.Items)
+        {
+            if (c.Greyscale != inGrey)
+            {
+                if (c.Greyscale && _grey.Available) { _grey.Begin(); inGrey = true; }
+                else if (inGrey) { _grey.End(); inGrey = false; }
+            }
+            _muteGrey = c.Greyscale && !inGrey;
+            DrawOne(in c);
+        }
+        if (inGrey) _grey.End();
     }
 
-    private static void DrawOne(in UiDrawCommand c)
+    public void Dispose() => _grey.Dispose();
+
+    private void DrawOne(in UiDrawCommand c)
     {
         if (c.Color.A <= 0f) return;
         switch (c.Kind)
@@ -41,8 +56,8 @@ internal static class UiRenderer
         }
     }
 
-    // Sprite textures keep their own colours, so the grey material can only mute them.
-    private static Color Tint(in UiDrawCommand c) => c.Greyscale ? new Color(c.Color.R * 0.8f, c.Color.G * 0.8f, c.Color.B * 0.8f, c.Color.A) : c.Color;
+    // Without the shader a texture keeps its own colours, so grey can only mute it.
+    private Color Tint(in UiDrawCommand c) => _muteGrey ? new Color(c.Color.R * 0.8f, c.Color.G * 0.8f, c.Color.B * 0.8f, c.Color.A) : c.Color;
 
     private static void DrawSprite(Sprite s, Rect dest, Rect source, float rotation, Color tint)
     {
@@ -53,7 +68,7 @@ internal static class UiRenderer
         Draw2D.Quad(tex, q[0], q[1], q[2], q[3], source, false, false, tint);
     }
 
-    private static void DrawRadial(in UiDrawCommand c)
+    private void DrawRadial(in UiDrawCommand c)
     {
         float sweep = Maths.Maths.Clamp(c.FillSweep, -360f, 360f);
         if (sweep == 0f) return;

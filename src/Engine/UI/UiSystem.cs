@@ -13,6 +13,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     private readonly List<Canvas> _roots = new();
     private readonly List<UiHitEntry> _hits = new(256);
     private readonly PointerDispatcher _pointer = new();
+    private readonly UiRenderer _renderer = new();
     private readonly World _world;
     private bool _orderDirty = true;
     private bool _pointerSeen;
@@ -72,7 +73,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
         Refresh();
     }
 
-    public override void Render() => UiRenderer.Draw(DrawList);
+    public override void Render() => _renderer.Draw(DrawList);
 
     public override void SceneUnloading(Scene scene) => _pointer.Clear();
 
@@ -81,6 +82,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
         _world.ParentChanged -= OnParentChanged;
         if (GameInput.ClickResolver == this) GameInput.ClickResolver = null;
         _pointer.Clear();
+        _renderer.Dispose();
     }
 
     /// <summary>One frame of pointer input at a screen point (pixels, y up).</summary>

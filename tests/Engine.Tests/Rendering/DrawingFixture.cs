@@ -23,10 +23,19 @@ internal static class DrawingFixture
         });
         SpriteLibrary.Register("fixture_panel", 48, 48, c => c.Box(new Rect(4, 4, 40, 38), 10, Color.Hex("#FFF4DC")),
             border: new Vector4(14, 14, 14, 14));
+        SpriteLibrary.Register("fixture_tile", 32, 32, c =>
+        {
+            c.FillRect(c.Bounds, Color.Hex("#C98B4F"));
+            c.FillRect(new Rect(0, 0, 32, 8), Color.Hex("#7BD86B"));
+            c.FillRect(new Rect(0, 0, 32, 2), Color.Hex("#B5F2A8"));
+            c.FillCircle(new Vector2(10, 20), 3, Color.Hex("#A86E3A"));
+        });
         SpriteLibrary.Register("fixture_dash", 32, 16, c => c.FillRoundedRect(new Rect(2, 3, 16, 10), 5, Color.White), repeat: true);
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build();
+
+    public static void Build()
     {
         RegisterSprites();
         var cam = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
@@ -75,6 +84,13 @@ internal static class DrawingFixture
         label.Bold = true;
         label.Color = VectorStyle.Outline;
         label.SortingOrder = 1;
+
+        var ledge = new GameObject("Ledge");
+        ledge.Transform.Position = new Vector3(4.5f, -0.6f, 0);
+        var tiles = ledge.AddComponent<SpriteRenderer>();
+        tiles.SpriteName = "fixture_tile";
+        tiles.DrawMode = SpriteDrawMode.Tiled;
+        tiles.Size = new Vector2(2.75f, 0.5f);
 
         var beam = new GameObject("Beam").AddComponent<LineRenderer>();
         beam.SetPositions([new Vector3(-6, 0.5f, 0), new Vector3(-1, 2.5f, 0), new Vector3(2, 0.5f, 0)]);

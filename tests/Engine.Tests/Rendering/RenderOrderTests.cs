@@ -82,6 +82,18 @@ public class RenderOrderTests : IDisposable
     }
 
     [Fact]
+    public void Walking_the_world_for_drawing_allocates_nothing()
+    {
+        // Headless the native calls are skipped, but culling, bounds and geometry all run.
+        DrawingFixture.Build();
+        WorldDrawing.DrawAll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) WorldDrawing.DrawAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(RenderList.Count >= 10);
+    }
+
+    [Fact]
     public void Refreshing_a_still_scene_allocates_nothing()
     {
         for (int i = 0; i < 200; i++) Make("r" + i, SortingLayers.Default, i % 7, i % 3);

@@ -108,6 +108,21 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void Screen_points_map_to_local_points_through_scale_and_rotation()
+    {
+        using var ui = new UiFixture(1280, 720);
+        var rt = ui.Rect("stick", new Vector2(-300, -150), new Vector2(200, 200));
+        rt.LocalRotation = 90;
+        // Canvas centre (640, 360) plus (-300, -150) canvas units at 2/3 scale, y flipped.
+        var centre = new Vector2(640 - 200, 360 + 100);
+        Assert.True(Vector2.Distance(Vector2.Zero, rt.ScreenToLocalPoint(centre)) < 1e-3f);
+        // 20 pixels right on screen is 30 canvas units; turned a quarter, it is local -y.
+        var local = rt.ScreenToLocalPoint(centre + new Vector2(20, 0));
+        Assert.True(Vector2.Distance(new Vector2(0, -30), local) < 1e-3f, $"got {local}");
+        Assert.True(Vector2.Distance(centre + new Vector2(20, 0), rt.LocalToScreenPoint(local)) < 1e-3f);
+    }
+
+    [Fact]
     public void Setting_the_pivot_keeps_the_anchored_position_so_the_rect_moves()
     {
         using var ui = new UiFixture();

@@ -22,7 +22,7 @@ public class ToggleGroupTests
             t.Graphic = check;
             t.Group = group;
             int k = i;
-            t.OnValueChanged.AddListener(on => log.Add($"{k}:{on}"));
+            t.ValueChanged.AddListener(on => log.Add($"{k}:{on}"));
             toggles[i] = t;
         }
         ui.Host.Step();
