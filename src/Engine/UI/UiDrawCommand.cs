@@ -27,4 +27,5 @@ public struct UiDrawCommand
     public Utf8Text? Utf8;
     public float FontSize;
     public bool Bold;
+    public IUiCustomDraw? Custom;
 }

@@ -29,7 +29,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawOne(in UiDrawCommand c)
     {
-        if (c.Color.A <= 0f) return;
+        if (c.Color.A <= 0f && c.Kind != UiDrawKind.Custom) return;
         switch (c.Kind)
         {
             case UiDrawKind.Rect when c.Sprite is null:
@@ -47,6 +47,10 @@ internal sealed class UiRenderer : IDisposable
                 break;
             case UiDrawKind.RadialFill:
                 DrawRadial(in c);
+                break;
+            case UiDrawKind.Custom when c.Custom is { } custom:
+                try { custom.Draw(in c); }
+                catch (Exception ex) { World.Current.ReportScriptException(ex, c.Owner); }
                 break;
             case UiDrawKind.Text when c.Utf8 is { } text:
                 var at = new Vector2(c.Bounds.X, c.Bounds.Y);

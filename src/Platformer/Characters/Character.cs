@@ -71,6 +71,8 @@ public class Character : ScriptBehaviour
         _health = GetComponent<Health>();
         CharacterBrain ??= GetComponent<AIBrain>();
         if (CharacterBrain is not null) CharacterBrain.Owner = this;
+        if (Animator is null && (CharacterModel ?? Transform).GameObject.GetComponentInChildren<Engine.Animation.Animator>() is { } engineAnimator)
+            Animator = new EngineAnimator(engineAnimator);
         GetComponents(_abilities);
         foreach (var a in _abilities) a.EnsureInitialized();
         SetInputManager();

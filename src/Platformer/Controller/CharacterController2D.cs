@@ -190,11 +190,13 @@ public class CharacterController2D : ScriptBehaviour
         if (_speed.Y < -MaxFallSpeed) _speed.Y = -MaxFallSpeed;
     }
 
-    private static Vector2 RideDelta(Collider2D? standingOn)
+    private Vector2 RideDelta(Collider2D? standingOn)
     {
         if (!standingOn.IsAlive()) return Vector2.Zero;
+        // A rider parented to what it stands on already moved with it.
+        if (Transform.IsChildOf(standingOn.Transform)) return Vector2.Zero;
         var carrier = standingOn.GetComponentInParent<IPlatformCarrier>();
-        return carrier?.FrameDelta ?? Vector2.Zero;
+        return carrier is Component c && Transform.IsChildOf(c.Transform) ? Vector2.Zero : carrier?.FrameDelta ?? Vector2.Zero;
     }
 
     private void FinishMove(Vector3 start, float dt, bool wasGrounded)

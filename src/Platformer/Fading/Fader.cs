@@ -23,8 +23,17 @@ public class Fader : ScriptBehaviour, IEventListener<FadeEvent>
     /// <summary>Cover drawn while the alpha is above 0.</summary>
     public bool Visible => Alpha > 0f;
 
-    protected override void OnEnable() => EventBus.AddListener(this);
-    protected override void OnDisable() => EventBus.RemoveListener(this);
+    protected override void OnEnable()
+    {
+        EventBus.AddListener(this);
+        EngineSystems.Get<FaderDrawing>().Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        EventBus.RemoveListener(this);
+        EngineSystems.Find<FaderDrawing>()?.Remove(this);
+    }
 
     public void FadeIn(float duration, FadeCurve curve = FadeCurve.Linear, bool ignoreTimeScale = true) => Begin(Alpha > 0f ? Alpha : 1f, 0f, duration, curve, ignoreTimeScale);
     public void FadeOut(float duration, FadeCurve curve = FadeCurve.Linear, bool ignoreTimeScale = true) => Begin(Alpha, 1f, duration, curve, ignoreTimeScale);

@@ -76,4 +76,24 @@ public class RidingTests
         host.Step(20);
         Assert.Same(box, hero.Controller().State.StandingOn);
     }
+
+    [Fact]
+    public void A_hero_parented_to_a_moving_rotating_carrier_moves_with_it_once_and_stays_upright()
+    {
+        using var host = new TestHost();
+        var platform = Platform(0f, 0f, new Vector2(3f, 0f), 3f);
+        var carrier = new GameObject("carrier");
+        Fixture.Input();
+        var hero = Fixture.Hero(0f, 0.05f);
+        host.Step(10);
+        hero.Transform.SetParent(platform.Transform);
+        var start = hero.Transform.Position - platform.Transform.Position;
+        host.Step(30);
+        Assert.True(Vector3.Distance(start, hero.Transform.Position - platform.Transform.Position) < 0.02f);
+
+        hero.Transform.SetParent(carrier.Transform);
+        carrier.Transform.Rotation = 30f;
+        host.Step(2);
+        Assert.Equal(0f, hero.Transform.Rotation, 3);
+    }
 }

@@ -108,4 +108,36 @@ public class LevelPieceTests
         Assert.True(ai.X() > 3f);
         Assert.Empty(zone.StayingColliders);
     }
+
+    [Fact]
+    public void Wind_lifts_a_hero_up_to_its_top_speed_only_while_inside()
+    {
+        using var host = new TestHost();
+        Fixture.Ground();
+        var hero = Fixture.Hero(0f, 0f);
+        var wind = Fixture.Zone<WindZone>(0f, 3f, 2f, 6f, w => { w.Force = new Vector2(0f, 80f); w.MaxSpeed = 4f; });
+        host.Step(30);
+        Assert.True(hero.Y() > 0.5f);
+        Assert.InRange(hero.Controller().Speed.Y, 0f, 4.01f);
+        wind.GameObject.SetActive(false);
+        Assert.True(host.StepUntil(() => hero.Controller().State.IsGrounded, 120));
+    }
+
+    [Fact]
+    public void A_magnetic_item_flies_to_its_target_once_told_to()
+    {
+        using var host = new TestHost();
+        var target = new GameObject("target").Transform;
+        target.Position = new Vector3(3f, 4f, 0f);
+        var coin = new GameObject("coin").AddComponent<MagneticItem>();
+        host.Step(10);
+        Assert.Equal(Vector3.Zero, coin.Transform.Position);
+        coin.SetTarget(target);
+        coin.StartFollowing();
+        host.Step(20);
+        float half = Vector3.Distance(coin.Transform.Position, target.Position);
+        Assert.InRange(half, 0.1f, 4.9f);
+        host.Step(60);
+        Assert.True(Vector3.Distance(coin.Transform.Position, target.Position) < 1e-3f);
+    }
 }

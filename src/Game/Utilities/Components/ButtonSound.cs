@@ -1,10 +1,11 @@
 using Engine.App;
+using Platformer.Audio;
 
 namespace Utilities.Components;
 
 /// <summary>
-/// The click sound of the button family. The platformer kit's sound manager plays it; until that is
-/// wired in, whoever owns the sound registers <see cref="Player"/>. Without one, buttons stay silent.
+/// The click sound of the button family: the kit's sound manager plays its button sound, unless
+/// <see cref="Player"/> is set (tests count the clicks this way).
 /// </summary>
 public static class ButtonSound
 {
@@ -12,5 +13,9 @@ public static class ButtonSound
 
     public static Action? Player { get; set; }
 
-    public static void Play() => Player?.Invoke();
+    public static void Play()
+    {
+        if (Player is not null) Player();
+        else SoundManager.Instance.PlaySoundButton();
+    }
 }
