@@ -17,6 +17,7 @@ public static class Layers
 
     static Layers() => ResetNames();
 
+    /// <summary>Host start: the default names and a matrix where every layer collides with every other.</summary>
     internal static void ResetNames()
     {
         Array.Clear(s_names);

@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
-using Vector2 = System.Numerics.Vector2;
 using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Engine.Physics;
 
@@ -27,9 +27,6 @@ internal sealed class ContactTracker
         _world = world;
         _onTriggerCandidate = OnTriggerCandidate;
     }
-
-    public int TriggerPairCount => _triggers.Count;
-    public int CollisionPairCount => _collisions.Count;
 
     /// <summary>Rebuilds the pair sets and appends this step's notices to <paramref name="into"/>.</summary>
     public void Update(List<Notice> into)
@@ -61,12 +58,6 @@ internal sealed class ContactTracker
             if (pair.Involves(c)) { _owedExits.Add(Notice.Of(NoticeKind.TriggerExit, pair)); _triggers.Remove(key); }
         foreach (var (key, pair) in _collisions)
             if (pair.Involves(c)) { _owedExits.Add(Notice.Of(NoticeKind.CollisionExit, pair)); _collisions.Remove(key); }
-    }
-
-    public bool AreTouching(Collider2D a, Collider2D b)
-    {
-        long key = ColliderPair.KeyOf(a, b);
-        return _triggers.ContainsKey(key) || _collisions.ContainsKey(key);
     }
 
     // Every pair with a trigger needs a rigid body on at least one side, so only colliders on

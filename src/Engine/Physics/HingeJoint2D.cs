@@ -80,15 +80,22 @@ public sealed class HingeJoint2D : Behaviour
         world.RemoveJoint(this);
     }
 
-    internal void BodiesChanged() => _dirty = true;
+    /// <summary>A body came or went: a joint still waiting for its bodies, or on the wrong ones, is remade.</summary>
+    internal void BodiesChanged()
+    {
+        if (Joint is null) { _dirty = true; return; }
+        if (AttachedRigidbody?.Body != Joint.BodyB) _dirty = true;
+        else if (_connectedBody?.Body is { } cb && Joint.BodyA != cb) _dirty = true;
+    }
 
+    /// <summary>The Aether body is about to go; a joint on it must go first.</summary>
     internal void BodyRemoved(Rigidbody2D rb)
     {
-        if (Joint is null) return;
-        if (Joint.BodyA.Tag == rb || Joint.BodyB.Tag == rb) _dirty = true;
+        if (Joint is null || (Joint.BodyA.Tag != rb && Joint.BodyB.Tag != rb)) return;
         var world = PhysicsWorld2D.Find();
         if (world is not null && Joint.World is not null) world.World.Remove(Joint);
         Joint = null;
+        _dirty = true;
     }
 
     internal void BeforeStep()

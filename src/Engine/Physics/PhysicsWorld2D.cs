@@ -36,6 +36,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
             foreach (var rb in Bodies) rb.WakeUp();   // sleeping bodies would not feel the change
         }
     }
+
     public bool QueriesHitTriggers = true;
     public bool QueriesStartInColliders = true;
     public bool AutoSyncTransforms = true;
@@ -91,7 +92,9 @@ internal sealed class PhysicsWorld2D : EngineSystem
             if (!rb.Simulated) continue;
             rb.PreStepPosition = b.Position.ToGame();
             rb.PreStepVelocity = b.LinearVelocity.ToGame();
-            if (rb.BodyType == RigidbodyType2D.Dynamic && rb.GravityScale != 0f && g != Vector2.Zero)
+            rb.PreStepAngularVelocity = b.AngularVelocity;
+            // Forces wake a body, so sleeping ones are left alone: they would never settle.
+            if (rb.BodyType == RigidbodyType2D.Dynamic && b.Awake && rb.GravityScale != 0f && g != Vector2.Zero)
             {
                 b.ApplyForce((g * (rb.GravityScale * b.Mass)).ToAether());
             }
@@ -115,8 +118,9 @@ internal sealed class PhysicsWorld2D : EngineSystem
         foreach (var rb in Bodies)
         {
             var b = rb.Body!;
-            if (rb.MoveTarget is not null) { b.LinearVelocity = default; rb.MoveTarget = null; }
-            if (rb.MoveRotationTarget is not null) { b.AngularVelocity = 0f; rb.MoveRotationTarget = null; }
+            // A move lasts one step; the body keeps the velocity it had before it.
+            if (rb.MoveTarget is not null) { b.LinearVelocity = rb.PreStepVelocity.ToAether(); rb.MoveTarget = null; }
+            if (rb.MoveRotationTarget is not null) { b.AngularVelocity = rb.PreStepAngularVelocity; rb.MoveRotationTarget = null; }
             if (rb.BodyType == RigidbodyType2D.Static || !rb.Simulated) continue;
 
             var c = rb.Constraints;
@@ -162,6 +166,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
             var b = rb.Body!;
             b.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
             b.Awake = true;
+            WakeTouching(b);
         }
         for (int i = 0; i < Colliders.Count; i++)
         {
@@ -174,6 +179,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
             if (c.AttachedRigidbody is null)
             {
                 if (t.LossyScale != c.BuiltScale) { Build(c); continue; }
+                WakeTouching(c.OwnBody!);
                 c.OwnBody!.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
             }
             else if (!NearlyEqual(RelativeToBody(c, c.AttachedRigidbody), c.BuiltRelative))
@@ -222,6 +228,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.Registered = false;
         c.RegistryIndex = -1;
         Contacts.Forget(c);
+        if (c.Fixtures.Count > 0) WakeTouching(c.Fixtures[0].Body);
         DestroyFixtures(c);
         if (c.OwnBody is not null) { World.Remove(c.OwnBody); c.OwnBody = null; }
         c.AttachedRigidbody = null;
@@ -248,6 +255,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     /// <summary>(Re)creates a collider's fixtures on its body, or on its own static body.</summary>
     private void Build(Collider2D c)
     {
+        if (c.Fixtures.Count > 0) WakeTouching(c.Fixtures[0].Body);
         DestroyFixtures(c);
         var rb = c.AttachedRigidbody;
         var t = c.Transform;
@@ -285,6 +293,13 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.BuiltRelative = toBody;
         c.ShapeDirty = false;
         c.SyncedVersion = t.ChangeVersion;
+    }
+
+    /// <summary>Bodies asleep on something that moves or goes away must notice.</summary>
+    private static void WakeTouching(ABody body)
+    {
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Other is { } other) other.Awake = true;
     }
 
     private ABody CreateStaticBody(Collider2D c)
@@ -327,6 +342,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         rb.Body = World.CreateBody(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
         rb.Body.Tag = rb;
         rb.ApplySettings();
+        rb.ApplyMass();
         rb.SyncedVersion = t.ChangeVersion;
         ReattachUnder(rb);
         foreach (var j in Joints) j.BodiesChanged();

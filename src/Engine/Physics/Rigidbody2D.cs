@@ -29,6 +29,7 @@ public sealed class Rigidbody2D : Component
     internal float? MoveRotationTarget;
     internal Vector2 PreStepPosition;
     internal Vector2 PreStepVelocity;
+    internal float PreStepAngularVelocity;
 
     public RigidbodyType2D BodyType
     {
@@ -135,11 +136,19 @@ public sealed class Rigidbody2D : Component
         set { _bullet = value; if (Body is not null) Body.IsBullet = value; }
     }
 
-    /// <summary>The body's position in the world (the object's position).</summary>
-    public Vector2 Position => Body is null ? Transform.Position.XY() : Body.Position.ToGame();
+    /// <summary>The body's position in the world; setting it teleports the object.</summary>
+    public Vector2 Position
+    {
+        get => Transform.Position.XY();
+        set => Transform.Position = new Vector3(value, Transform.Position.Z);
+    }
 
-    /// <summary>The body's rotation in degrees.</summary>
-    public float Rotation => Body is null ? Transform.Rotation : Body.Rotation * Maths.Maths.Rad2Deg;
+    /// <summary>The body's rotation in degrees; setting it turns the object at once.</summary>
+    public float Rotation
+    {
+        get => Transform.Rotation;
+        set => Transform.Rotation = value;
+    }
 
     public bool IsAwake => Body?.Awake ?? false;
     public void WakeUp() { if (Body is not null) Body.Awake = true; }
@@ -159,7 +168,10 @@ public sealed class Rigidbody2D : Component
         else Body.ApplyForce(force.ToAether(), position.ToAether());
     }
 
-    /// <summary>Torque in mass·units²/s² (an impulse in degrees is converted like velocity).</summary>
+    /// <summary>An instant change of momentum: velocity changes by impulse / mass.</summary>
+    public void AddImpulse(Vector2 impulse) => AddForce(impulse, ForceMode2D.Impulse);
+
+    /// <summary>Torque in mass·units²/s², or angular momentum as an impulse; in radians like the solver.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Body is null || _type != RigidbodyType2D.Dynamic) return;
@@ -199,15 +211,14 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>The mass is set, not derived from the shapes' areas.</summary>
+    /// <summary>The mass is set, not derived from the shapes' areas; inertia scales along.</summary>
     internal void ApplyMass()
     {
-        if (Body is null || _type != RigidbodyType2D.Dynamic || Body.FixtureList.Count == 0) return;
+        if (Body is null || _type != RigidbodyType2D.Dynamic) return;
         float current = Body.Mass;
-        if (current <= 0f) return;
         float inertia = Body.Inertia;
         Body.Mass = _mass;
-        if (!FreezeRotation && inertia > 0f) Body.Inertia = inertia * (_mass / current);
+        if (!FreezeRotation && inertia > 0f && current > 0f) Body.Inertia = inertia * (_mass / current);
     }
 
     internal override void OnEnableInternal() => PhysicsWorld2D.Current.AddBody(this);

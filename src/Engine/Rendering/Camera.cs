@@ -26,6 +26,7 @@ public sealed class Camera : Behaviour
 
     public static IReadOnlyList<Camera> All => s_all;
 
+    public const float MinOrthographicSize = 1e-3f;
     private float _orthographicSize = 5f;
 
     /// <summary>Half the view's height in world units (kept above zero).</summary>
@@ -35,7 +36,6 @@ public sealed class Camera : Behaviour
         set => _orthographicSize = float.IsFinite(value) ? MathF.Max(value, MinOrthographicSize) : _orthographicSize;
     }
 
-    public const float MinOrthographicSize = 1e-3f;
     public Color BackgroundColor { get; set; } = new(0.1f, 0.12f, 0.18f);
     /// <summary>Cameras draw by ascending depth.</summary>
     public float Depth { get; set; }

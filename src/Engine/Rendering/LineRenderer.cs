@@ -30,6 +30,7 @@ public sealed class LineRenderer : Renderer
 
     public bool Loop { get; set; }
 
+    /// <summary>Widths in world units; the line is drawn at their mean (no taper).</summary>
     public float StartWidth { get; set; } = 0.1f;
     public float EndWidth { get; set; } = 0.1f;
 

@@ -145,12 +145,6 @@ internal sealed class SequenceNode : TweenNode
         node.GoTo(x);
     }
 
-    internal void ForEachChild(Action<TweenNode> action)
-    {
-        foreach (var e in _entries)
-            if (e.Node is not null) action(e.Node);
-    }
-
     internal override void Reset()
     {
         base.Reset();

@@ -42,6 +42,25 @@ public class BodyTests
         Assert.Equal(["floor part box", "box part floor"], sink);
     }
 
+    [Fact]
+    public void A_box_asleep_on_a_floor_falls_when_the_floor_moves_away_or_goes()
+    {
+        using var s = new PhysicsScene();
+        var floor = s.Box("floor", 0f, -0.5f, 10f, 1f);
+        s.Box("lower", 0f, -5.5f, 10f, 1f);
+        var box = s.Box("box", 0f, 1f, body: RigidbodyType2D.Dynamic);
+        s.Seconds(3f);
+        Assert.False(box.AttachedRigidbody!.IsAwake);                    // settled and asleep
+
+        floor.Transform.Position = new Vector3(0f, -2.5f, 0f);
+        s.Seconds(1.5f);
+        Assert.InRange(box.Transform.Position.Y, -1.53f, -1.47f);
+        s.Seconds(3f);
+        EngineObject.Destroy(floor.GameObject);
+        s.Seconds(1.5f);
+        Assert.InRange(box.Transform.Position.Y, -4.53f, -4.47f);        // on the lower floor
+    }
+
     private sealed class CollisionProbe : ScriptBehaviour
     {
         public (Collider2D? Collider, Collider2D? OtherCollider, Vector2 Normal, Vector2 RelativeVelocity, Vector2 Point) Collision;
@@ -73,7 +92,7 @@ public class BodyTests
         var rb = platform.AttachedRigidbody!;
         platform.Transform.Position = new Vector3(20f, 0f, 0f);
         s.Step();
-        Assert.Equal(new Vector2(20f, 0f), rb.Position);
+        Assert.Equal(new Vector2(20f, 0f), rb.Body!.Position.ToGame());
         Assert.Equal(new Vector3(20f, 0f, 0f), platform.Transform.Position);  // not pulled back
 
         var crate = s.Box("crate", 20f, 2f, body: RigidbodyType2D.Dynamic);
@@ -100,9 +119,15 @@ public class BodyTests
         kicked.GravityScale = 0f;
         kicked.Mass = 2f;
         kicked.Constraints = RigidbodyConstraints2D.FreezePositionY | RigidbodyConstraints2D.FreezeRotation;
-        kicked.AddForce(new Vector2(4f, 6f), ForceMode2D.Impulse);
+        kicked.AddImpulse(new Vector2(4f, 6f));
+        var spinner = s.Box("spinner", 20f, 0f, body: RigidbodyType2D.Dynamic).AttachedRigidbody!;
+        spinner.GravityScale = 0f;
+        spinner.AngularDrag = 0f;
+        spinner.AngularVelocity = 90f;                                  // degrees per second
 
         s.Seconds(0.5f);
+        Assert.Equal(90f, spinner.AngularVelocity, 2);
+        Assert.Equal(45f, spinner.Transform.Rotation, 1);
         Assert.Equal(-9.81f * 0.5f, plain.Velocity.Y, 1);
         Assert.Equal(2f * plain.Velocity.Y, heavy.Velocity.Y, 1);
         Assert.Equal(Vector2.Zero, floating.Velocity);

@@ -41,6 +41,22 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_falling_dynamic_body_passes_through_a_zone_with_one_enter_and_one_exit()
+    {
+        using var s = new PhysicsScene();
+        var sink = new List<string>();
+        Log(s.Box("zone", 0f, 0f, 4f, 1f, trigger: true), sink);
+        var rock = s.Box("rock", 0f, 2f, 0.5f, 0.5f, body: RigidbodyType2D.Dynamic);
+        s.Seconds(1.5f);
+        Assert.True(rock.Transform.Position.Y < -2f, "a trigger must not hold anything up");
+        Assert.Equal("zone enter rock", sink[0]);
+        Assert.Equal("zone exit rock", sink[^1]);
+        Assert.Equal(1, Count(sink, "zone enter rock"));
+        Assert.Equal(1, Count(sink, "zone exit rock"));
+        Assert.All(sink.Skip(1).SkipLast(1), l => Assert.Equal("zone stay rock", l));
+    }
+
+    [Fact]
     public void Two_colliders_without_bodies_never_notice_each_other()
     {
         using var s = new PhysicsScene();

@@ -23,10 +23,24 @@ internal static class DrawingFixture
         });
         SpriteLibrary.Register("fixture_panel", 48, 48, c => c.Box(new Rect(4, 4, 40, 38), 10, Color.Hex("#FFF4DC")),
             border: new Vector4(14, 14, 14, 14));
+        SpriteLibrary.Register("fixture_tag", 48, 32, c =>
+        {
+            c.Box(new Rect(3, 3, 42, 24), 6, Red);
+            c.FillCircle(new Vector2(12, 15), 4, VectorStyle.Outline); // the hole marks the left end
+        }, border: new Vector4(20, 8, 8, 8));
+        SpriteLibrary.Register("fixture_tile", 32, 32, c =>
+        {
+            c.FillRect(c.Bounds, Color.Hex("#C98B4F"));
+            c.FillRect(new Rect(0, 0, 32, 8), Color.Hex("#7BD86B"));
+            c.FillRect(new Rect(0, 0, 32, 2), Color.Hex("#B5F2A8"));
+            c.FillCircle(new Vector2(10, 20), 3, Color.Hex("#A86E3A"));
+        });
         SpriteLibrary.Register("fixture_dash", 32, 16, c => c.FillRoundedRect(new Rect(2, 3, 16, 10), 5, Color.White), repeat: true);
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build();
+
+    public static void Build()
     {
         RegisterSprites();
         var cam = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
@@ -75,6 +89,13 @@ internal static class DrawingFixture
         label.Bold = true;
         label.Color = VectorStyle.Outline;
         label.SortingOrder = 1;
+
+        var ledge = new GameObject("Ledge");
+        ledge.Transform.Position = new Vector3(4.5f, -0.6f, 0);
+        var tiles = ledge.AddComponent<SpriteRenderer>();
+        tiles.SpriteName = "fixture_tile";
+        tiles.DrawMode = SpriteDrawMode.Tiled;
+        tiles.Size = new Vector2(2.75f, 0.5f);
 
         var beam = new GameObject("Beam").AddComponent<LineRenderer>();
         beam.SetPositions([new Vector3(-6, 0.5f, 0), new Vector3(-1, 2.5f, 0), new Vector3(2, 0.5f, 0)]);
@@ -142,6 +163,11 @@ internal static class DrawingFixture
             if (SpriteLibrary.Get("fixture_panel") is { } panel)
                 Draw2D.DrawSpriteSliced(panel, new Rect(820, 20, 220, 64), Color.White);
             Draw2D.FillEllipse(new Vector2(930, 52), 60, 14, new Color(1, 1, 1, 0.5f));
+            if (SpriteLibrary.Get("fixture_tag") is { } tag)
+            {
+                Draw2D.DrawSpriteSliced(tag, new Rect(24, 640, 200, 48), Color.White);
+                Draw2D.DrawSpriteSliced(tag, new Rect(240, 640, 200, 48), Color.White, flipX: true);
+            }
             // Two lines with their measured box: drawing and measuring must agree.
             var at = new Vector2(980, 560);
             var size = Draw2D.MeasureText(TwoLines, 26);

@@ -24,7 +24,7 @@ public class RenderOrderTests : IDisposable
     private static string Order() => string.Join(" ", RenderList.Refresh().Select(r => r.Name));
 
     [Fact]
-    public void Renderers_draw_by_layer_then_order_then_far_z_first_then_creation()
+    public void Renderers_draw_by_layer_then_order_then_far_z_first_then_enable_order()
     {
         Make("fg", SortingLayers.Foreground, -100, 0);
         Make("def-order2", SortingLayers.Default, 2, 0);
@@ -79,6 +79,18 @@ public class RenderOrderTests : IDisposable
         Assert.Equal("other child", Order());
         parent.Transform.Position = new Vector3(0, 0, 2);
         Assert.Equal("child other", Order());
+    }
+
+    [Fact]
+    public void Walking_the_world_for_drawing_allocates_nothing()
+    {
+        // Headless the native calls are skipped, but culling, bounds and geometry all run.
+        DrawingFixture.Build();
+        WorldDrawing.DrawAll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) WorldDrawing.DrawAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(RenderList.Count >= 10);
     }
 
     [Fact]

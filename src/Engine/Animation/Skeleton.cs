@@ -1,0 +1,33 @@
+namespace Engine.Animation;
+
+/// <summary>The figure's wearable state: its skin and its setup pose, which drawers read.</summary>
+public sealed class Skeleton
+{
+    internal Skeleton(SkeletonData data)
+    {
+        Data = data;
+        Skin = data.DefaultSkin;
+    }
+
+    public SkeletonData Data { get; }
+    public string? Skin { get; private set; }
+    /// <summary>Bumped by <see cref="SetToSetupPose"/>; drawers drop cached pose state when it changes.</summary>
+    public int SetupPoseVersion { get; private set; }
+    public float ScaleX { get; set; } = 1f;
+    public float ScaleY { get; set; } = 1f;
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Wears a skin by name; an unknown name is logged and the current skin kept.</summary>
+    public bool SetSkin(string name)
+    {
+        if (!Data.HasSkin(name))
+        {
+            GameLog.LogError($"skeleton {Data.Name} has no skin {name}");
+            return false;
+        }
+        Skin = name;
+        return true;
+    }
+
+    public void SetToSetupPose() => SetupPoseVersion++;
+}

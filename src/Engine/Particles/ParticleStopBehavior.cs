@@ -1,0 +1,9 @@
+namespace Engine.Particles;
+
+public enum ParticleStopBehavior
+{
+    /// <summary>No new particles; the live ones play out.</summary>
+    StopEmitting,
+    /// <summary>No new particles and the live ones vanish.</summary>
+    StopEmittingAndClear,
+}

@@ -1,0 +1,6 @@
+using Engine.Physics;
+
+namespace Platformer.Controller;
+
+/// <summary>One hit of the controller's casts.</summary>
+internal readonly record struct CastHit(Collider2D Collider, float Distance, Vector2 Normal, Vector2 Point);

@@ -1,0 +1,7 @@
+namespace Platformer.Core;
+
+public enum FacingDirection
+{
+    Left = 0,
+    Right = 1,
+}

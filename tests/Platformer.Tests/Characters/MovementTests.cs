@@ -1,0 +1,95 @@
+using Platformer.Controller;
+using Platformer.Core;
+
+namespace Platformer.Tests.Characters;
+
+public class MovementTests
+{
+    [Fact]
+    public void A_hero_walks_jumps_and_lands_with_the_landing_feedback_only_after_air_time()
+    {
+        using var host = new TestHost("20 hold right 30\n70 hold jump 40");
+        Fixture.Ground();
+        Fixture.Input();
+        var hero = Fixture.Hero(0f, 0.05f);
+        host.Step(19);
+        Assert.True(hero.Controller().State.IsGrounded);
+        Assert.Equal(MovementState.Idle, hero.MovementState.CurrentState);
+        Assert.Equal(0, hero.Landings());
+
+        host.Step(15);
+        Assert.Equal(MovementState.Walking, hero.MovementState.CurrentState);
+        Assert.True(hero.IsFacingRight);
+        host.Step(20);
+        float walked = hero.X();
+        Assert.InRange(walked, 2.5f, 3.2f);
+        Assert.Equal(ControllerTuning.SkinTiles, hero.Y(), 3);
+
+        Assert.True(host.StepUntil(() => hero.Controller().State.IsJumping, 30));
+        float top = 0f;
+        bool justGrounded = false;
+        Assert.True(host.StepUntil(() =>
+        {
+            top = MathF.Max(top, hero.Y());
+            justGrounded |= hero.Controller().State.JustGotGrounded;
+            return hero.Controller().State.IsGrounded;
+        }, 120));
+        Assert.True(justGrounded);
+        Assert.InRange(top, ControllerTuning.JumpHeightTiles - 0.15f, ControllerTuning.JumpHeightTiles + 0.05f);
+        Assert.Equal(ControllerTuning.SkinTiles, hero.Y(), 3);
+        host.Step();
+        Assert.Equal(1, hero.Landings());
+        Assert.False(hero.Controller().State.JustGotGrounded);
+    }
+
+    [Fact]
+    public void Walking_into_a_wall_stops_at_it_with_the_collision_flag_and_no_sticking()
+    {
+        using var host = new TestHost("2 hold right 90\n100 hold left 20");
+        Fixture.Ground();
+        Fixture.Block(3f, 0f, 1f, 3f, name: "wall");
+        Fixture.Input();
+        var hero = Fixture.Hero(0f, 0f);
+        host.Step(80);
+        var state = hero.Controller().State;
+        Assert.True(state.IsCollidingRight);
+        Assert.False(state.IsCollidingLeft);
+        Assert.Equal("wall", state.WallCollider!.Name);
+        Assert.Equal(3f - Fixture.HeroSize.X / 2f - ControllerTuning.SkinTiles, hero.X(), 3);
+        Assert.Equal(MovementState.Idle, hero.MovementState.CurrentState);
+        Assert.Equal(0f, hero.Controller().Speed.X);
+
+        host.Step(40);
+        Assert.False(hero.Controller().State.IsCollidingRight);
+        Assert.True(hero.X() < 2f);
+    }
+
+    [Theory]
+    [InlineData(1, ControllerTuning.MinimumJumpHeightTiles)]
+    [InlineData(60, ControllerTuning.JumpHeightTiles)]
+    public void A_tap_jumps_the_minimum_height_and_a_hold_the_full_height(int frames, float height)
+    {
+        using var host = new TestHost($"10 hold jump {frames}");
+        Fixture.Ground();
+        Fixture.Input();
+        var hero = Fixture.Hero(0f, 0f);
+        float top = 0f;
+        host.Step(12);
+        host.StepUntil(() => { top = MathF.Max(top, hero.Y()); return hero.Controller().State.IsGrounded; }, 120);
+        Assert.InRange(top, height - 0.15f, height + 0.2f);
+    }
+
+    [Fact]
+    public void Jumping_against_a_wall_does_not_stick_to_it()
+    {
+        using var host = new TestHost("2 hold right 200\n30 press jump");
+        Fixture.Ground();
+        Fixture.Block(3f, 0f, 1f, 6f, name: "wall");
+        Fixture.Input();
+        var hero = Fixture.Hero(0f, 0f);
+        host.Step(35);
+        Assert.True(hero.Y() > 0.5f);
+        Assert.True(host.StepUntil(() => hero.Controller().State.IsGrounded, 90));
+        Assert.Equal(ControllerTuning.SkinTiles, hero.Y(), 3);
+    }
+}

@@ -1,0 +1,80 @@
+using Platformer.Core;
+
+namespace Platformer.Tests.Core;
+
+public class EventBusTests
+{
+    private readonly record struct Ping(int Value);
+
+    private sealed class Recorder(Action<Recorder, Ping>? onEvent = null) : IEventListener<Ping>
+    {
+        public readonly List<int> Heard = new();
+        public void OnEvent(Ping evt)
+        {
+            Heard.Add(evt.Value);
+            onEvent?.Invoke(this, evt);
+        }
+    }
+
+    [Fact]
+    public void Listeners_changed_during_a_dispatch_take_effect_safely()
+    {
+        using var host = new TestHost();
+        var late = new Recorder();
+        Recorder? victim = null;
+        var remover = new Recorder((self, _) =>
+        {
+            EventBus.RemoveListener<Ping>(self);
+            EventBus.RemoveListener<Ping>(victim!);
+            EventBus.AddListener<Ping>(late);
+        });
+        victim = new Recorder();
+        EventBus.AddListener<Ping>(remover);
+        EventBus.AddListener<Ping>(victim);
+
+        EventBus.Raise(new Ping(1));
+        EventBus.Raise(new Ping(2));
+
+        Assert.Equal([1], remover.Heard);
+        Assert.Empty(victim.Heard);
+        Assert.Equal([2], late.Heard);
+        Assert.Equal(1, EventBus.ListenerCount<Ping>());
+    }
+
+    [Fact]
+    public void A_failing_listener_does_not_stop_the_others_and_a_new_host_starts_empty()
+    {
+        using (var host = new TestHost())
+        {
+            var after = new Recorder();
+            EventBus.AddListener<Ping>(new Recorder((_, _) => throw new InvalidOperationException("boom")));
+            EventBus.AddListener<Ping>(after);
+            EventBus.Raise(new Ping(7));
+            Assert.Equal([7], after.Heard);
+        }
+        using var second = new TestHost();
+        Assert.Equal(0, EventBus.ListenerCount<Ping>());
+    }
+
+    private sealed class ListeningComponent : ScriptBehaviour, IEventListener<Ping>
+    {
+        public int Count;
+        protected override void OnEnable() => EventBus.AddListener(this);
+        protected override void OnDisable() => EventBus.RemoveListener(this);
+        public void OnEvent(Ping evt) => Count++;
+    }
+
+    [Fact]
+    public void Components_listen_only_while_enabled()
+    {
+        using var host = new TestHost();
+        var c = new GameObject("l").AddComponent<ListeningComponent>();
+        EventBus.Raise(new Ping(1));
+        c.Enabled = false;
+        EventBus.Raise(new Ping(2));
+        c.Enabled = true;
+        c.GameObject.SetActive(false);
+        EventBus.Raise(new Ping(3));
+        Assert.Equal(1, c.Count);
+    }
+}
