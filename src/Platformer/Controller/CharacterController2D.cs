@@ -239,12 +239,13 @@ public class CharacterController2D : ScriptBehaviour
         float reach = half.X + wanted + skin;
         float allowed = wanted;
         int rays = Math.Max(2, HorizontalRays);
-        float bottom = center.Y - half.Y + skin * 2f, top = center.Y + half.Y - skin * 2f;
+        float step = wasGrounded ? ControllerTuning.StepHeightTiles : skin * 2f;
+        float bottom = center.Y - half.Y + step, top = center.Y + half.Y - skin * 2f;
 
         for (int i = 0; i < rays; i++)
         {
             float y = bottom + (top - bottom) * i / (rays - 1);
-            if (!CastNearest(new Vector2(center.X, y), new Vector2(dir, 0f), reach, SolidMask, 0f, out var hit)) continue;
+            if (!CastWall(new Vector2(center.X, y), dir, reach, out var hit)) continue;
             float slope = SlopeOf(hit.Normal);
             if (i == 0 && wasGrounded && slope <= MaxSlopeAngle && slope > 1f && wanted > 0f)
             {
@@ -266,6 +267,21 @@ public class CharacterController2D : ScriptBehaviour
             }
         }
         if (allowed < wanted) delta.X = allowed * dir;
+    }
+
+    /// <summary>The nearest surface facing the ray; a ray that starts inside something (a peak between the feet) sees no wall there.</summary>
+    private bool CastWall(Vector2 origin, float dir, float reach, out CastHit wall)
+    {
+        int n = CastAll(origin, new Vector2(dir, 0f), reach, SolidMask);
+        for (int i = 0; i < n; i++)
+        {
+            var h = _hits[i];
+            if (h.Distance <= 0f || h.Normal.X * dir >= 0f) continue;
+            wall = h;
+            return true;
+        }
+        wall = default;
+        return false;
     }
 
     private void SetWall(float dir, Collider2D wall)
@@ -315,10 +331,22 @@ public class CharacterController2D : ScriptBehaviour
         if (best == float.MaxValue) return;
         float gap = best - half.Y - skin;
         if (!snap && gap > MathF.Abs(delta.Y)) return;
+        float slope = SlopeOf(bestHit.Normal);
+        if (slope > MaxSlopeAngle)
+        {
+            // Too steep to stand on: slide down and away along it instead.
+            float fall = MathF.Abs(delta.Y);
+            if (gap < fall)
+            {
+                delta.X += MathF.Sign(bestHit.Normal.X) * (fall - MathF.Max(gap, 0f));
+                delta.Y = -MathF.Max(gap, 0f);
+            }
+            return;
+        }
         delta.Y = -gap;
         State.IsCollidingBelow = true;
         State.StandingOnCollider = bestHit.Collider;
-        State.SlopeAngle = SlopeOf(bestHit.Normal);
+        State.SlopeAngle = slope;
         if (bestHit.Collider.GetComponentInParent<IPlatformCarrier>() is not null) State.OnAMovingPlatform = true;
     }
 
