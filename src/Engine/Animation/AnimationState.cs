@@ -7,7 +7,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimationState
 {
-    private readonly List<TrackEntry?> _tracks = new(1);
+    private readonly List<TrackItem?> _tracks = new(1);
     private readonly SkeletonData _data;
 
     internal AnimationState(SkeletonData data) => _data = data;
@@ -16,12 +16,12 @@ public sealed class AnimationState
     public int TrackCount => _tracks.Count;
 
     /// <summary>Raised for every entry of every track.</summary>
-    public event Action<TrackEntry>? Start, Complete, End;
+    public event Action<TrackItem>? Start, Complete, End;
 
-    public TrackEntry? GetCurrent(int track) => track >= 0 && track < _tracks.Count ? _tracks[track] : null;
+    public TrackItem? GetCurrent(int track) => track >= 0 && track < _tracks.Count ? _tracks[track] : null;
 
     /// <summary>Plays an animation at once, dropping what the track played and queued.</summary>
-    public TrackEntry? SetAnimation(int track, string name, bool loop)
+    public TrackItem? SetAnimation(int track, string name, bool loop)
     {
         if (!Make(track, name, loop, 0f, out var entry)) return null;
         EndTrack(track);
@@ -31,19 +31,19 @@ public sealed class AnimationState
     }
 
     /// <summary>Queues an animation behind the track's last entry (or starts it after <paramref name="delay"/> on an empty track).</summary>
-    public TrackEntry? AddAnimation(int track, string name, bool loop, float delay)
+    public TrackItem? AddAnimation(int track, string name, bool loop, float delay)
     {
         if (!Make(track, name, loop, delay, out var entry)) return null;
         var last = _tracks[track];
         if (last is null)
         {
-            entry.TrackTime = -MathF.Max(0f, delay);
+            entry.Time = -MathF.Max(0f, delay);
             _tracks[track] = entry;
             RaiseStart(entry);
             return entry;
         }
         while (last.Next is not null) last = last.Next;
-        if (delay <= 0f) entry.Delay = MathF.Max(0f, last.AnimationEnd + delay);
+        if (delay <= 0f) entry.Delay = MathF.Max(0f, last.Duration + delay);
         last.Next = entry;
         return entry;
     }
@@ -60,7 +60,7 @@ public sealed class AnimationState
         for (int i = 0; i < _tracks.Count; i++) ClearTrack(i);
     }
 
-    private bool Make(int track, string name, bool loop, float delay, out TrackEntry entry)
+    private bool Make(int track, string name, bool loop, float delay, out TrackItem entry)
     {
         entry = null!;
         if (track < 0) return false;
@@ -71,7 +71,7 @@ public sealed class AnimationState
             return false;
         }
         while (_tracks.Count <= track) _tracks.Add(null);
-        entry = new TrackEntry(track, name, duration, loop, delay);
+        entry = new TrackItem(track, name, duration, loop, delay);
         return true;
     }
 
@@ -94,32 +94,32 @@ public sealed class AnimationState
         }
     }
 
-    private void Advance(int track, TrackEntry e, float dt)
+    private void Advance(int track, TrackItem e, float dt)
     {
-        float before = e.TrackTime;
-        e.TrackTime += dt;
-        float d = e.AnimationEnd;
-        if (d > 0f && e.TrackTime > 0f)
+        float before = e.Time;
+        e.Time += dt;
+        float d = e.Duration;
+        if (d > 0f && e.Time > 0f)
         {
-            int plays = (int)MathF.Floor(MathF.Max(before, 0f) / d), now = (int)MathF.Floor(e.TrackTime / d);
+            int plays = (int)MathF.Floor(MathF.Max(before, 0f) / d), now = (int)MathF.Floor(e.Time / d);
             if (!e.Loop) { plays = Math.Min(plays, 1); now = Math.Min(now, 1); }
             for (int k = plays; k < now; k++) RaiseComplete(e);
         }
-        else if (d <= 0f && before <= 0f && e.TrackTime > 0f) RaiseComplete(e);
+        else if (d <= 0f && before <= 0f && e.Time > 0f) RaiseComplete(e);
         if (_tracks[track] != e) return; // a handler replaced it
-        if (e.Next is { } next && e.TrackTime >= next.Delay)
+        if (e.Next is { } next && e.Time >= next.Delay)
         {
-            float overflow = e.TrackTime - next.Delay;
+            float overflow = e.Time - next.Delay;
             e.Next = null;
             RaiseEnd(e);
             _tracks[track] = next;
-            next.TrackTime = 0f;
+            next.Time = 0f;
             RaiseStart(next);
             if (overflow > 0f) Advance(track, next, overflow);
         }
     }
 
-    private void RaiseStart(TrackEntry e) { e.RaiseStart(); Start?.Invoke(e); }
-    private void RaiseComplete(TrackEntry e) { e.RaiseComplete(); Complete?.Invoke(e); }
-    private void RaiseEnd(TrackEntry e) { e.RaiseEnd(); End?.Invoke(e); }
+    private void RaiseStart(TrackItem e) { e.RaiseStart(); Start?.Invoke(e); }
+    private void RaiseComplete(TrackItem e) { e.RaiseComplete(); Complete?.Invoke(e); }
+    private void RaiseEnd(TrackItem e) { e.RaiseEnd(); End?.Invoke(e); }
 }

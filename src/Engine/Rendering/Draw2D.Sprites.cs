@@ -36,11 +36,13 @@ public static partial class Draw2D
     /// Nine-slice drawing: the sprite's border stays <paramref name="borderScale"/> pixels per
     /// sprite pixel, the middle stretches. Borders shrink when the rectangle is too small for them.
     /// </summary>
-    public static void DrawSpriteSliced(Sprite sprite, Rect dest, Color tint, float borderScale = 1f)
+    public static void DrawSpriteSliced(Sprite sprite, Rect dest, Color tint, float borderScale = 1f, bool flipX = false, bool flipY = false)
     {
         if (!IsActive || tint.A <= 0f || SpriteLibrary.TextureOf(sprite) is not { } tex) return;
         var b = sprite.Border; // left, bottom, right, top in sprite pixels
-        float l = b.X * borderScale, r = b.Z * borderScale, t = b.W * borderScale, bo = b.Y * borderScale;
+        // A mirrored picture puts the far border on the near side.
+        float bl = flipX ? b.Z : b.X, br = flipX ? b.X : b.Z, bt = flipY ? b.Y : b.W, bb = flipY ? b.W : b.Y;
+        float l = bl * borderScale, r = br * borderScale, t = bt * borderScale, bo = bb * borderScale;
         float fx = l + r > dest.Width && l + r > 0f ? dest.Width / (l + r) : 1f;
         float fy = t + bo > dest.Height && t + bo > 0f ? dest.Height / (t + bo) : 1f;
         l *= fx; r *= fx; t *= fy; bo *= fy;
@@ -48,6 +50,8 @@ public static partial class Draw2D
         Span<float> ys = stackalloc float[] { dest.YMin, dest.YMin + t, dest.YMax - bo, dest.YMax };
         Span<float> us = stackalloc float[] { 0f, b.X / sprite.Width, 1f - b.Z / sprite.Width, 1f };
         Span<float> vs = stackalloc float[] { 0f, b.W / sprite.Height, 1f - b.Y / sprite.Height, 1f };
+        if (flipX) { us.Reverse(); }
+        if (flipY) { vs.Reverse(); }
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {

@@ -2,7 +2,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Base of everything drawn in the world. Drawn by sorting layer (<see cref="SortingLayers"/>),
-/// then order in layer, then z (larger z further back), then creation order.
+/// then order in layer, then z (larger z further back), then the order they were enabled in.
 /// </summary>
 public abstract class Renderer : Behaviour
 {

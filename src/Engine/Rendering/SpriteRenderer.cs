@@ -79,7 +79,7 @@ public sealed class SpriteRenderer : Renderer
         var scale = t.LossyScale;
         float spritePixel = view.PixelsPerUnit / _sprite.PixelsPerUnit;
         if (DrawMode == SpriteDrawMode.Sliced)
-            Draw2D.DrawSpriteSliced(_sprite, dest, tint, spritePixel * MathF.Abs(scale.Y));
+            Draw2D.DrawSpriteSliced(_sprite, dest, tint, spritePixel * MathF.Abs(scale.Y), FlipX, FlipY);
         else
             Draw2D.DrawSpriteTiled(_sprite, dest, _sprite.WorldSize * view.PixelsPerUnit * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)), tint);
     }

@@ -90,6 +90,13 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>Ties a value tween to an object: it dies with it and is killed by <see cref="Tweens.Kill"/> of it.</summary>
+    public Tween LinkTo(EngineObject owner)
+    {
+        if (Live is { } n) n.Owner = owner;
+        return this;
+    }
+
     /// <summary>Starts from this value rather than the current one.</summary>
     public Tween From(float value) => From(new Vector4(value, value, value, value));
     public Tween From(Vector3 value) => From(new Vector4(value, 0f));

@@ -44,14 +44,14 @@ public abstract class Graphic : UiBehaviour
     /// <summary>Sizes the rectangle to the content's own size (sprite or text).</summary>
     public virtual void SetNativeSize() { }
 
-    /// <summary>Adds this graphic's draw commands.</summary>
-    internal abstract void Populate(UiDrawList list);
+    /// <summary>Adds this graphic's draw commands, once per frame, in drawing order.</summary>
+    protected internal abstract void Populate(UiDrawList list);
 
     /// <summary>
     /// Maps a rectangle of local space to the screen: its centre through the full transform,
     /// its size by the world scale, the rotation flipped to y-down.
     /// </summary>
-    protected Rect LocalToScreen(Rect local, out float rotation)
+    public Rect LocalToScreen(Rect local, out float rotation)
     {
         var t = RectTransform;
         var centre = t.TransformPoint(new Vector3(local.Center, 0));

@@ -45,7 +45,7 @@ public class Image : Graphic
         return Rect.FromCenter(r.Center, new Vector2(w, h));
     }
 
-    internal override void Populate(UiDrawList list)
+    protected internal override void Populate(UiDrawList list)
     {
         var r = DrawnRect();
         if (r.Width <= 0f || r.Height <= 0f) return;

@@ -34,7 +34,6 @@ internal sealed class PointerDispatcher
     public void Process(Vector2 position, bool held, GameObject? hit, float time)
     {
         var d = Data;
-        d.Reset();
         d.Delta = position - _last;
         d.Position = position;
         _last = position;

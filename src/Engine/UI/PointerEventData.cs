@@ -36,9 +36,4 @@ public sealed class PointerEventData
     /// <summary>Real time of the last click, and clicks in a row (double taps).</summary>
     public float ClickTime { get; internal set; }
     public int ClickCount { get; internal set; }
-
-    /// <summary>Handlers may set this to stop the notice going to further objects (enter and exit).</summary>
-    public bool Used { get; private set; }
-    public void Use() => Used = true;
-    internal void Reset() => Used = false;
 }

@@ -180,7 +180,7 @@ public class Text : Graphic
         }
     }
 
-    internal override void Populate(UiDrawList list)
+    protected internal override void Populate(UiDrawList list)
     {
         EnsureLayout();
         if (_runs.Count == 0) return;

@@ -27,4 +27,8 @@ public struct UiDrawCommand
     public Utf8Text? Utf8;
     public float FontSize;
     public bool Bold;
+    public IUiCustomDraw? Custom;
+    /// <summary>Drawing is cut to <see cref="Clip"/> (screen pixels) when set.</summary>
+    public bool Clipped;
+    public Rect Clip;
 }

@@ -15,4 +15,6 @@ public enum UiDrawKind
     RadialFill,
     /// <summary>One run of text of one size, colour and weight.</summary>
     Text,
+    /// <summary>Drawn by <see cref="UiDrawCommand.Custom"/>.</summary>
+    Custom,
 }

@@ -11,9 +11,17 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(UiDrawList list)
     {
         if (!Draw2D.IsActive) return;
-        bool inGrey = false;
+        bool inGrey = false, clipped = false;
+        Rect clip = default;
         foreach (ref readonly var c in list.Items)
         {
+            if (c.Clipped != clipped || (clipped && c.Clip != clip))
+            {
+                if (clipped) Draw2D.PopClip();
+                clipped = c.Clipped;
+                clip = c.Clip;
+                if (clipped) Draw2D.PushClip(clip);
+            }
             if (c.Greyscale != inGrey)
             {
                 if (c.Greyscale && _grey.Available) { _grey.Begin(); inGrey = true; }
@@ -23,13 +31,14 @@ internal sealed class UiRenderer : IDisposable
             DrawOne(in c);
         }
         if (inGrey) _grey.End();
+        if (clipped) Draw2D.PopClip();
     }
 
     public void Dispose() => _grey.Dispose();
 
     private void DrawOne(in UiDrawCommand c)
     {
-        if (c.Color.A <= 0f) return;
+        if (c.Color.A <= 0f && c.Kind != UiDrawKind.Custom) return;
         switch (c.Kind)
         {
             case UiDrawKind.Rect when c.Sprite is null:
@@ -47,6 +56,10 @@ internal sealed class UiRenderer : IDisposable
                 break;
             case UiDrawKind.RadialFill:
                 DrawRadial(in c);
+                break;
+            case UiDrawKind.Custom when c.Custom is { } custom:
+                try { custom.Draw(in c); }
+                catch (Exception ex) { World.Current.ReportScriptException(ex, c.Owner); }
                 break;
             case UiDrawKind.Text when c.Utf8 is { } text:
                 var at = new Vector2(c.Bounds.X, c.Bounds.Y);

@@ -18,14 +18,18 @@ public static partial class Config
     public static OrderedDictionary<int, SkinData> GetSkinDatas(string? skinDatasTextAndroid, string? skinDatasTextIOS)
     {
         _ = skinDatasTextIOS;
-        List<SkinData>? list = null;
         if (!string.IsNullOrEmpty(SKINS_DATA_ANDROID))
         {
-            list = JsonHelper.GetJsonList<SkinData>(SKINS_DATA_ANDROID);
-            if (list is null) GameLog.LogWarning("SKINS_DATA_ANDROID cannot be read; using the built-in skin list");
+            var remote = BuildSkinMap(JsonHelper.GetJsonList<SkinData>(SKINS_DATA_ANDROID));
+            if (remote.Count > 0) return remote;
+            // A remote list that leaves no skin would leave the game without any: keep the built-in one.
+            GameLog.LogWarning("SKINS_DATA_ANDROID cannot be read or holds no active skin; using the built-in skin list");
         }
-        list ??= JsonHelper.GetJsonList<SkinData>(skinDatasTextAndroid ?? "");
+        return BuildSkinMap(JsonHelper.GetJsonList<SkinData>(skinDatasTextAndroid ?? ""));
+    }
 
+    private static OrderedDictionary<int, SkinData> BuildSkinMap(List<SkinData>? list)
+    {
         var map = new OrderedDictionary<int, SkinData>();
         if (list is null) return map;
         foreach (var skin in list)

@@ -23,6 +23,11 @@ internal static class DrawingFixture
         });
         SpriteLibrary.Register("fixture_panel", 48, 48, c => c.Box(new Rect(4, 4, 40, 38), 10, Color.Hex("#FFF4DC")),
             border: new Vector4(14, 14, 14, 14));
+        SpriteLibrary.Register("fixture_tag", 48, 32, c =>
+        {
+            c.Box(new Rect(3, 3, 42, 24), 6, Red);
+            c.FillCircle(new Vector2(12, 15), 4, VectorStyle.Outline); // the hole marks the left end
+        }, border: new Vector4(20, 8, 8, 8));
         SpriteLibrary.Register("fixture_tile", 32, 32, c =>
         {
             c.FillRect(c.Bounds, Color.Hex("#C98B4F"));
@@ -158,6 +163,11 @@ internal static class DrawingFixture
             if (SpriteLibrary.Get("fixture_panel") is { } panel)
                 Draw2D.DrawSpriteSliced(panel, new Rect(820, 20, 220, 64), Color.White);
             Draw2D.FillEllipse(new Vector2(930, 52), 60, 14, new Color(1, 1, 1, 0.5f));
+            if (SpriteLibrary.Get("fixture_tag") is { } tag)
+            {
+                Draw2D.DrawSpriteSliced(tag, new Rect(24, 640, 200, 48), Color.White);
+                Draw2D.DrawSpriteSliced(tag, new Rect(240, 640, 200, 48), Color.White, flipX: true);
+            }
             // Two lines with their measured box: drawing and measuring must agree.
             var at = new Vector2(980, 560);
             var size = Draw2D.MeasureText(TwoLines, 26);

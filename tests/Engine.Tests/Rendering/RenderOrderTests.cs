@@ -24,7 +24,7 @@ public class RenderOrderTests : IDisposable
     private static string Order() => string.Join(" ", RenderList.Refresh().Select(r => r.Name));
 
     [Fact]
-    public void Renderers_draw_by_layer_then_order_then_far_z_first_then_creation()
+    public void Renderers_draw_by_layer_then_order_then_far_z_first_then_enable_order()
     {
         Make("fg", SortingLayers.Foreground, -100, 0);
         Make("def-order2", SortingLayers.Default, 2, 0);

@@ -38,7 +38,9 @@ internal static class VisualCheck
     {
         string here = Path.GetDirectoryName(source)!;
         string reference = Path.Combine(here, "References", name + ".png");
-        string outDir = Environment.GetEnvironmentVariable(OutVariable) ?? Path.Combine(Path.GetTempPath(), "twinkeys-visual", name);
+        // One folder per run: other checkouts may run the same check at the same time.
+        string outDir = Environment.GetEnvironmentVariable(OutVariable)
+            ?? Path.Combine(Path.GetTempPath(), "twinkeys-visual", $"{name}-{Environment.ProcessId}");
         Directory.CreateDirectory(outDir);
         string resultFile = Path.Combine(outDir, "result.txt");
 
@@ -54,7 +56,9 @@ internal static class VisualCheck
         if (!File.Exists(resultFile))
             return new Outcome(false, $"the child run wrote no verdict (exit {exit}):\n{Tail(output)}");
         var lines = File.ReadAllText(resultFile).Split('\n', 2);
-        return new Outcome(lines[0] == "pass", lines.Length > 1 ? lines[1] : "");
+        bool passed = lines[0] == "pass";
+        if (passed) Directory.Delete(outDir, recursive: true);
+        return new Outcome(passed, lines.Length > 1 ? lines[1] : "");
     }
 
     private static (int Exit, string Output) RunChild(string name, string testName, int width, int height, string outDir)

@@ -70,6 +70,16 @@ public class AdMediationTests
     }
 
     [Fact]
+    public void Offline_loads_fail_with_a_network_error()
+    {
+        using var h = new ServiceHost(o => o.Offline = true);
+        var r = Start(h);
+        AdMediation.LoadRewardedAd(Unit);
+        h.Host.StepSeconds(1.1);
+        Assert.Equal(["loadFailed:NetworkError"], r.Log);
+    }
+
+    [Fact]
     public void Fail_mode_fills_but_the_show_fails_and_nothing_covers_the_game()
     {
         using var h = new ServiceHost(o => o.AdsMode = "fail");
@@ -151,6 +161,7 @@ public class AdMediationTests
         var script = InputScript.Parse("450 click " + AdPlaceholder.ClosePath + "\n500 press jump");
         using var h = new ServiceHost(o => o.InputScript = script);
         var r = Start(h, AdMediation.Interstitial);
+        var ui = EngineSystems.Get<Engine.UI.UiSystem>();
         AdMediation.LoadInterstitial(Unit);
         h.Host.StepSeconds(1.1);
         AdMediation.ShowInterstitial(Unit);
@@ -162,6 +173,7 @@ public class AdMediationTests
         h.Host.Step();
         Assert.Equal("hidden", r.Log[^1]);
         Assert.DoesNotContain("clicked", r.Log);
+        Assert.Same(ui, GameInput.ClickResolver);
     }
 
     [Fact]

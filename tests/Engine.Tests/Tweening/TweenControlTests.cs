@@ -60,10 +60,17 @@ public class TweenControlTests
         using var f = new TweenFixture();
         bool completed = false;
         var tween = f.T.MoveXTo(5f, 1f).OnComplete(() => completed = true);
+        var sr = f.Go.AddComponent<SpriteRenderer>();
+        int fades = 0;
+        var linked = Tweens.Float(1f, 0f, 1f, a => { sr.Color = sr.Color.WithAlpha(a); fades++; }).LinkTo(sr);
         f.Seconds(0.2);
         EngineObject.Destroy(f.Go);
+        f.Host.Step();
+        int fadesAtDeath = fades;
         f.Seconds(2);
         Assert.False(tween.IsActive);
+        Assert.False(linked.IsActive);
+        Assert.Equal(fadesAtDeath, fades);          // a linked value tween stops with its object
         Assert.False(completed);
         Assert.Equal(0, Tweens.ActiveCount);
     }

@@ -82,7 +82,10 @@ public class TweenTimingTests
         Tweens.Vector3(Vector3.Zero, new Vector3(2, 4, 6), 1f, x => v = x).SetEase(Ease.Linear);
         Color c = default;
         Tweens.Color(Color.Black, Color.White, 1f, x => c = x).SetEase(Ease.Linear);
+        float zoom = 5f;
+        Tweens.To(() => zoom, z => zoom = z, 9f, 1f).SetEase(Ease.Linear);
         f.Seconds(0.5);
+        Assert.Equal(7f, zoom, 3);
         Assert.Equal(15f, seen[^1], 3);
         Assert.True(seen.SequenceEqual(seen.OrderBy(x => x)), "a linear value only grows");
         Assert.Equal(new Vector3(1, 2, 3), v);

@@ -141,4 +141,29 @@ public class GraphicDrawTests
         ui.Host.Step();
         Assert.Equal("b,a,a1", Order());
     }
+
+    private sealed class Figure : Graphic, IUiCustomDraw
+    {
+        protected internal override void Populate(UiDrawList list)
+        {
+            ref var c = ref AddCommand(list, UiDrawKind.Custom, RectTransform.Rect);
+            c.Custom = this;
+        }
+
+        public void Draw(in UiDrawCommand command) { }
+    }
+
+    [Fact]
+    public void Graphics_of_other_kinds_draw_in_order_through_custom_commands()
+    {
+        using var ui = new UiFixture();
+        ui.With<Image>(ui.Rect("back", Vector2.Zero, new Vector2(300, 300)));
+        var figure = ui.With<Figure>(ui.Rect("figure", Vector2.Zero, new Vector2(100, 200)));
+        ui.Host.Step();
+        var items = ui.Ui.DrawList.Items.ToArray();
+        Assert.Equal(["back", "figure"], items.Select(c => c.Owner.Name));
+        Assert.Same(figure, items[1].Custom);
+        Assert.Equal(new Rect(910, 440, 100, 200), items[1].Bounds);
+        Assert.Same(figure, ui.Ui.Raycast(new Vector2(960, 540)));
+    }
 }

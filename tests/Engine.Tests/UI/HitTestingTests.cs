@@ -59,6 +59,12 @@ public class HitTestingTests
 
         ui.Click(centre);
         Assert.Empty(clicks);
+        // Invisible is not the same as letting hits through.
+        glassImage.Color = new Color(1, 1, 1, 0);
+        group.Alpha = 0;
+        ui.Host.Step();
+        ui.Click(centre);
+        Assert.Empty(clicks);
 
         group.BlocksRaycasts = false;
         ui.Host.Step();

@@ -43,14 +43,15 @@ public class SkinListTests
     [InlineData("{\"id\":1}")]
     [InlineData("[{\"id\":\"one\"}]")]
     [InlineData("[{\"id\":1,")]
-    public void A_remote_list_that_cannot_be_read_falls_back_to_the_built_in_one(string remote)
+    [InlineData("[]")]
+    [InlineData("[{\"id\":1,\"active\":false}]")]
+    public void A_remote_list_that_cannot_be_read_or_has_no_active_skin_falls_back_to_the_built_in_one(string remote)
     {
         using var game = new TestGame();
         var builtIn = Config.GetSkinDatas();
         Config.SKINS_DATA_ANDROID = remote;
         var skins = Config.GetSkinDatas(TextAssets.Load(Config.SkinDataAsset), null);
         Assert.Equal(builtIn.Keys, skins.Keys);
-        Assert.True(GameLog.Contains("SkinData", LogLevel.Error));
         Assert.True(GameLog.Contains("SKINS_DATA_ANDROID", LogLevel.Warning));
     }
 

@@ -82,6 +82,10 @@ public class AdsManagerTests
         Assert.Equal("USD", impression.Parameter("currency")!.Value.TextValue);
         Assert.Equal(["af_inters_successfullyloaded", "af_rewarded_successfullyloaded", "af_rewarded_displayed", AttributionRecord.AdRevenueToken],
             AttributionTracker.Sent.Select(r => r.Token).Distinct());
+
+        // Deployment values never reach the log.
+        string[] secrets = [AdsConfiguration.SdkKey, AdsManager.RewardedAdUnitId, AdsManager.InterstitialAdUnitId, AdsManager.BannerAdUnitId, AdsManager.AppOpenAdUnitId];
+        Assert.DoesNotContain(Engine.App.GameLog.Recent, e => secrets.Any(s => e.Message.Contains(s)));
     }
 
     [Fact]

@@ -90,6 +90,12 @@ public class SmallHelpersTests
         Action<int, int> add2 = (a, b) => got += a * b;
         add2.Raise(2, 3);
         Assert.Equal(10, got);
+        Engine.UI.UiEvent<int>? noEvent = null;
+        noEvent.Raise(1);
+        var uiEvent = new Engine.UI.UiEvent<int>();
+        uiEvent.AddListener(add);
+        uiEvent.Raise(5);
+        Assert.Equal(15, got);
     }
 
     [Serializable]

@@ -8,15 +8,18 @@ public sealed class TestGame : IDisposable
     public string DataDir { get; }
     public HeadlessHost Host { get; private set; }
 
-    public TestGame(DateTime? nowUtc = null, string? dataDir = null)
+    private readonly Engine.Input.InputScript? _script;
+
+    public TestGame(DateTime? nowUtc = null, string? dataDir = null, Engine.Input.InputScript? script = null)
     {
+        _script = script;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "twinkeys-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = Start(nowUtc);
     }
 
     public HeadlessHost Start(DateTime? nowUtc = null) =>
-        new(new HostOptions { DataDir = DataDir, LogToConsole = false, Now = nowUtc, RethrowScriptExceptions = true });
+        new(new HostOptions { DataDir = DataDir, LogToConsole = false, Now = nowUtc, RethrowScriptExceptions = true, InputScript = _script });
 
     /// <summary>Ends this host as a quit would and starts a new one on the same data folder.</summary>
     public void Restart(DateTime? nowUtc = null)

@@ -91,6 +91,11 @@ internal sealed class AdMediationRuntime : EngineSystem
         Timers.After(delay, () =>
         {
             u.Loading = false;
+            if (Application.InternetReachability == NetworkReachability.NotReachable)
+            {
+                events.LoadFailed(u.Id, new AdError(AdErrorCode.NetworkError, "no internet connection"));
+                return;
+            }
             if (Mode == AdFillMode.None)
             {
                 events.LoadFailed(u.Id, new AdError(AdErrorCode.NoFill, "no fill"));
@@ -129,7 +134,8 @@ internal sealed class AdMediationRuntime : EngineSystem
         GameInput.Enabled = false;
         _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);
         GameInput.ClickResolver = _resolver;
-        GameLog.Log($"ads: showing {info.AdFormatLabel} ad on {u.Id}{(info.Placement.Length > 0 ? " for " + info.Placement : "")}");
+        // Unit identifiers are deployment configuration: the log names only the format and reason.
+        GameLog.Log($"ads: showing {info.AdFormatLabel} ad{(info.Placement.Length > 0 ? " for " + info.Placement : "")}");
         ServiceRuntime.Deliver(() =>
         {
             ServiceRuntime.SendBackgroundNotices(true);
@@ -142,12 +148,18 @@ internal sealed class AdMediationRuntime : EngineSystem
     {
         var p = Placeholder;
         if (p is null) return;
+        // The interface may have installed its resolver since the show; keep the close button reachable.
+        if (GameInput.ClickResolver != _resolver)
+        {
+            _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);
+            GameInput.ClickResolver = _resolver;
+        }
         var state = GameInput.State;
         state.Enabled = true;
         bool pressed = state.PointerPressed;
         var at = state.Pointer;
         state.Enabled = false;
-        if (pressed)
+        if (pressed && p.ShownFrame != Time.FrameCount)
         {
             if (AdPlaceholder.CloseButtonRect.Contains(at)) { if (p.Close()) return; }
             else DeliverClick(p);

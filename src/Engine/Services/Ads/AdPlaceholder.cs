@@ -19,7 +19,11 @@ public sealed class AdPlaceholder
         Unit = unit;
         Info = info;
         ShownAt = Time.RealtimeD;
+        ShownFrame = Time.FrameCount;
     }
+
+    /// <summary>The frame of the show: the click that asked for the ad is not a click on it.</summary>
+    internal int ShownFrame { get; }
 
     internal AdUnitState Unit { get; }
     public AdInfo Info { get; }

@@ -1,5 +1,6 @@
 using Engine.App;
 using Engine.Services;
+using Platformer.Core;
 using Progress;
 using Services.Startup;
 using Utilities.Common.Orv;
@@ -13,7 +14,7 @@ namespace Services.Ads;
 /// failed loads with a growing delay on real time, reports revenue, and asks for an app-open ad
 /// whenever the app returns to the foreground.
 /// </summary>
-public sealed partial class AdsManager : PersistentService<AdsManager>
+public sealed partial class AdsManager : PersistentSingleton<AdsManager>
 {
     public enum ADS_CALLBACK_STATE { SUCCESS = 0, FAIL = 1 }
 

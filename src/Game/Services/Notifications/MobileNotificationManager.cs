@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.App;
 using Engine.Services;
 using Engine.Timing;
-using Services;
+using Platformer.Core;
 using Progress;
 
 namespace Core.Scripts.Mobile_Notification;
@@ -11,7 +11,7 @@ namespace Core.Scripts.Mobile_Notification;
 /// Keeps the device's schedule of local notifications: daily reminders for the next days and one
 /// for the next free spin. The whole schedule is rebuilt when the app regains focus and when it quits.
 /// </summary>
-public sealed class MobileNotificationManager : PersistentService<MobileNotificationManager>
+public sealed class MobileNotificationManager : PersistentSingleton<MobileNotificationManager>
 {
     public const string APP_ICON_SMALL = "icon_small";
     public const string APP_ICON_LARGE = "truck";

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Utilities.Common;
 
 /// <summary>Raises optional callbacks: a missing one is skipped.</summary>
@@ -6,4 +8,6 @@ public static class MiscExtension
     public static void Raise(this Action? pAction) => pAction?.Invoke();
     public static void Raise<T>(this Action<T>? pAction, T pArg) => pAction?.Invoke(pArg);
     public static void Raise<T1, T2>(this Action<T1, T2>? pAction, T1 pArg1, T2 pArg2) => pAction?.Invoke(pArg1, pArg2);
+    public static void Raise(this UiEvent? pEvent) => pEvent?.Invoke();
+    public static void Raise<T>(this UiEvent<T>? pEvent, T pArg) => pEvent?.Invoke(pArg);
 }

@@ -1,13 +1,13 @@
 namespace Engine.Animation;
 
 /// <summary>One animation on a track: playing now or waiting in the track's queue.</summary>
-public sealed class TrackEntry
+public sealed class TrackItem
 {
-    internal TrackEntry(int track, string name, float duration, bool loop, float delay)
+    internal TrackItem(int track, string name, float duration, bool loop, float delay)
     {
         TrackIndex = track;
         AnimationName = name;
-        AnimationEnd = duration;
+        Duration = duration;
         Loop = loop;
         Delay = delay;
     }
@@ -18,22 +18,22 @@ public sealed class TrackEntry
     /// <summary>Seconds the previous entry plays before this one starts (for the first entry: a wait).</summary>
     public float Delay { get; internal set; }
     /// <summary>Seconds played; negative while a first entry waits out its delay.</summary>
-    public float TrackTime { get; set; }
+    public float Time { get; set; }
     public float TimeScale { get; set; } = 1f;
     /// <summary>Length of one play in seconds.</summary>
-    public float AnimationEnd { get; }
+    public float Duration { get; }
     /// <summary>Time into the animation, wrapped when looping.</summary>
-    public float AnimationTime => Loop && AnimationEnd > 0f
-        ? TrackTime - MathF.Floor(TrackTime / AnimationEnd) * AnimationEnd
-        : Math.Clamp(TrackTime, 0f, AnimationEnd);
-    public TrackEntry? Next { get; internal set; }
-    public bool IsComplete => TrackTime >= AnimationEnd;
+    public float PlayTime => Loop && Duration > 0f
+        ? Time - MathF.Floor(Time / Duration) * Duration
+        : Math.Clamp(Time, 0f, Duration);
+    public TrackItem? Next { get; internal set; }
+    public bool IsComplete => Time >= Duration;
 
-    public event Action<TrackEntry>? Start;
+    public event Action<TrackItem>? Start;
     /// <summary>At the end of every play (each loop).</summary>
-    public event Action<TrackEntry>? Complete;
+    public event Action<TrackItem>? Complete;
     /// <summary>Replaced, cleared or followed by the next entry.</summary>
-    public event Action<TrackEntry>? End;
+    public event Action<TrackItem>? End;
 
     internal void RaiseStart() => Start?.Invoke(this);
     internal void RaiseComplete() => Complete?.Invoke(this);
