@@ -247,9 +247,10 @@ public class CharacterController2D : ScriptBehaviour
             float y = bottom + (top - bottom) * i / (rays - 1);
             if (!CastWall(new Vector2(center.X, y), dir, reach, out var hit)) continue;
             float slope = SlopeOf(hit.Normal);
-            if (i == 0 && wasGrounded && slope <= MaxSlopeAngle && slope > 1f && wanted > 0f)
+            if (slope <= MaxSlopeAngle)
             {
-                if (ClimbSlope(ref delta, slope)) { _climbing = true; _slope = hit; }
+                // Walkable ground is never a wall: climbed from the feet, else left to the ground cast.
+                if (i == 0 && wasGrounded && wanted > 0f && ClimbSlope(ref delta, slope)) { _climbing = true; _slope = hit; }
                 continue;
             }
             float free = MathF.Max(0f, hit.Distance - half.X - skin);
@@ -313,8 +314,8 @@ public class CharacterController2D : ScriptBehaviour
         float left = center.X - half.X + skin, right = center.X + half.X - skin;
         var mask = SolidMask | OneWayMask;
 
-        float best = float.MaxValue;
-        CastHit bestHit = default;
+        float best = float.MaxValue, bestWalkable = float.MaxValue;
+        CastHit bestHit = default, walkableHit = default;
         for (int i = 0; i < rays; i++)
         {
             float x = left + (right - left) * i / (rays - 1);
@@ -325,12 +326,15 @@ public class CharacterController2D : ScriptBehaviour
                 // A one-way platform holds only what was above its top before this move.
                 if (OneWayMask.Contains(hit.Collider.GameObject.Layer) && hit.Distance < half.Y - skin) continue;
                 if (hit.Distance < best) { best = hit.Distance; bestHit = hit; }
+                if (hit.Distance < bestWalkable && SlopeOf(hit.Normal) <= MaxSlopeAngle) { bestWalkable = hit.Distance; walkableHit = hit; }
                 break;
             }
         }
         if (best == float.MaxValue) return;
         float gap = best - half.Y - skin;
         if (!snap && gap > MathF.Abs(delta.Y)) return;
+        // Any walkable ground under the feet holds the character, at the height of the nearest hit.
+        if (bestWalkable != float.MaxValue) bestHit = walkableHit;
         float slope = SlopeOf(bestHit.Normal);
         if (slope > MaxSlopeAngle)
         {

@@ -116,4 +116,23 @@ public class MovementTests
         Assert.True(airborne == 0, $"{airborne} frames in the air");
         Assert.True(hero.Y() < 0.1f);
     }
+
+    [Fact]
+    public void A_hero_walks_over_a_peak_without_catching_on_it()
+    {
+        using var host = new TestHost("10 hold right 200");
+        Fixture.Ground();
+        var ramp = Fixture.Block(-1f, -2f, 8f, 2f, name: "ramp");
+        ramp.Transform.Rotation = 30f;
+        Fixture.Input();
+        var hero = Fixture.Hero(-2f, 0f);
+        Assert.True(host.StepUntil(() => hero.X() > 2f, 120));
+        float slowest = float.MaxValue;
+        Assert.True(host.StepUntil(() =>
+        {
+            slowest = MathF.Min(slowest, hero.Controller().Speed.X);
+            return hero.X() > 7.5f;
+        }, 120));
+        Assert.Equal(ControllerTuning.WalkSpeedTilesPerSecond, slowest, 3);
+    }
 }
