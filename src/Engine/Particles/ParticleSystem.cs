@@ -8,7 +8,6 @@ namespace Engine.Particles;
 public class ParticleSystem : Renderer
 {
     private static readonly List<ParticleSystem> s_children = new(4);
-    private static uint s_seeds;
 
     private Particle[] _particles = new Particle[16];
     private int _count;
@@ -89,7 +88,7 @@ public class ParticleSystem : Renderer
     private void Reseed()
     {
         _hasPlayed = true;
-        uint seed = RandomSeed != 0 ? RandomSeed : (uint)GameRandom.Seed * 2654435761u + ++s_seeds * 40503u;
+        uint seed = RandomSeed != 0 ? RandomSeed : EngineSystems.Get<ParticleRunner>().NextSeed();
         _random = new ParticleRandom(seed);
     }
 
@@ -220,8 +219,7 @@ public class ParticleSystem : Renderer
         if (_count >= Main.MaxParticles) return;
         EnsureCapacity(_count + 1);
         var main = Main;
-        Vector3 local, dir;
-        SampleShape(out local, out dir);
+        Shape.Sample(ref _random, out var local, out var dir);
         float speed = main.StartSpeed.Pick(ref _random);
         Vector3 pos = local, vel = dir * speed;
         if (main.SimulationSpace == SimulationSpace.World)
@@ -248,41 +246,6 @@ public class ParticleSystem : Renderer
             AngularVelocity = main.AngularVelocity.Pick(ref _random),
             RandomSeed = _random.NextUInt(),
         };
-    }
-
-    private void SampleShape(out Vector3 position, out Vector3 direction)
-    {
-        var shape = Shape;
-        if (!shape.Enabled)
-        {
-            position = Vector3.Zero;
-            direction = Vector3.UnitY;
-            return;
-        }
-        switch (shape.Shape)
-        {
-            case EmitterShape.Circle:
-            {
-                float a = _random.Range(0f, MathF.Tau), r = shape.Radius * MathF.Sqrt(_random.NextFloat());
-                direction = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                position = shape.Offset + direction * r;
-                return;
-            }
-            case EmitterShape.Box:
-            {
-                var b = shape.BoxSize;
-                position = shape.Offset + new Vector3(_random.Range(-0.5f, 0.5f) * b.X, _random.Range(-0.5f, 0.5f) * b.Y, _random.Range(-0.5f, 0.5f) * b.Z);
-                direction = Vector3.UnitY;
-                return;
-            }
-            default:
-            {
-                float a = (90f + _random.Range(-shape.Angle, shape.Angle)) * Maths.Maths.Deg2Rad;
-                direction = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                position = shape.Offset + new Vector3(_random.Range(-1f, 1f) * shape.Radius, 0f, 0f);
-                return;
-            }
-        }
     }
 
     private void EnsureCapacity(int n)

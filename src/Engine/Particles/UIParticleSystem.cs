@@ -2,7 +2,8 @@ namespace Engine.Particles;
 
 /// <summary>
 /// A particle effect inside a canvas (coins flying to a counter): the same simulation, in canvas
-/// units, drawn by the interface in its object's place instead of by the world cameras.
+/// units, drawn by the interface in its object's place (through a <see cref="UIParticleRenderer"/>
+/// it adds beside itself) instead of by the world cameras.
 /// </summary>
 public sealed class UIParticleSystem : ParticleSystem
 {
@@ -17,6 +18,12 @@ public sealed class UIParticleSystem : ParticleSystem
     }
 
     public override bool InCanvas => true;
+
+    internal override void OnAwakeInternal()
+    {
+        base.OnAwakeInternal();
+        if (GameObject.GetComponent<UIParticleRenderer>() is null) GameObject.AddComponent<UIParticleRenderer>();
+    }
 
     /// <summary>Draws in screen pixels, where canvas positions live (the interface pass calls this in sibling order).</summary>
     public void DrawInCanvas() =>
