@@ -26,6 +26,9 @@ internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent
     /// <summary>Scene loads asked for through the level manager (its save notice), in order.</summary>
     public int LeaveRequests { get; private set; }
 
+    /// <summary>Every scene loaded since the fixture started, in order.</summary>
+    public List<string> Loaded { get; } = new();
+
     public LevelFixture(IReadOnlyDictionary<string, string> levels, bool services = false, Action<HostOptions>? configure = null, bool testHero = true)
     {
         if (testHero && LevelPrefabs.TryGet(LevelLoader.HeroType, out var real)) _realHero = real;
@@ -58,6 +61,7 @@ internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent
         {
             Host.Step();
             EventBus.AddListener(this);
+            SceneManager.SceneLoaded += OnLoaded;
             if (_services) SplashScene.CreateServices();
             _started = true;
         }
@@ -71,6 +75,15 @@ internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent
 
     public TestHeroParts Parts(int order) => Hero(order).GetComponent<TestHeroParts>()!;
 
+    private void OnLoaded(Scene scene) => Loaded.Add(scene.Name);
+
+    /// <summary>Steps until another scene load has happened (the same scene counts: a restart).</summary>
+    public bool StepUntilNextLoad(int maxFrames = 300)
+    {
+        int before = Loaded.Count;
+        return Host.StepUntil(() => Loaded.Count > before, maxFrames);
+    }
+
     public void OnEvent(PlatformerEvent evt)
     {
         if (evt.Type == PlatformerEventType.Save) LeaveRequests++;
@@ -79,6 +92,7 @@ internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent
     public void Dispose()
     {
         EventBus.RemoveListener(this);
+        SceneManager.SceneLoaded -= OnLoaded;
         Host.Dispose();
         if (_realHero is not null) LevelPrefabs.Register(LevelLoader.HeroType, _realHero);
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
