@@ -5,6 +5,12 @@ namespace Platformer.Tests.Characters;
 
 public class MovementTests
 {
+    private sealed class StateLog : IEventListener<StateChangeEvent<MovementState>>
+    {
+        public (Platformer.Characters.Character?, MovementState, MovementState) Last;
+        public void OnEvent(StateChangeEvent<MovementState> evt) => Last = (evt.Owner, evt.NewState, evt.PreviousState);
+    }
+
     [Fact]
     public void A_hero_walks_jumps_and_lands_with_the_landing_feedback_only_after_air_time()
     {
@@ -12,6 +18,8 @@ public class MovementTests
         Fixture.Ground();
         Fixture.Input();
         var hero = Fixture.Hero(0f, 0.05f);
+        var changes = new StateLog();
+        EventBus.AddListener(changes);
         host.Step(19);
         Assert.True(hero.Controller().State.IsGrounded);
         Assert.Equal(MovementState.Idle, hero.MovementState.CurrentState);
@@ -19,6 +27,7 @@ public class MovementTests
 
         host.Step(15);
         Assert.Equal(MovementState.Walking, hero.MovementState.CurrentState);
+        Assert.Equal((hero, MovementState.Walking, MovementState.Idle), changes.Last);
         Assert.True(hero.IsFacingRight);
         host.Step(20);
         float walked = hero.X();
