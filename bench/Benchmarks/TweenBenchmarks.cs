@@ -63,6 +63,9 @@ public class TweenBenchmarks
         for (int i = 0; i < 10; i++)
             new GameObject($"fx{i}").AddComponent<ParticleSystem>(p => { p.Main.StartLifetime = 1f; p.Emission.RateOverTime = 100f; });
         _host.Step(240);
+        // every tween loops for ever: a frame that measured fewer would flatter the figure
+        if (Engine.Tweening.Tweens.ActiveCount != Tweens)
+            throw new InvalidOperationException($"{Engine.Tweening.Tweens.ActiveCount} tweens running, {Tweens} expected");
     }
 
     [Benchmark]

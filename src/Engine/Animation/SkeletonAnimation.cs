@@ -19,6 +19,7 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonFigure
     public Skeleton Skeleton => _player.Skeleton;
     public AnimationState AnimationState => _player.State;
     public bool IsValid => _player.IsValid;
+    public Color Tint => Skeleton.Color * Material.Color;
     public ISkeletonDrawer? Drawer { get => _player.Drawer; set => _player.Drawer = value; }
     public float TimeScale { get => _player.TimeScale; set => _player.TimeScale = value; }
     public bool UnscaledTime { get => _player.UnscaledTime; set => _player.UnscaledTime = value; }

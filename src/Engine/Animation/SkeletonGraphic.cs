@@ -1,12 +1,17 @@
+using Engine.UI;
+
 namespace Engine.Animation;
 
 /// <summary>
-/// A skeleton figure inside a screen, drawn with the interface in sibling order. Same tracks and
-/// skins as <see cref="SkeletonAnimation"/>, plus <see cref="Clear"/> and re-initialisation.
+/// A skeleton figure inside a screen, drawn with the interface in sibling order and faded with
+/// its canvas groups. Same tracks and skins as <see cref="SkeletonAnimation"/>, plus
+/// <see cref="Clear"/> and re-initialisation.
 /// </summary>
-public sealed class SkeletonGraphic : Behaviour, ISkeletonFigure
+public sealed class SkeletonGraphic : Graphic, ISkeletonFigure, IUiCustomDraw
 {
     private readonly SkeletonPlayer _player = new();
+
+    public SkeletonGraphic() => RaycastTarget = false;
 
     SkeletonPlayer ISkeletonFigure.Player => _player;
 
@@ -26,7 +31,7 @@ public sealed class SkeletonGraphic : Behaviour, ISkeletonFigure
     public string? StartingAnimation { get => _player.StartingAnimation; set => _player.StartingAnimation = value; }
     public bool StartingLoop { get => _player.StartingLoop; set => _player.StartingLoop = value; }
     public string? InitialSkinName { get => _player.InitialSkin; set => _player.InitialSkin = value; }
-    public Color Color { get => _player.Skeleton.Color; set => _player.Skeleton.Color = value; }
+    public Color Tint => Skeleton.Color * DrawColor;
 
     /// <summary>Builds the figure when it is not built, or afresh with <paramref name="overwrite"/>.</summary>
     public void Initialize(bool overwrite) => _player.Initialize(overwrite);
@@ -34,14 +39,29 @@ public sealed class SkeletonGraphic : Behaviour, ISkeletonFigure
     /// <summary>Drops the figure's tracks and pose; it shows nothing until initialised again.</summary>
     public void Clear() => _player.Clear();
 
-    /// <summary>Has the drawer draw the figure in screen pixels (the interface pass calls this in sibling order).</summary>
-    public void Draw()
+    protected internal override void Populate(UiDrawList list)
     {
-        if (!IsActiveAndEnabled || !_player.IsValid || _player.Drawer is not { } drawer) return;
-        var view = new WorldView(new Rect(0f, 0f, Screen.Width, Screen.Height), Screen.Width, Screen.Height);
-        drawer.Draw(this, view);
+        if (!_player.IsValid || _player.Drawer is null || Transform is not RectTransform rt) return;
+        ref var c = ref AddCommand(list, UiDrawKind.Custom, rt.Rect);
+        c.Custom = this;
     }
 
-    internal override void OnEnableInternal() => EngineSystems.Get<AnimationSystem>().Figures.Add(this);
-    internal override void OnDisableInternal() => EngineSystems.Get<AnimationSystem>().Figures.Remove(this);
+    void IUiCustomDraw.Draw(in UiDrawCommand command)
+    {
+        // canvas positions are screen pixels with y up, so the screen itself is the view
+        var view = new WorldView(new Rect(0f, 0f, Screen.Width, Screen.Height), Screen.Width, Screen.Height);
+        _player.Drawer?.Draw(this, view);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EngineSystems.Get<AnimationSystem>().Figures.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        EngineSystems.Get<AnimationSystem>().Figures.Remove(this);
+        base.OnDisable();
+    }
 }

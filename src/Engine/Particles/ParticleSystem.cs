@@ -8,7 +8,6 @@ namespace Engine.Particles;
 public class ParticleSystem : Renderer
 {
     private static readonly List<ParticleSystem> s_children = new(4);
-    private static uint s_seeds;
 
     private Particle[] _particles = new Particle[16];
     private int _count;
@@ -42,6 +41,12 @@ public class ParticleSystem : Renderer
     public float Time => _time;
     /// <summary>Drawn inside a canvas by the interface rather than in the world.</summary>
     public virtual bool InCanvas => false;
+
+    /// <summary>
+    /// World units per unit of the settings (speed, gravity, size): 1 in the world; a canvas's
+    /// scale for canvas effects, whose settings are canvas units while their world is screen pixels.
+    /// </summary>
+    public virtual float UnitScale => 1f;
 
     // ---- control ----
 
@@ -89,7 +94,7 @@ public class ParticleSystem : Renderer
     private void Reseed()
     {
         _hasPlayed = true;
-        uint seed = RandomSeed != 0 ? RandomSeed : (uint)GameRandom.Seed * 2654435761u + ++s_seeds * 40503u;
+        uint seed = RandomSeed != 0 ? RandomSeed : EngineSystems.Get<ParticleRunner>().NextSeed();
         _random = new ParticleRandom(seed);
     }
 
@@ -196,6 +201,8 @@ public class ParticleSystem : Renderer
     private void Age(float dt)
     {
         var gravity = Main.Gravity * Main.GravityModifier.Constant;
+        // local particles are scaled on their way out through the transform
+        if (Main.SimulationSpace == SimulationSpace.World) gravity *= UnitScale;
         bool tint = ColorOverLifetime.Enabled, grow = SizeOverLifetime.Enabled;
         int w = 0;
         for (int i = 0; i < _count; i++)
@@ -220,14 +227,13 @@ public class ParticleSystem : Renderer
         if (_count >= Main.MaxParticles) return;
         EnsureCapacity(_count + 1);
         var main = Main;
-        Vector3 local, dir;
-        SampleShape(out local, out dir);
+        Shape.Sample(ref _random, out var local, out var dir);
         float speed = main.StartSpeed.Pick(ref _random);
         Vector3 pos = local, vel = dir * speed;
         if (main.SimulationSpace == SimulationSpace.World)
         {
             pos = Transform.TransformPoint(local);
-            vel = Transform.TransformDirection(vel);
+            vel = Transform.TransformDirection(vel) * UnitScale;
         }
         Vector3 size = main.StartSize3D
             ? new Vector3(main.StartSizeX.Pick(ref _random), main.StartSizeY.Pick(ref _random), main.StartSizeZ.Pick(ref _random))
@@ -239,50 +245,16 @@ public class ParticleSystem : Renderer
             Position = pos,
             Velocity = vel,
             StartSize3D = size,
-            Size3D = size,
+            // a particle born this frame is drawn before it ages, so it wears the curves' first values now
+            Size3D = SizeOverLifetime.Enabled ? size * SizeOverLifetime.Curve.Evaluate(0f) : size,
             StartColor = color,
-            Color = color,
+            Color = ColorOverLifetime.Enabled ? color * ColorOverLifetime.Gradient.Evaluate(0f) : color,
             StartLifetime = life,
             RemainingLifetime = life,
             Rotation = main.StartRotation.Pick(ref _random),
             AngularVelocity = main.AngularVelocity.Pick(ref _random),
             RandomSeed = _random.NextUInt(),
         };
-    }
-
-    private void SampleShape(out Vector3 position, out Vector3 direction)
-    {
-        var shape = Shape;
-        if (!shape.Enabled)
-        {
-            position = Vector3.Zero;
-            direction = Vector3.UnitY;
-            return;
-        }
-        switch (shape.Shape)
-        {
-            case EmitterShape.Circle:
-            {
-                float a = _random.Range(0f, MathF.Tau), r = shape.Radius * MathF.Sqrt(_random.NextFloat());
-                direction = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                position = shape.Offset + direction * r;
-                return;
-            }
-            case EmitterShape.Box:
-            {
-                var b = shape.BoxSize;
-                position = shape.Offset + new Vector3(_random.Range(-0.5f, 0.5f) * b.X, _random.Range(-0.5f, 0.5f) * b.Y, _random.Range(-0.5f, 0.5f) * b.Z);
-                direction = Vector3.UnitY;
-                return;
-            }
-            default:
-            {
-                float a = (90f + _random.Range(-shape.Angle, shape.Angle)) * Maths.Maths.Deg2Rad;
-                direction = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                position = shape.Offset + new Vector3(_random.Range(-1f, 1f) * shape.Radius, 0f, 0f);
-                return;
-            }
-        }
     }
 
     private void EnsureCapacity(int n)
@@ -310,7 +282,7 @@ public class ParticleSystem : Renderer
                 x1 = MathF.Max(x1, w.X); y1 = MathF.Max(y1, w.Y);
                 size = MathF.Max(size, MathF.Max(_particles[i].Size3D.X, _particles[i].Size3D.Y));
             }
-            float h = size * 0.5f;
+            float h = size * UnitScale * 0.5f;
             return Rect.MinMax(x0 - h, y0 - h, x1 + h, y1 + h);
         }
     }

@@ -86,6 +86,15 @@ internal sealed class SequenceNode : TweenNode
         return false;
     }
 
+    /// <summary>A sequence targets what any of its tweens targets.</summary>
+    internal override bool Targets(object target)
+    {
+        if (base.Targets(target)) return true;
+        foreach (var e in _entries)
+            if (e.Node is not null && e.Node.Targets(target)) return true;
+        return false;
+    }
+
     protected override void Startup() { }
 
     protected override void ApplyAt(float t, int loop)

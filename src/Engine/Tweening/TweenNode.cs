@@ -160,7 +160,8 @@ internal abstract class TweenNode
         Position = 0;
     }
 
-    internal bool Targets(object target)
+    /// <summary>Whether the tween writes to (or carries the id of) <paramref name="target"/>.</summary>
+    internal virtual bool Targets(object target)
     {
         if (ReferenceEquals(Id, target) || ReferenceEquals(Owner, target)) return true;
         return Owner is Component c && target is GameObject go && !c.IsDestroyed && ReferenceEquals(c.GameObject, go);

@@ -36,7 +36,7 @@ internal sealed class TweenSystem : EngineSystem
     {
         var t = _valuePool.Count > 0 ? _valuePool.Pop() : new ValueTween();
         t.System = this;
-        t.Duration_ = MathF.Max(0f, duration);
+        t.LoopLength = MathF.Max(0f, duration);
         t.Ease = DefaultEase;
         t.Seed = GameRandom.Seed * 7919 + ++_seeds;
         t.Playing = true;

@@ -19,7 +19,7 @@ internal sealed class ValueTween : TweenNode
     /// <summary>Adds its change to whatever the value is now, so stacked tweens sum.</summary>
     internal bool Additive;
     internal bool ShortestAngle;
-    internal float Duration_;
+    internal float LoopLength;
 
     // punch and shake
     internal Vector4 Strength;
@@ -34,7 +34,7 @@ internal sealed class ValueTween : TweenNode
     private Vector4 _change;
     private Vector4 _last;
 
-    internal override float Duration => Duration_;
+    internal override float Duration => LoopLength;
 
     protected override void Startup()
     {
@@ -72,7 +72,7 @@ internal sealed class ValueTween : TweenNode
                 WriteDelta(Vibration.Punch(Strength, e, Vibrato, Elasticity));
                 break;
             case ValueMode.Shake:
-                WriteDelta(Vibration.Shake(Strength, e, Duration_, Vibrato, Randomness, FadeOut, Seed, Dimensions));
+                WriteDelta(Vibration.Shake(Strength, e, LoopLength, Vibrato, Randomness, FadeOut, Seed, Dimensions));
                 break;
         }
     }
@@ -107,7 +107,7 @@ internal sealed class ValueTween : TweenNode
         Mode = ValueMode.Lerp;
         EndParam = FromValue = Strength = Vector4.Zero;
         Relative = HasFrom = Additive = ShortestAngle = false;
-        Duration_ = 0f;
+        LoopLength = 0f;
         Vibrato = 10;
         Elasticity = 1f;
         Randomness = 90f;

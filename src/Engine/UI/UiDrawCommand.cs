@@ -28,4 +28,7 @@ public struct UiDrawCommand
     public float FontSize;
     public bool Bold;
     public IUiCustomDraw? Custom;
+    /// <summary>Drawing is cut to <see cref="Clip"/> (screen pixels) when set.</summary>
+    public bool Clipped;
+    public Rect Clip;
 }

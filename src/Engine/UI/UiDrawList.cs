@@ -24,6 +24,16 @@ public sealed class UiDrawList
         Count = 0;
     }
 
+    /// <summary>Clips the commands from <paramref name="first"/> to the end.</summary>
+    internal void SetClip(int first, Rect clip)
+    {
+        for (int i = first; i < Count; i++)
+        {
+            _items[i].Clipped = true;
+            _items[i].Clip = clip;
+        }
+    }
+
     /// <summary>Appends a command (bounds, colour and the rest are the caller's to fill in).</summary>
     public ref UiDrawCommand Add(UiDrawKind kind, Graphic owner)
     {

@@ -11,9 +11,17 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(UiDrawList list)
     {
         if (!Draw2D.IsActive) return;
-        bool inGrey = false;
+        bool inGrey = false, clipped = false;
+        Rect clip = default;
         foreach (ref readonly var c in list.Items)
         {
+            if (c.Clipped != clipped || (clipped && c.Clip != clip))
+            {
+                if (clipped) Draw2D.PopClip();
+                clipped = c.Clipped;
+                clip = c.Clip;
+                if (clipped) Draw2D.PushClip(clip);
+            }
             if (c.Greyscale != inGrey)
             {
                 if (c.Greyscale && _grey.Available) { _grey.Begin(); inGrey = true; }
@@ -23,6 +31,7 @@ internal sealed class UiRenderer : IDisposable
             DrawOne(in c);
         }
         if (inGrey) _grey.End();
+        if (clipped) Draw2D.PopClip();
     }
 
     public void Dispose() => _grey.Dispose();

@@ -65,8 +65,6 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
         ProcessPointer(ScreenPointer(GameInput.PointerPosition), GameInput.PointerHeld);
     }
 
-    public override void LateUpdate() => UpdateScales();
-
     public override void EndOfFrame()
     {
         UpdateScales();
@@ -131,20 +129,29 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
         DrawList.Clear();
         _hits.Clear();
         foreach (var canvas in _roots)
-            if (canvas.IsActiveAndEnabled) Walk(canvas.Transform, 1f, true, true);
+            if (canvas.IsActiveAndEnabled) Walk(canvas.Transform, UiWalkState.Root);
     }
 
-    private void Walk(Transform t, float alpha, bool interactable, bool blocks)
+    private void Walk(Transform t, UiWalkState state)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         if (t is RectTransform rt) rt.EnsureBound();
         var comps = go.Components;
+        bool mask = false;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not CanvasGroup { Enabled: true } g) continue;
-            if (g.IgnoreParentGroups) { alpha = g.Alpha; interactable = g.Interactable; blocks = g.BlocksRaycasts; }
-            else { alpha *= g.Alpha; interactable &= g.Interactable; blocks &= g.BlocksRaycasts; }
+            switch (comps[i])
+            {
+                case CanvasGroup { Enabled: true } g:
+                    state = g.IgnoreParentGroups
+                        ? state with { Alpha = g.Alpha, Interactable = g.Interactable, Blocks = g.BlocksRaycasts }
+                        : state with { Alpha = state.Alpha * g.Alpha, Interactable = state.Interactable && g.Interactable, Blocks = state.Blocks && g.BlocksRaycasts };
+                    break;
+                case RectMask { IsActiveAndEnabled: true }:
+                    mask = true;
+                    break;
+            }
         }
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is ContentSizeFitter { IsActiveAndEnabled: true } f) f.Fit();
@@ -155,31 +162,39 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
             switch (comps[i])
             {
                 case Selectable s:
-                    s.SetGroupsAllowInteraction(interactable);
+                    s.SetGroupsAllowInteraction(state.Interactable);
                     break;
                 case Graphic { IsActiveAndEnabled: true } graphic:
-                    graphic.GroupAlpha = alpha;
-                    _hits.Add(new UiHitEntry(graphic, blocks));
+                    graphic.GroupAlpha = state.Alpha;
+                    _hits.Add(new UiHitEntry(graphic, state.Blocks, state.Clipped, state.Clip));
+                    int first = DrawList.Count;
                     graphic.Populate(DrawList);
+                    if (state.Clipped) DrawList.SetClip(first, state.Clip);
                     break;
             }
         }
+        if (mask && t is RectTransform maskRect)
+        {
+            var w = maskRect.WorldRect;
+            state = state.ClipTo(new Rect(w.X, Screen.Height - w.YMax, w.Width, w.Height));
+        }
         var children = t.ChildList;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], alpha, interactable, blocks);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], state);
     }
 
     /// <summary>The front-most raycast target under a screen point (pixels, y up), if any.</summary>
     public Graphic? Raycast(Vector2 screenYUp)
     {
+        var yDown = new Vector2(screenYUp.X, Screen.Height - screenYUp.Y);
         for (int i = _hits.Count - 1; i >= 0; i--)
         {
-            var (g, blocks) = _hits[i];
+            var (g, blocks, clipped, clip) = _hits[i];
             if (!blocks || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            if (clipped && !clip.Contains(yDown)) continue;
             if (g.Raycast(screenYUp)) return g;
         }
         return null;
     }
-
 
     // ---- input scripts ----
 

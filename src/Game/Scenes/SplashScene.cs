@@ -1,3 +1,4 @@
+using Platformer.Audio;
 using System.Numerics;
 using Core.Scripts.Mobile_Notification;
 using Engine.Core;
@@ -36,6 +37,7 @@ public static class SplashScene
     /// <summary>The services the splash creates; a run started in another scene makes them first.</summary>
     public static void CreateServices(GameHost? host = null)
     {
+        SoundManager.Instance.SoundButton = GameSounds.Button;
         new GameObject(nameof(FirebaseManager)).AddComponent<FirebaseManager>();
         new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
         new GameObject(nameof(MarketingTrackManager)).AddComponent<MarketingTrackManager>();

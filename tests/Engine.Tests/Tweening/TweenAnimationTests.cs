@@ -12,16 +12,19 @@ public class TweenAnimationTests
     public void An_idle_animation_plays_when_enabled_and_pauses_after_its_tweens_are_completed()
     {
         using var f = new TweenFixture();
-        var idle = f.Go.AddComponent<TweenAnimation>(a => a.Build = t => t.ScaleTo(1.2f, 0.5f).SetLoops(-1, LoopType.Yoyo));
+        var idle = f.Go.AddComponent<TweenAnimation>(a => a.Build = t => Tweens.Sequence()
+            .Append(t.ScaleTo(1.2f, 0.5f))
+            .Append(t.ScaleTo(1f, 0.5f))
+            .SetLoops(-1));
         f.Seconds(0.25);
         Assert.True(idle.IsPlaying);
         Assert.True(f.T.LocalScale.X > 1f);
-        // the chest opens: its idle tweens are completed, then the animation is paused
+        // the chest opens: the tweens that target it are completed, then the animation is paused
         Assert.Equal(1, Tweens.Kill(f.T, complete: true));
         idle.Pause();
-        Assert.Equal(new Vector3(1.2f), f.T.LocalScale);
+        Assert.Equal(Vector3.One, f.T.LocalScale);
         f.Seconds(1);
-        Assert.Equal(new Vector3(1.2f), f.T.LocalScale);
+        Assert.Equal(Vector3.One, f.T.LocalScale);
         idle.Play();
         Assert.True(idle.IsPlaying);
         idle.Enabled = false;

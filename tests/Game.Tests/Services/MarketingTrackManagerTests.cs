@@ -82,7 +82,12 @@ public class MarketingTrackManagerTests
     [Fact]
     public void Without_the_tracking_asset_the_default_tokens_are_used_and_reports_before_the_start_are_skipped()
     {
-        using var f = new ServicesFixture(withSplash: false, configure: o => o.Settings["attribution_app_token"] = "tok-987");
+        string emptyContent = Directory.CreateTempSubdirectory("twinkeys-content-").FullName;
+        using var f = new ServicesFixture(withSplash: false, configure: o =>
+        {
+            o.Settings["attribution_app_token"] = "tok-987";
+            o.ContentDir = emptyContent;
+        });
         f.Host.Step();
         var m = new GameObject("tracker").AddComponent<MarketingTrackManager>();
         m.TrackAdLoad(AdType.Reward);   // before its start: nothing to read the token from
