@@ -41,17 +41,13 @@ internal static class Fixture
     {
         var go = new GameObject(name) { Layer = PlatformerLayers.Player, Tag = Tags.Player };
         go.Transform.Position = new Vector3(x, y, 0f);
-        Character character = null!;
-        using (var _ = new BatchOfComponents())
-        {
-            go.AddComponent<Rigidbody2D>(r => r.BodyType = RigidbodyType2D.Kinematic);
-            go.AddComponent<BoxCollider2D>(b => { b.Size = HeroSize; b.Offset = new Vector2(0f, HeroSize.Y * 0.5f); });
-            go.AddComponent<CharacterController2D>();
-            character = go.AddComponent<Character>(c => c.CharacterType = type);
-            go.AddComponent<Health>();
-            go.AddComponent<HorizontalMovement>(h => h.TouchTheGroundFeedback = go.AddComponent<FeedbackPlayer>());
-            go.AddComponent<CharacterJump>();
-        }
+        go.AddComponent<Rigidbody2D>(r => r.BodyType = RigidbodyType2D.Kinematic);
+        go.AddComponent<BoxCollider2D>(b => { b.Size = HeroSize; b.Offset = new Vector2(0f, HeroSize.Y * 0.5f); });
+        go.AddComponent<CharacterController2D>();
+        var character = go.AddComponent<Character>(c => c.CharacterType = type);
+        go.AddComponent<Health>();
+        go.AddComponent<HorizontalMovement>(h => h.TouchTheGroundFeedback = go.AddComponent<FeedbackPlayer>());
+        go.AddComponent<CharacterJump>();
         return character;
     }
 
@@ -59,7 +55,4 @@ internal static class Fixture
     public static float Y(this Character c) => c.Transform.Position.Y;
     public static CharacterController2D Controller(this Character c) => c.Controller!;
     public static int Landings(this Character c) => c.GetComponent<HorizontalMovement>()!.TouchTheGroundFeedback!.PlayCount;
-
-    /// <summary>Placeholder scope so the hero reads as one unit; components wake as they are added.</summary>
-    private readonly struct BatchOfComponents : IDisposable { public void Dispose() { } }
 }

@@ -36,7 +36,8 @@ public abstract class CharacterAbility : ScriptBehaviour
 
     protected override void Start() => EnsureInitialized();
 
-    internal void EnsureInitialized()
+    /// <summary>Finds the character and its parts now, if not done yet (abilities start in any order).</summary>
+    public void EnsureInitialized()
     {
         if (_initialized) return;
         var character = GetComponent<Character>();

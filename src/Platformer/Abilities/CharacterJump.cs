@@ -73,7 +73,8 @@ public class CharacterJump : CharacterAbility
             if (MovementState.Is(Core.MovementState.Jumping) || MovementState.Is(Core.MovementState.Falling))
                 MovementState.ChangeState(Core.MovementState.Idle);
         }
-        else if (!s.IsGrounded && Controller.Speed.Y < 0f && MovementState.Is(Core.MovementState.Jumping))
+        else if (!s.IsGrounded && Controller.Speed.Y < 0f && MovementState.CurrentState
+                     is Core.MovementState.Jumping or Core.MovementState.Idle or Core.MovementState.Walking or Core.MovementState.Running)
         {
             MovementState.ChangeState(Core.MovementState.Falling);
         }

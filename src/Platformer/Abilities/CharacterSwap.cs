@@ -21,7 +21,7 @@ public class CharacterSwap : CharacterAbility
     public CharacterType SavedCharacterType { get; private set; }
     public AIBrain? AIBrain { get; private set; }
 
-    public bool IsControlled => Character.CharacterType == CharacterType.Player;
+    public bool IsControlled => GetComponent<Character>()?.CharacterType == CharacterType.Player;
 
     protected override void Initialization()
     {

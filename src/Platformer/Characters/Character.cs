@@ -49,7 +49,7 @@ public class Character : ScriptBehaviour
     /// <summary>A random number in [0, 1], refreshed before each animator update.</summary>
     public float RandomValue { get; private set; }
 
-    /// <summary>In the air: neither grounded nor dead.</summary>
+    /// <summary>In the air: the controller stands on nothing.</summary>
     public bool Airborne => Controller is { } c && !c.State.IsGrounded;
 
     public bool IsDead => ConditionState.Is(Core.ConditionState.Dead);

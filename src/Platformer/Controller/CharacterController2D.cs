@@ -239,16 +239,18 @@ public class CharacterController2D : ScriptBehaviour
         float reach = half.X + wanted + skin;
         float allowed = wanted;
         int rays = Math.Max(2, HorizontalRays);
-        float bottom = center.Y - half.Y + skin * 2f, top = center.Y + half.Y - skin * 2f;
+        float step = wasGrounded ? ControllerTuning.StepHeightTiles : skin * 2f;
+        float bottom = center.Y - half.Y + step, top = center.Y + half.Y - skin * 2f;
 
         for (int i = 0; i < rays; i++)
         {
             float y = bottom + (top - bottom) * i / (rays - 1);
-            if (!CastNearest(new Vector2(center.X, y), new Vector2(dir, 0f), reach, SolidMask, 0f, out var hit)) continue;
+            if (!CastWall(new Vector2(center.X, y), dir, reach, out var hit)) continue;
             float slope = SlopeOf(hit.Normal);
-            if (i == 0 && wasGrounded && slope <= MaxSlopeAngle && slope > 1f && wanted > 0f)
+            if (slope <= MaxSlopeAngle)
             {
-                if (ClimbSlope(ref delta, slope)) { _climbing = true; _slope = hit; }
+                // Walkable ground is never a wall: climbed from the feet, else left to the ground cast.
+                if (i == 0 && wasGrounded && wanted > 0f && ClimbSlope(ref delta, slope)) { _climbing = true; _slope = hit; }
                 continue;
             }
             float free = MathF.Max(0f, hit.Distance - half.X - skin);
@@ -266,6 +268,21 @@ public class CharacterController2D : ScriptBehaviour
             }
         }
         if (allowed < wanted) delta.X = allowed * dir;
+    }
+
+    /// <summary>The nearest surface facing the ray; a ray that starts inside something (a peak between the feet) sees no wall there.</summary>
+    private bool CastWall(Vector2 origin, float dir, float reach, out CastHit wall)
+    {
+        int n = CastAll(origin, new Vector2(dir, 0f), reach, SolidMask);
+        for (int i = 0; i < n; i++)
+        {
+            var h = _hits[i];
+            if (h.Distance <= 0f || h.Normal.X * dir >= 0f) continue;
+            wall = h;
+            return true;
+        }
+        wall = default;
+        return false;
     }
 
     private void SetWall(float dir, Collider2D wall)
@@ -297,8 +314,8 @@ public class CharacterController2D : ScriptBehaviour
         float left = center.X - half.X + skin, right = center.X + half.X - skin;
         var mask = SolidMask | OneWayMask;
 
-        float best = float.MaxValue;
-        CastHit bestHit = default;
+        float best = float.MaxValue, bestWalkable = float.MaxValue;
+        CastHit bestHit = default, walkableHit = default;
         for (int i = 0; i < rays; i++)
         {
             float x = left + (right - left) * i / (rays - 1);
@@ -309,16 +326,31 @@ public class CharacterController2D : ScriptBehaviour
                 // A one-way platform holds only what was above its top before this move.
                 if (OneWayMask.Contains(hit.Collider.GameObject.Layer) && hit.Distance < half.Y - skin) continue;
                 if (hit.Distance < best) { best = hit.Distance; bestHit = hit; }
+                if (hit.Distance < bestWalkable && SlopeOf(hit.Normal) <= MaxSlopeAngle) { bestWalkable = hit.Distance; walkableHit = hit; }
                 break;
             }
         }
         if (best == float.MaxValue) return;
         float gap = best - half.Y - skin;
         if (!snap && gap > MathF.Abs(delta.Y)) return;
+        // Any walkable ground under the feet holds the character, at the height of the nearest hit.
+        if (bestWalkable != float.MaxValue) bestHit = walkableHit;
+        float slope = SlopeOf(bestHit.Normal);
+        if (slope > MaxSlopeAngle)
+        {
+            // Too steep to stand on: slide down and away along it instead.
+            float fall = MathF.Abs(delta.Y);
+            if (gap < fall)
+            {
+                delta.X += MathF.Sign(bestHit.Normal.X) * (fall - MathF.Max(gap, 0f));
+                delta.Y = -MathF.Max(gap, 0f);
+            }
+            return;
+        }
         delta.Y = -gap;
         State.IsCollidingBelow = true;
         State.StandingOnCollider = bestHit.Collider;
-        State.SlopeAngle = SlopeOf(bestHit.Normal);
+        State.SlopeAngle = slope;
         if (bestHit.Collider.GetComponentInParent<IPlatformCarrier>() is not null) State.OnAMovingPlatform = true;
     }
 

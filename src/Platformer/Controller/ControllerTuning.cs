@@ -43,6 +43,9 @@ public static class ControllerTuning
     /// <summary>Gap kept between the collider and what it touches.</summary>
     public const float SkinTiles = 0.01f;
 
+    /// <summary>Bumps this high are walked over while grounded (peaks between the feet, tile seams).</summary>
+    public const float StepHeightTiles = 0.1f;
+
     /// <summary>How far below the feet the ground is still looked for while grounded (sticks to slopes and lowering platforms).</summary>
     public const float GroundSnapTiles = 0.08f;
 }

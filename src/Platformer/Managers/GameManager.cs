@@ -64,7 +64,19 @@ public class GameManager : Singleton<GameManager>, IEventListener<PointsEvent>, 
         Paused = paused;
         Time.TimeScale = paused ? 0f : NormalTimeScale;
         if (InterfaceManager.Current is { } ui) ui.SetPauseScreen(paused);
+        if (LevelManager.Current is { } lm) PauseCharacters(lm, paused);
         PlatformerEvent.Trigger(paused ? PlatformerEventType.Pause : PlatformerEventType.UnPause);
+    }
+
+    private static void PauseCharacters(LevelManager lm, bool paused)
+    {
+        foreach (var c in lm.Players)
+        {
+            if (!c.IsAlive() || c.ConditionState is null) continue;
+            var state = c.ConditionState;
+            if (paused && state.Is(ConditionState.Normal)) state.ChangeState(ConditionState.Paused);
+            else if (!paused && state.Is(ConditionState.Paused)) state.ChangeState(ConditionState.Normal);
+        }
     }
 
     public static void StorePointOfEntry(string sceneName, int entryIndex, FacingDirection facing) =>

@@ -5,6 +5,12 @@ namespace Platformer.Tests.Characters;
 
 public class MovementTests
 {
+    private sealed class StateLog : IEventListener<StateChangeEvent<MovementState>>
+    {
+        public (Platformer.Characters.Character?, MovementState, MovementState) Last;
+        public void OnEvent(StateChangeEvent<MovementState> evt) => Last = (evt.Owner, evt.NewState, evt.PreviousState);
+    }
+
     [Fact]
     public void A_hero_walks_jumps_and_lands_with_the_landing_feedback_only_after_air_time()
     {
@@ -12,6 +18,8 @@ public class MovementTests
         Fixture.Ground();
         Fixture.Input();
         var hero = Fixture.Hero(0f, 0.05f);
+        var changes = new StateLog();
+        EventBus.AddListener(changes);
         host.Step(19);
         Assert.True(hero.Controller().State.IsGrounded);
         Assert.Equal(MovementState.Idle, hero.MovementState.CurrentState);
@@ -19,6 +27,7 @@ public class MovementTests
 
         host.Step(15);
         Assert.Equal(MovementState.Walking, hero.MovementState.CurrentState);
+        Assert.Equal((hero, MovementState.Walking, MovementState.Idle), changes.Last);
         Assert.True(hero.IsFacingRight);
         host.Step(20);
         float walked = hero.X();
@@ -91,5 +100,48 @@ public class MovementTests
         Assert.True(hero.Y() > 0.5f);
         Assert.True(host.StepUntil(() => hero.Controller().State.IsGrounded, 90));
         Assert.Equal(ControllerTuning.SkinTiles, hero.Y(), 3);
+    }
+
+    [Fact]
+    public void A_hero_walks_up_and_down_a_slope_without_leaving_the_ground()
+    {
+        using var host = new TestHost("10 hold right 70\n100 hold left 90");
+        Fixture.Ground();
+        // A 30 degree ramp rising to the right from about x = 1.
+        var ramp = Fixture.Block(-1f, -2f, 8f, 2f, name: "ramp");
+        ramp.Transform.Rotation = 30f;
+        Fixture.Input();
+        var hero = Fixture.Hero(-2f, 0f);
+        host.Step(10);
+        int airborne = 0;
+        float top = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            host.Step();
+            if (!hero.Controller().State.IsGrounded) airborne++;
+            top = MathF.Max(top, hero.Y());
+        }
+        Assert.True(top > 1.2f, $"top {top}");
+        Assert.True(airborne == 0, $"{airborne} frames in the air");
+        Assert.True(hero.Y() < 0.1f);
+    }
+
+    [Fact]
+    public void A_hero_walks_over_a_peak_without_catching_on_it()
+    {
+        using var host = new TestHost("10 hold right 200");
+        Fixture.Ground();
+        var ramp = Fixture.Block(-1f, -2f, 8f, 2f, name: "ramp");
+        ramp.Transform.Rotation = 30f;
+        Fixture.Input();
+        var hero = Fixture.Hero(-2f, 0f);
+        Assert.True(host.StepUntil(() => hero.X() > 2f, 120));
+        float slowest = float.MaxValue;
+        Assert.True(host.StepUntil(() =>
+        {
+            slowest = MathF.Min(slowest, hero.Controller().Speed.X);
+            return hero.X() > 7.5f;
+        }, 120));
+        Assert.Equal(ControllerTuning.WalkSpeedTilesPerSecond, slowest, 3);
     }
 }

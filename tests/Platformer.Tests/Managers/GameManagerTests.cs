@@ -35,6 +35,9 @@ public class GameManagerTests
         var screen = new GameObject("pause");
         screen.SetActive(false);
         InterfaceManager.Instance.PauseScreen = screen;
+        var hero = Fixture.Hero(0f, 0f);
+        new GameObject("level").AddComponent<LevelManager>(m => { m.SceneCharacters.Add(hero); m.IntroFadeDuration = 0f; });
+        host.Step();
         var heard = new List<PlatformerEventType>();
         var probe = new Probe(heard);
         EventBus.AddListener(probe);
@@ -45,12 +48,14 @@ public class GameManagerTests
         Assert.True(gm.Paused);
         Assert.Equal(t, Time.GameTime);
         Assert.True(screen.ActiveSelf);
+        Assert.Equal(ConditionState.Paused, hero.ConditionState.CurrentState);
 
         PlatformerEvent.Trigger(PlatformerEventType.TogglePause);
         host.Step(10);
         Assert.False(gm.Paused);
         Assert.True(Time.GameTime > t);
         Assert.False(screen.ActiveSelf);
+        Assert.Equal(ConditionState.Normal, hero.ConditionState.CurrentState);
         Assert.Equal([PlatformerEventType.Pause, PlatformerEventType.UnPause], heard.Where(t => t != PlatformerEventType.TogglePause));
     }
 

@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Progress;
+using Screens.Rewards;
+using Services.Ads;
+using Services.Startup;
+using Utilities.Common;
+using Utilities.Components;
+
+namespace Screens.Spin;
+
+/// <summary>The prize of one spin: coins or lives claimed plainly or doubled by an ad; a skin is granted on opening.</summary>
+public sealed class SpinMorePanel : ScriptBehaviour
+{
+    public const float ClaimDelay = 2f;
+    public static readonly Vector2 ClaimFxPos = new(0, 49);
+    public static readonly Vector2 DoubleFxPos = new(0, 110);
+
+    public SimpleTMPButton? btnWatchAds;
+    public SimpleTMPButton? btnClaim;
+    public SimpleTMPButton? btnClaimSkin;
+    public Sprite?[] imgIcons = [];
+    public Image? imgIconSkin;
+    public Image? imgIcon1, imgIcon2, imgIcon3;
+    public Text? txtValue;
+    public Text? txtMore;
+    public Sprite?[] imgSkins = [];
+
+    public SpinItem? spinItem;
+    public Action? showSpinCount;
+
+    private CanvasGroup? canvasGroup;
+    private bool _closing;
+
+    private IRewardsMenu Menu => RewardsMenu.Current;
+
+    protected override void Awake() => canvasGroup = GetComponent<CanvasGroup>();
+
+    protected override void OnEnable()
+    {
+        _closing = false;
+        FadeIn();
+        Menu.ShowChildPanel();
+    }
+
+    protected override void Start()
+    {
+        btnClaim?.OnClick.AddListener(BtnClaim_Pressed);
+        btnClaimSkin?.OnClick.AddListener(BtnClaim_Pressed);
+        btnWatchAds?.OnClick.AddListener(BtnWatchAds_Pressed);
+    }
+
+    public void Init(SpinItem _spinItem, Action? _showSpinCount)
+    {
+        spinItem = _spinItem;
+        showSpinCount = _showSpinCount;
+        CancelInvoke();
+        var icon = _spinItem.type >= 1 && _spinItem.type <= imgIcons.Length ? imgIcons[_spinItem.type - 1] : null;
+        foreach (var img in (ReadOnlySpan<Image?>)[imgIcon1, imgIcon2, imgIcon3])
+            if (img is not null) img.Sprite = icon;
+
+        imgIconSkin?.Transform.Parent?.GameObject.SetActive(false);
+        imgIcon1?.Transform.Parent?.GameObject.SetActive(false);
+        imgIcon2.SetActive(false);
+        btnClaim.SetActive(false);
+        btnClaimSkin.SetActive(false);
+        btnWatchAds.SetActive(false);
+
+        if (_spinItem.type is Config.SPIN_ITEM_TYPE_COIN or Config.SPIN_ITEM_TYPE_LIVE)
+        {
+            if (txtValue is not null) txtValue.Value = "+" + _spinItem.value.ToString(CultureInfo.InvariantCulture);
+            if (txtMore is not null) txtMore.Value = "  +" + (2 * _spinItem.value).ToString(CultureInfo.InvariantCulture);
+            imgIcon1?.Transform.Parent?.GameObject.SetActive(true);
+            imgIcon2.SetActive(true);
+            btnWatchAds.SetActive(true);
+            Invoke(ActiveClaim, ClaimDelay);
+        }
+        else if (_spinItem.type == Config.SPIN_ITEM_TYPE_SKIN)
+        {
+            int id = RandomSkinGrant.Grant(Menu);
+            if (id >= 0 && imgIconSkin is not null && id < imgSkins.Length) imgIconSkin.Sprite = imgSkins[id];
+            imgIconSkin?.Transform.Parent?.GameObject.SetActive(true);
+            btnClaimSkin.SetActive(true);
+        }
+    }
+
+    public void ActiveClaim() => btnClaim.SetActive(true);
+
+    public void BtnClaim_Pressed()
+    {
+        if (_closing || spinItem is null) return;
+        Pay(1, ClaimFxPos);
+        FadeOut();
+    }
+
+    public void BtnWatchAds_Pressed()
+    {
+        if (_closing) return;
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.SpinMore, RewardedAfterWatchAds, null);
+    }
+
+    public void RewardedAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
+    {
+        // A result that arrives after the popup was closed pays nothing: the plain claim already did.
+        if (obj != AdsManager.ADS_CALLBACK_STATE.SUCCESS || _closing || !IsActiveAndEnabled || spinItem is null) return;
+        Pay(2, DoubleFxPos);
+        FadeOut();
+    }
+
+    private void Pay(int times, Vector2 fxPos)
+    {
+        var item = spinItem!;
+        if (item.type == Config.SPIN_ITEM_TYPE_LIVE)
+        {
+            Config.currentLives += times * item.value;
+            Config.SaveGame();
+            Menu.ShowInfo();
+            Menu.PlayLiveFX(fxPos);
+        }
+        else if (item.type == Config.SPIN_ITEM_TYPE_COIN)
+        {
+            Config.UpdateCoin(times * item.value, "spin");
+            Config.SaveGame();
+            Menu.ShowInfo();
+            Menu.PlayCoinFX(fxPos);
+        }
+    }
+
+    /// <summary>Closes without paying; for scene bindings.</summary>
+    public void BtnBack_Pressed()
+    {
+        if (!_closing) FadeOut();
+    }
+
+    public void FadeIn()
+    {
+        PanelFade.In(canvasGroup);
+        Menu.FadeOut();
+    }
+
+    public void FadeOut()
+    {
+        _closing = true;
+        CancelInvoke();
+        Menu.FadeIn();
+        PanelFade.Out(canvasGroup, Back);
+    }
+
+    public void Back()
+    {
+        var after = showSpinCount;
+        showSpinCount = null;
+        after?.Invoke();
+        GameObject.SetActive(false);
+    }
+}
