@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Gameplay.Level;
 using Gameplay.Heroes;
+using Platformer.Cameras;
 using Platformer.Characters;
 using Platformer.Core;
 using Platformer.Fading;
@@ -130,7 +131,7 @@ public static class LevelLoader
         var go = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         var camera = go.AddComponent<Camera>(c => c.OrthographicSize = CameraSize);
         go.Transform.Position = new Vector3(map.Width * 0.5f, map.Height * 0.5f, -10f);
-        go.AddComponent<LankitCameraController>();
+        go.AddComponent<CameraController>();
         go.AddComponent<CameraBounds>(b => b.Bounds = new Engine.Maths.Rect(0, 0, map.Width, map.Height));
         go.AddComponent<BackgroundGradient>(b => b.SortingLayerName = SortingLayers.Background);
         return camera;
