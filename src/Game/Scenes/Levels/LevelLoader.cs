@@ -82,7 +82,7 @@ public static class LevelLoader
         foreach (var obj in map.Objects) ctx.BuildOnce(obj);
         ctx.RunLater();
         ChooseStartingHero(map, levelManager);
-        managers.AddComponent<LankitSwapManager>();
+        if (GameObject.FindObjectOfType<LankitSwapManager>() is null) managers.AddComponent<LankitSwapManager>();
         Hud.LevelHud.Build(run);
         return ctx;
     }
