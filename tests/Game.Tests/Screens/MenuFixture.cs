@@ -7,7 +7,6 @@ using Progress;
 using Scenes;
 using Screens.Menu;
 using Services.Ads;
-using Services.Startup;
 
 namespace Game.Tests.Screens;
 
@@ -76,7 +75,6 @@ internal sealed class MenuFixture : IDisposable
         Host.Step();
         if (ads)
         {
-            new GameObject(nameof(FirebaseManager)).AddComponent<FirebaseManager>();
             var manager = AdsManager.Instance;
             Assert.True(Host.StepUntil(() => manager.isReady && manager.IsRewardAd_Loaded, 60 * 8), "no rewarded ad loaded");
         }
