@@ -6,31 +6,35 @@ namespace Engine.Particles;
 /// </summary>
 public static class ParticleDrawing
 {
-    public static void Draw(ParticleSystem system, in WorldView view)
+    public static void Draw(ParticleSystem system, in WorldView view) => Draw(system, view, Color.White);
+
+    /// <summary>Draws with every particle's colour multiplied by <paramref name="tint"/>.</summary>
+    public static void Draw(ParticleSystem system, in WorldView view, Color tint)
     {
-        float pixelsPerUnit = view.PixelsPerUnit;
         if (!Draw2D.IsActive || !system.IsActiveAndEnabled) return;
+        float pixelsPerUnit = view.PixelsPerUnit * system.UnitScale;
         Span<Vector2> points = stackalloc Vector2[10];
         var live = system.LiveParticles;
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly var p = ref live[i];
+            var color = p.Color * tint;
             var centre = view.ToScreen(system.ToWorld(p.Position));
             float rx = MathF.Max(0.5f, p.Size3D.X * pixelsPerUnit * 0.5f);
             float ry = MathF.Max(0.5f, (system.Main.StartSize3D ? p.Size3D.Y : p.Size3D.X) * pixelsPerUnit * 0.5f);
             switch (system.Look)
             {
                 case ParticleLook.Circle:
-                    Draw2D.FillEllipse(centre, rx, ry, p.Color);
+                    Draw2D.FillEllipse(centre, rx, ry, color);
                     break;
                 case ParticleLook.Square:
-                    Draw2D.FillPolygon(Corners(points, centre, rx, ry, p.Rotation, 4, 45f, 1f), p.Color);
+                    Draw2D.FillPolygon(Corners(points, centre, rx, ry, p.Rotation, 4, 45f, 1f), color);
                     break;
                 case ParticleLook.Diamond:
-                    Draw2D.FillPolygon(Corners(points, centre, rx, ry, p.Rotation, 4, 0f, 1f), p.Color);
+                    Draw2D.FillPolygon(Corners(points, centre, rx, ry, p.Rotation, 4, 0f, 1f), color);
                     break;
                 case ParticleLook.Star:
-                    Draw2D.FillPolygon(Corners(points, centre, rx, ry, p.Rotation, 10, 90f, 0.45f), p.Color);
+                    Draw2D.FillPolygon(Corners(points, centre, rx, ry, p.Rotation, 10, 90f, 0.45f), color);
                     break;
             }
         }

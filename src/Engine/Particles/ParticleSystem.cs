@@ -42,6 +42,12 @@ public class ParticleSystem : Renderer
     /// <summary>Drawn inside a canvas by the interface rather than in the world.</summary>
     public virtual bool InCanvas => false;
 
+    /// <summary>
+    /// World units per unit of the settings (speed, gravity, size): 1 in the world; a canvas's
+    /// scale for canvas effects, whose settings are canvas units while their world is screen pixels.
+    /// </summary>
+    public virtual float UnitScale => 1f;
+
     // ---- control ----
 
     /// <summary>Starts a play from its beginning (resumes when paused); a system already playing goes on.</summary>
@@ -195,6 +201,8 @@ public class ParticleSystem : Renderer
     private void Age(float dt)
     {
         var gravity = Main.Gravity * Main.GravityModifier.Constant;
+        // local particles are scaled on their way out through the transform
+        if (Main.SimulationSpace == SimulationSpace.World) gravity *= UnitScale;
         bool tint = ColorOverLifetime.Enabled, grow = SizeOverLifetime.Enabled;
         int w = 0;
         for (int i = 0; i < _count; i++)
@@ -225,7 +233,7 @@ public class ParticleSystem : Renderer
         if (main.SimulationSpace == SimulationSpace.World)
         {
             pos = Transform.TransformPoint(local);
-            vel = Transform.TransformDirection(vel);
+            vel = Transform.TransformDirection(vel) * UnitScale;
         }
         Vector3 size = main.StartSize3D
             ? new Vector3(main.StartSizeX.Pick(ref _random), main.StartSizeY.Pick(ref _random), main.StartSizeZ.Pick(ref _random))
@@ -237,9 +245,10 @@ public class ParticleSystem : Renderer
             Position = pos,
             Velocity = vel,
             StartSize3D = size,
-            Size3D = size,
+            // a particle born this frame is drawn before it ages, so it wears the curves' first values now
+            Size3D = SizeOverLifetime.Enabled ? size * SizeOverLifetime.Curve.Evaluate(0f) : size,
             StartColor = color,
-            Color = color,
+            Color = ColorOverLifetime.Enabled ? color * ColorOverLifetime.Gradient.Evaluate(0f) : color,
             StartLifetime = life,
             RemainingLifetime = life,
             Rotation = main.StartRotation.Pick(ref _random),
@@ -273,7 +282,7 @@ public class ParticleSystem : Renderer
                 x1 = MathF.Max(x1, w.X); y1 = MathF.Max(y1, w.Y);
                 size = MathF.Max(size, MathF.Max(_particles[i].Size3D.X, _particles[i].Size3D.Y));
             }
-            float h = size * 0.5f;
+            float h = size * UnitScale * 0.5f;
             return Rect.MinMax(x0 - h, y0 - h, x1 + h, y1 + h);
         }
     }

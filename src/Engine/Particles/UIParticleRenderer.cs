@@ -19,7 +19,7 @@ public sealed class UIParticleRenderer : Graphic, IUiCustomDraw
     void IUiCustomDraw.Draw(in UiDrawCommand command)
     {
         GameObject.GetComponents(_systems);
-        foreach (var s in _systems) s.DrawInCanvas();
+        foreach (var s in _systems) s.DrawInCanvas(command.Color);
         _systems.Clear();
     }
 }

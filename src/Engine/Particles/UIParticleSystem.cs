@@ -19,13 +19,19 @@ public sealed class UIParticleSystem : ParticleSystem
 
     public override bool InCanvas => true;
 
+    /// <summary>The canvas's screen pixels per canvas unit (with any scale on the way down).</summary>
+    public override float UnitScale => MathF.Abs(Transform.LossyScale.X);
+
     internal override void OnAwakeInternal()
     {
         base.OnAwakeInternal();
         if (GameObject.GetComponent<UIParticleRenderer>() is null) GameObject.AddComponent<UIParticleRenderer>();
     }
 
-    /// <summary>Draws in screen pixels, where canvas positions live (the interface pass calls this in sibling order).</summary>
-    public void DrawInCanvas() =>
-        ParticleDrawing.Draw(this, new WorldView(new Rect(0f, 0f, Screen.Width, Screen.Height), Screen.Width, Screen.Height));
+    /// <summary>
+    /// Draws in screen pixels, where canvas positions live (the interface pass calls this in
+    /// sibling order), tinted by <paramref name="tint"/> so that canvas groups fade it.
+    /// </summary>
+    public void DrawInCanvas(Color tint) =>
+        ParticleDrawing.Draw(this, new WorldView(new Rect(0f, 0f, Screen.Width, Screen.Height), Screen.Width, Screen.Height), tint);
 }

@@ -1,8 +1,12 @@
+using Engine.Animation;
+using Engine.Particles;
+
 namespace Engine.UI;
 
 /// <summary>
 /// A fixture screen that shows the interface's parts at once: coloured rich text, buttons in
-/// their normal, highlighted and disabled looks, a grid, a toggle group and filled images.
+/// their normal, highlighted and disabled looks, a grid, a toggle group, filled images and a
+/// running particle fountain.
 /// Tests build it headless; the same scene can be watched or photographed in a window.
 /// </summary>
 public static class UiTestScreen
@@ -11,6 +15,7 @@ public static class UiTestScreen
     public const string ButtonSprite = "ui_test_button";
     public const string CellSprite = "ui_test_cell";
     public const string CoinSprite = "ui_test_coin";
+    public const string FountainName = "fxFountain";
 
     public static SceneDefinition Scene => new(SceneName, _ => Build());
 
@@ -143,7 +148,38 @@ public static class UiTestScreen
             img.Sprite = SpriteLibrary.Get(CoinSprite);
             if (i == 1) img.Material = UiMaterial.Load(UiMaterial.GreyscaleName);
         }
+        Fountain(root);
         return canvas;
+    }
+
+    /// <summary>
+    /// A steady fountain of stars. Its rect is the stage the sparks stay inside (tests check
+    /// that nothing else is drawn there); the emitter sits just above the middle of its bottom edge.
+    /// </summary>
+    private static void Fountain(Transform root)
+    {
+        var stage = RectTransform.Create(FountainName, root);
+        stage.Pivot = new Vector2(0.5f, 0f);
+        stage.SizeDelta = new Vector2(600, 180);
+        stage.AnchoredPosition = new Vector2(-250, -530);
+        stage.GameObject.AddComponent<UIParticleSystem>(p =>
+        {
+            p.Look = ParticleLook.Star;
+            p.Main.StartLifetime = MinMax.Between(0.7f, 0.9f);
+            p.Main.StartSpeed = MinMax.Between(330f, 420f);
+            p.Main.StartSize = MinMax.Between(18f, 30f);
+            p.Main.StartRotation = MinMax.Between(0f, 72f);
+            p.Main.AngularVelocity = MinMax.Between(-240f, 240f);
+            p.Main.GravityModifier = 0.3f;
+            p.Main.StartColor = MinMaxColor.Between(Color.FromBytes(0xFF, 0xC1, 0x07), Color.FromBytes(0xFF, 0xF3, 0xB0));
+            p.Shape.Angle = 30f;
+            p.Shape.Offset = new Vector3(0f, 20f, 0f); // lifts the newborn sparks off the bottom edge
+            p.Emission.RateOverTime = 70f;
+            p.ColorOverLifetime.Enabled = true;
+            p.ColorOverLifetime.Gradient = new ColorGradient((0f, Color.White), (0.7f, Color.White), (1f, new Color(1f, 1f, 1f, 0f)));
+            p.SizeOverLifetime.Enabled = true;
+            p.SizeOverLifetime.Curve = AnimationCurve.Linear((0f, 1f), (1f, 0.4f));
+        });
     }
 
     private static RectTransform Stretch(string name, Transform parent)

@@ -1,10 +1,10 @@
-using Engine.Core;
 using Engine.Scenes;
+using Scenes.Levels;
 
 namespace Scenes;
 
 /// <summary>Builds a level scene from its map file.</summary>
 public static class LevelScene
 {
-    public static Action<Scene> Builder(int number) => scene => { _ = new GameObject($"Level {number}"); };
+    public static Action<Scene> Builder(int number) => _ => LevelLoader.BuildScene(number);
 }

@@ -203,6 +203,28 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_particle_born_this_frame_already_wears_the_first_colour_and_size_of_its_curves()
+    {
+        using var host = Host();
+        var ps = Make(setup: p =>
+        {
+            p.Main.StartSize = 2f;
+            p.ColorOverLifetime.Enabled = true;
+            p.ColorOverLifetime.Gradient = ColorGradient.FromTo(Color.Red, Color.Blue);
+            p.SizeOverLifetime.Enabled = true;
+            p.SizeOverLifetime.Curve = Engine.Animation.AnimationCurve.Linear((0f, 0.25f), (1f, 1f));
+            p.Emission.SetBursts(new ParticleBurst(0f, 1));
+        });
+        ps.Play();
+        host.Step();                                   // born after this frame's ageing, drawn as it stands
+        var buffer = new Particle[1];
+        Assert.Equal(1, ps.GetParticles(buffer));
+        Assert.Equal(Color.Red, buffer[0].Color);
+        Assert.Equal(0.5f, buffer[0].Size3D.X, 4);
+        Assert.Equal(2f, buffer[0].StartSize, 4);
+    }
+
+    [Fact]
     public void Playing_a_parent_plays_its_child_systems_and_reactivation_replays_on_awake()
     {
         using var host = Host();

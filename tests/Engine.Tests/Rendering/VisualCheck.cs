@@ -8,8 +8,9 @@ namespace Engine.Tests.Rendering;
 
 /// <summary>
 /// Renders a fixture in a real window at a fixed size, saves frame N and compares it with a
-/// committed reference PNG. The test process has no display, so the window runs in a child
-/// test process under xvfb-run (or on the display there is); the child writes its verdict
+/// committed reference PNG. Frames are stepped at a fixed 1/60 s, so moving things (particles,
+/// tweens) stand in the same place on every run. The test process has no display, so the window
+/// runs in a child test process under xvfb-run (or on the display there is); the child writes its verdict
 /// and, on a mismatch, a diff image (differing pixels red over a faded copy).
 /// Set TWINKEYS_UPDATE_REFERENCES=1 to write a missing or changed reference.
 /// </summary>
@@ -20,6 +21,7 @@ internal static class VisualCheck
     public const string UpdateVariable = "TWINKEYS_UPDATE_REFERENCES";
     /// <summary>A pixel differs when a channel is off by more than this.</summary>
     public const int ChannelTolerance = 40;
+    public const double FrameTime = 1.0 / 60.0;
 
     public sealed record Outcome(bool Passed, string Message);
 
@@ -33,8 +35,10 @@ internal static class VisualCheck
     public static string? Unavailable =>
         IsChild || HasDisplay || XvfbRun is not null ? null : "no display and no xvfb-run: install xvfb to run the visual checks";
 
+    /// <param name="frameEnded">Runs after every frame in the window (to place the mouse, say).</param>
     public static Outcome Run(string name, string testName, Action<Scene> build, int frames,
-        int width = 1280, int height = 720, double maxDifferingFraction = 0.002, [CallerFilePath] string source = "")
+        int width = 1280, int height = 720, double maxDifferingFraction = 0.002, Action<GameHost>? frameEnded = null,
+        [CallerFilePath] string source = "")
     {
         string here = Path.GetDirectoryName(source)!;
         string reference = Path.Combine(here, "References", name + ".png");
@@ -46,7 +50,7 @@ internal static class VisualCheck
 
         if (Environment.GetEnvironmentVariable(ChildVariable) == name)
         {
-            var outcome = RenderAndCompare(build, frames, width, height, maxDifferingFraction, reference, outDir, ContentDir(here));
+            var outcome = RenderAndCompare(build, frames, width, height, maxDifferingFraction, frameEnded, reference, outDir, ContentDir(here));
             File.WriteAllText(resultFile, (outcome.Passed ? "pass\n" : "fail\n") + outcome.Message);
             return outcome;
         }
@@ -87,7 +91,7 @@ internal static class VisualCheck
     }
 
     private static Outcome RenderAndCompare(Action<Scene> build, int frames, int width, int height, double maxFraction,
-        string reference, string outDir, string contentDir)
+        Action<GameHost>? frameEnded, string reference, string outDir, string contentDir)
     {
         string actual = Path.Combine(outDir, "actual.png");
         string diff = Path.Combine(outDir, "diff.png");
@@ -103,8 +107,9 @@ internal static class VisualCheck
         using (var window = new WindowHost(options))
         {
             if (!window.OpenWindow()) return new Outcome(false, "the window could not be opened");
+            if (frameEnded is not null) window.FrameEnded += frameEnded;
             window.Start();
-            window.Run();
+            for (int i = 0; i < frames; i++) window.RunFrame(FrameTime);
         }
         if (!File.Exists(actual)) return new Outcome(false, $"no screenshot was written to {actual}");
         if (!File.Exists(reference))

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosts;
 using Engine.Maths;
+using Engine.Particles;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -49,47 +49,22 @@ public class UiTestScreenTests
         foreach (var c in ui.Ui.DrawList.Items)
             Assert.True(c.Bounds.X >= -1 && c.Bounds.XMax <= 1281 && c.Bounds.Y >= -1 && c.Bounds.YMax <= 721, $"{c.Owner.Name} at {c.Bounds}");
 
-        WindowShot();
-    }
-
-    /// <summary>
-    /// With TWINKEYS_UI_SCREENSHOT set to a file and a display (xvfb-run), the screen is also
-    /// shown in a real window with the mouse over the hover button and photographed.
-    /// </summary>
-    private static void WindowShot()
-    {
-        var file = Environment.GetEnvironmentVariable("TWINKEYS_UI_SCREENSHOT");
-        if (string.IsNullOrEmpty(file) || !WindowHost.DisplayAvailable()) return;
-        if (File.Exists(file)) File.Delete(file);
-        var options = new HostOptions
+        // The fountain runs, its sparks stay on its stage, and nothing else is drawn there.
+        var fountain = Get<UIParticleSystem>($"Main/{UiTestScreen.FountainName}");
+        var stage = fountain.GetComponent<RectTransform>()!.WorldRect;
+        int most = 0;
+        for (int frame = 0; frame < 120; frame++)
         {
-            LogToConsole = false,
-            RethrowScriptExceptions = true,
-            Frames = 40,
-            ScreenshotFile = file,
-            ScreenshotFrame = 30,
-            ContentDir = GameContent(),
-        };
-        options.Scenes.Add(UiTestScreen.Scene);
-        using var host = new WindowHost(options);
-        Assert.True(host.OpenWindow(), "window opened");
-        host.FrameEnded += _ =>
-        {
-            if (EngineSystems.Find<UiSystem>()?.TryGetScreenPoint("Main/buttons/btnHover", out var p) == true)
-                Raylib_cs.Raylib.SetMousePosition((int)p.X, (int)p.Y);
-        };
-        host.Run();
-        Assert.True(new FileInfo(file).Length > 0, "screenshot written");
-    }
-
-    /// <summary>The game's content folder (for the bundled font), found above the test binaries.</summary>
-    private static string? GameContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Game", "Content");
-            if (Directory.Exists(candidate)) return candidate;
+            ui.Host.Step();
+            most = Math.Max(most, fountain.ParticleCount);
+            var b = fountain.Bounds;
+            Assert.True(fountain.ParticleCount == 0 || (b.X >= stage.X && b.XMax <= stage.XMax && b.Y >= stage.Y && b.YMax <= stage.YMax),
+                $"sparks at {b} leave the stage {stage}");
         }
-        return null;
+        Assert.True(fountain.IsPlaying && most > 30, $"the fountain runs ({most} sparks at most)");
+        var onStage = ui.Ui.DrawList.Items.ToArray().Single(c => c.Owner.GameObject == fountain.GameObject).Bounds;
+        foreach (var c in ui.Ui.DrawList.Items)
+            if (c.Owner.GameObject != fountain.GameObject && c.Owner.Name != "background")
+                Assert.False(c.Bounds.Overlaps(onStage), $"{c.Owner.Name} at {c.Bounds} is drawn on the fountain's stage {onStage}");
     }
 }

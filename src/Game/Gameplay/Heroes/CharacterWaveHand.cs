@@ -1,0 +1,108 @@
+using System.Collections;
+using System.Numerics;
+using Engine.App;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Timing;
+using Platformer.Abilities;
+using Platformer.Characters;
+using Platformer.Feedbacks;
+
+namespace Gameplay.Heroes;
+
+/// <summary>Waves the hero's hand while it stands in its open exit, and strikes one of six win poses.</summary>
+public class CharacterWaveHand : CharacterAbility
+{
+    public const string WaveHandParameter = "WaveHand";
+    public const string WinParameter = "Win";
+    public const string WinIndexParameter = "WinIndex";
+    public const int WinPoseCount = 6;
+
+    public override string HelpBoxText => "This component allows a Character to wave hand in gate zone.";
+
+    /// <summary>The hero stands in its open exit.</summary>
+    public bool InGate { get; set; }
+
+    /// <summary>Made at the hero's position when its exit opens / closes; may be empty.</summary>
+    public Prefab? WaterEntryEffect { get; set; }
+    public Prefab? WaterExitEffect { get; set; }
+
+    public FeedbackPlayer? WinFeedbacks { get; set; }
+
+    /// <summary>The win pose to show, 0 to 5.</summary>
+    public int RandomWinIndex => _randomWinIndex;
+
+    private int _randomWinIndex;
+
+    public override void InitializeAnimatorParameters()
+    {
+        RegisterAnimatorParameter(WaveHandParameter, AnimatorParameterType.Bool);
+        RegisterAnimatorParameter(WinParameter, AnimatorParameterType.Bool);
+        RegisterAnimatorParameter(WinIndexParameter, AnimatorParameterType.Int);
+    }
+
+    protected override void HandleInput()
+    {
+        if (InGate) WaveHand();
+    }
+
+    public virtual void WaveHand()
+    {
+        if (MovementState.Is(LankitMovementStates.Win)) return;
+        MovementState.ChangeState(LankitMovementStates.WaveHand);
+    }
+
+    public virtual void OpenedGate()
+    {
+        EnsureInitialized();
+        InGate = true;
+        PlayAbilityStartFeedbacks();
+        MovementState.ChangeState(LankitMovementStates.WaveHand);
+        MakeEffect(WaterEntryEffect);
+    }
+
+    public virtual void ClosedGate()
+    {
+        EnsureInitialized();
+        InGate = false;
+        StopStartFeedbacks();
+        PlayAbilityStopFeedbacks();
+        MovementState.ChangeState(Platformer.Core.MovementState.Idle);
+        MakeEffect(WaterExitEffect);
+    }
+
+    public void Win()
+    {
+        EnsureInitialized();
+        WinFeedbacks.PlayIfSet(Transform.Position);
+        _randomWinIndex = GameRandom.Range(0, WinPoseCount);
+        MovementState.ChangeState(LankitMovementStates.Win);
+    }
+
+    private void MakeEffect(Prefab? effect)
+    {
+        if (effect is not null) Instantiate(effect, Transform.Position);
+    }
+
+    public override void UpdateAnimator()
+    {
+        var p = Character.AnimatorParameters;
+        p.SetBool(WaveHandParameter, MovementState.Is(LankitMovementStates.WaveHand));
+        p.SetBool(WinParameter, MovementState.Is(LankitMovementStates.Win));
+        p.SetInteger(WinIndexParameter, _randomWinIndex);
+    }
+
+    public override void ResetAbility()
+    {
+        base.ResetAbility();
+        if (!IsInitialized) return;
+        Character.AnimatorParameters.SetBool(WaveHandParameter, false);
+    }
+
+    public override void OnDeath()
+    {
+        base.OnDeath();
+        InGate = false;
+    }
+}

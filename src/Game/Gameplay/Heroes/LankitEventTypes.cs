@@ -1,0 +1,20 @@
+using System.Collections;
+using System.Numerics;
+using Engine.App;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Timing;
+using Platformer.Core;
+
+namespace Gameplay.Heroes;
+
+/// <summary>The game's kit events, numbered after the kit's last one.</summary>
+public static class LankitEventTypes
+{
+    /// <summary>Show the level manager's focus target for a moment, then return to the controlled hero.</summary>
+    public const PlatformerEventType FocusThenBack = (PlatformerEventType)14;
+
+    /// <summary>A switch or floor button was pressed.</summary>
+    public const PlatformerEventType SwtichPressed = (PlatformerEventType)15;
+}

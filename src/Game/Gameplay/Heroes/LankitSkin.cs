@@ -1,0 +1,36 @@
+using System.Collections;
+using System.Numerics;
+using Engine.App;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Timing;
+using System.Globalization;
+using Engine.Animation;
+using Platformer.Feedbacks;
+
+namespace Gameplay.Heroes;
+
+/// <summary>Dresses the hero's figure in a skin; each hero wears its own variant ("12_1", "12_2").</summary>
+public class LankitSkin : ScriptBehaviour
+{
+    public LankitSwap? lankitSwap { get; set; }
+    public SkeletonAnimation? model { get; set; }
+    public FeedbackPlayer? changeSkinFeedback { get; set; }
+
+    /// <summary>The skin id last put on, or -1.</summary>
+    public int SkinId { get; private set; } = -1;
+
+    public void SetSkin(int skinId, bool playFeedback)
+    {
+        if (playFeedback) changeSkinFeedback.PlayIfSet(Transform.Position);
+        SkinId = skinId;
+        if (model is null) return;
+        model.Skeleton.SetSkin(SkinName(skinId, lankitSwap?.Order ?? 0));
+        model.Skeleton.SetToSetupPose();
+    }
+
+    /// <summary>The skeleton skin of a skin id for the hero of this order.</summary>
+    public static string SkinName(int skinId, int order) =>
+        skinId.ToString(CultureInfo.InvariantCulture) + "_" + (order + 1).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Engine.App;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
+using Platformer.Managers;
+using Services.Ads;
+using Services.Startup;
+using Utilities.Components;
+
+namespace Gameplay.Level;
+
+public partial class LankitManager
+{
+    public const float ReviveSeconds = 5f;
+
+    public GameObject? revivePanel;
+    public SimpleTMPButton? btnRevive, btnCloseRevive, btnRestartRevive, btnSkip, btnSkip2;
+    public Text? txtCountDownRevive, txtReviveLabel;
+    public Image? imgCountDownRevive;
+
+    /// <summary>The restart routine waits while the offer is open.</summary>
+    public bool isWaitToRevive;
+
+    private int _shownReviveSeconds = int.MinValue;
+
+    private void StartReviveButtons()
+    {
+        btnSkip?.OnClick.AddListener(BtnSkip_Pressed);
+        btnSkip2?.OnClick.AddListener(BtnSkip_Pressed);
+        btnCloseRevive?.OnClick.AddListener(BtnCloseRevive_Pressed);
+        btnRestartRevive?.OnClick.AddListener(BtnRestart_Pressed);
+        btnRevive?.OnClick.AddListener(BtnRevive_Pressed);
+    }
+
+    /// <summary>Opens the revive offer; the level pauses (set, not toggled, so it cannot resume by accident).</summary>
+    public void ShowRevivePanel()
+    {
+        GameManager.Instance.SetPause(true);
+        isWaitToRevive = true;
+        revivePanel?.SetActive(true);
+        if (revivePanel.IsAlive() && revivePanel.ActiveInHierarchy) StartCoroutine(IECountDownRevive());
+    }
+
+    /// <summary>Counts down on real time, so it runs while the level is paused.</summary>
+    private IEnumerator IECountDownRevive()
+    {
+        ResetReviveLayout();
+        float t = ReviveSeconds;
+        _shownReviveSeconds = int.MinValue;
+        while (t > 0f)
+        {
+            ShowReviveTime(t);
+            yield return null;
+            t -= Time.UnscaledDeltaTime;
+        }
+        ShowReviveTime(0f);
+        btnRestartRevive?.GameObject.SetActive(true);
+        txtReviveLabel?.GameObject.SetActive(false);
+        btnRevive?.rectTransform?.AnchoredMoveYTo(72.5f, 0.5f).SetEase(Ease.Flash).SetUnscaled();
+        imgCountDownRevive?.Transform.Parent?.LocalMoveYTo(135f, 0.5f).SetEase(Ease.Flash).SetUnscaled();
+    }
+
+    private void ResetReviveLayout()
+    {
+        btnRestartRevive?.GameObject.SetActive(false);
+        txtReviveLabel?.GameObject.SetActive(true);
+        if (btnRevive?.rectTransform is { } r) r.AnchoredPosition = new Vector2(0f, -72.5f);
+        if (imgCountDownRevive?.Transform.Parent is { } ring) ring.LocalPosition = new Vector3(8f, 90f, 0f);
+    }
+
+    private void ShowReviveTime(float t)
+    {
+        if (imgCountDownRevive is not null) imgCountDownRevive.FillAmount = t / ReviveSeconds;
+        int seconds = (int)MathF.Round(t);
+        if (seconds == _shownReviveSeconds || txtCountDownRevive is null) return;
+        _shownReviveSeconds = seconds;
+        txtCountDownRevive.Value = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void BtnRevive_Pressed() => AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Revive, ReviveAfterWatchAds);
+
+    public void ReviveAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
+    {
+        // A late result after the offer closed, or after the run was left, changes nothing.
+        if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS || !isWaitToRevive || _leaving || _won) return;
+        revivePanel?.SetActive(false);
+        GameManager.Instance.SetPause(false);
+        isWaitToRevive = false;
+    }
+
+    public void BtnCloseRevive_Pressed()
+    {
+        SaveProgressLose();
+        Reload();
+    }
+
+    public void BtnSkip_Pressed() => AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.SkipLevel, SkipLevelAfterWatchAds);
+
+    public void SkipLevelAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
+    {
+        if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS || _won || _leaving) return;
+        GameManager.Instance.SetPause(false);
+        LevelEndWin();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Numerics;
+using Engine.App;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Timing;
+using Platformer.Abilities;
+using Platformer.Audio;
+using Platformer.Core;
+using Platformer.Managers;
+using Progress;
+using Services.Ads;
+using Services.Startup;
+using Zandoro.Tracking;
+
+namespace Gameplay.Level;
+
+public partial class LankitManager
+{
+    public const float HideControlsSeconds = 0.15f;
+    public const float LandingSeconds = 0.4f;
+
+    /// <summary>The chest lottery of this scene, opened after levels ending in 8.</summary>
+    public GameObject? lotteryPanel;
+
+    private bool _won;
+
+    /// <summary>Set from the win until the scene changes.</summary>
+    public bool IsWon => _won;
+
+    /// <summary>The level is won: saved once, then the win pose and the way out.</summary>
+    public void LevelEndWin()
+    {
+        // A door that opens again or a skip after the win must not pay, report or load twice.
+        if (_won || _leaving) return;
+        _won = true;
+        PlatformerEvent.Trigger(PlatformerEventType.LevelEnd);
+        SaveProgressWin();
+        StartCoroutine(IEGoToNextLevel());
+    }
+
+    private IEnumerator IEGoToNextLevel()
+    {
+        HideControls();
+        yield return new WaitForSeconds(HideControlsSeconds);
+        SetAllPlayerDisable();
+        if (CheckHasPlayerNotGrounded()) yield return new WaitForSeconds(LandingSeconds);
+        SetAllPlayerWin();
+        yield return new WaitForSeconds(delayNextLevel);
+        if (level % 10 == 8 && lotteryPanel.IsAlive())
+        {
+            lotteryPanel.SetActive(true);
+            while (lotteryPanel.IsAlive() && lotteryPanel.ActiveSelf) yield return null;
+        }
+        Route();
+    }
+
+    private void HideControls()
+    {
+        if (InterfaceManager.Current is { } ui)
+        {
+            ui.Arrows?.SetActive(false);
+            ui.Joystick?.SetActive(false);
+            ui.Buttons?.SetActive(false);
+        }
+        if (revivePanel.IsAlive()) revivePanel.SetActive(false);
+    }
+
+    private void Route()
+    {
+        if (level <= 1) NextToLevel();
+        else if (level == 2 && AdsManager.Current is { IsRewardAd_Loaded: true }) BackToMain();
+        else if (level == 2) NextToLevel();
+        else BackToMain();
+    }
+
+    /// <summary>Every hero gives up player control.</summary>
+    public void SetAllPlayerDisable()
+    {
+        foreach (var c in characters)
+            if (c.IsAlive() && c.GetComponent<CharacterSwap>() is { } swap) swap.ResetCharacterSwap();
+    }
+
+    public bool CheckHasPlayerNotGrounded()
+    {
+        foreach (var c in characters)
+            if (c.IsAlive() && c.Controller is { } ctl && !ctl.State.IsGrounded) return true;
+        return false;
+    }
+
+    public void SetAllPlayerWin()
+    {
+        if (soundWins.Length > 0 && SoundManager.HasInstance)
+            SoundManager.Instance.PlaySound(soundWins[GameRandom.Range(0, soundWins.Length)], Transform.Position);
+        foreach (var c in characters)
+            if (c.IsAlive() && c.GetComponent<IHeroWinPose>() is { } pose) pose.Win();
+    }
+
+    public void BackToMain() => LeaveFor(mainLevelName);
+
+    public void NextToLevel() => LeaveFor(nextLevelName);
+
+    private void LeaveFor(string scene)
+    {
+        if (_leaving) return;
+        _leaving = true;
+        AdsManager.Current?.ShowInterstitialAd_CallBack(static _ => { });
+        LankitLevelManager.Instance.GotoLevel(scene, true);
+    }
+
+    /// <summary>The run stored as a win: what the menu reads back.</summary>
+    public virtual void SaveProgressWin()
+    {
+        if (!BeginStore()) return;
+        int points = GameManager.Instance.Points;
+        Config.currentLives = GameManager.Instance.CurrentLives;
+        Config.UpdateCoin(points, "ingame");
+        Config.lastWinCoin = points;
+        Config.getLastWinCoin = false;
+        Config.lastScene = SceneManager.ActiveScene.Name;
+        Config.currentScene = nextLevelName;
+        Config.SaveGame();
+        int duration = RunSeconds(_startTime, Clock.Now);
+        FirebaseManager.Instance?.LogLevelWin(level, duration);
+        MarketingTrackManager.Instance?.TrackLevelArchive(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Whole seconds of a run, halves to the even neighbour.</summary>
+    public static int RunSeconds(DateTime start, DateTime end) =>
+        (int)MathF.Round((float)(end - start).TotalSeconds, MidpointRounding.ToEven);
+}

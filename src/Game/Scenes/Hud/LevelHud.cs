@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Gameplay.Level;
+using Platformer.Managers;
+
+namespace Scenes.Hud;
+
+/// <summary>
+/// The level's interface, wired into the run: header (pause, level name, lives, magnet), the two
+/// key slots at the top centre, the hidden on-screen controls, the pause menu and the revive offer.
+/// </summary>
+public static class LevelHud
+{
+    public const string CanvasName = "HUD";
+    private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), TopCentre = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
+
+    public static Canvas Build(LankitManager run)
+    {
+        HudSprites.RegisterAll();
+        var canvas = Canvas.Create(CanvasName, sortingOrder: 10);
+        var root = canvas.RectTransform;
+        run.rectUI = root;
+        BuildHeader(run, root);
+        BuildKeys(run, root);
+        BuildFooter(run, root);
+        var pause = PauseMenu.Build(run, root);
+        var revive = ReviveOffer.Build(run, root);
+        pause.GameObject.SetActive(false);
+        revive.SetActive(false);
+        InterfaceManager.Instance.PauseScreen = pause.GameObject;
+        return canvas;
+    }
+
+    private static void BuildHeader(LankitManager run, RectTransform root)
+    {
+        run.btnPause = HudWidgets.Button("btnPause", root, TopLeft, new Vector2(90, -90), new Vector2(120, 120), HudWidgets.Orange, "", HudSprites.Pause);
+
+        var name = HudWidgets.Rect("levelName", root, TopLeft, new Vector2(390, -90), new Vector2(420, 100));
+        HudWidgets.Box(name, new Color(0f, 0f, 0f, 0.28f), 30);
+        run.txtLevelName = HudWidgets.Label("txtLevelName", name, Vector2.Zero, new Vector2(400, 90), "", 52, Color.White);
+
+        var lives = HudWidgets.Rect("lives", root, TopRight, new Vector2(-170, -90), new Vector2(240, 100));
+        HudWidgets.Box(lives, new Color(0f, 0f, 0f, 0.28f), 30);
+        HudWidgets.Picture("imgHeart", lives, new Vector2(-60, 0), new Vector2(80, 80), HudSprites.Heart);
+        run.txtLiveCount = HudWidgets.Label("txtLiveCount", lives, new Vector2(40, 0), new Vector2(120, 90), "", 56, Color.White);
+
+        var magnet = HudWidgets.Rect("objMagnet", root, TopRight, new Vector2(-170, -205), new Vector2(240, 90));
+        HudWidgets.Box(magnet, new Color(0f, 0f, 0f, 0.28f), 28);
+        HudWidgets.Picture("imgMagnet", magnet, new Vector2(-70, 0), new Vector2(70, 70), HudSprites.Magnet);
+        run.txtMagnetTime = HudWidgets.Label("txtMagnetTime", magnet, new Vector2(30, 0), new Vector2(150, 80), "00:00", 44, Color.White);
+        run.objMagnet = magnet.GameObject;
+    }
+
+    /// <summary>Slots stay visible; the key icons inside appear when a key is picked up.</summary>
+    private static void BuildKeys(LankitManager run, RectTransform root)
+    {
+        for (int order = 0; order < LankitManager.HeroCount; order++)
+        {
+            var at = new Vector2(order == 0 ? -65f : 65f, -90f);
+            HudWidgets.Rect("keySlot" + order, root, TopCentre, at, new Vector2(110, 110))
+                .GameObject.AddComponent<Image>(i => { i.Sprite = Engine.Rendering.SpriteLibrary.Get(HudSprites.Slot); i.RaycastTarget = false; });
+            var key = HudWidgets.Rect("imgKey" + order, root, TopCentre, at, new Vector2(96, 96));
+            key.GameObject.AddComponent<Image>(i => { i.Sprite = Engine.Rendering.SpriteLibrary.Get(HudSprites.Key(order)); i.RaycastTarget = false; });
+            key.GameObject.SetActive(false);
+            run.imgKeys[order] = key;
+        }
+    }
+
+    /// <summary>The on-screen controls: hidden on the desktop, where keys and pads drive the heroes.</summary>
+    private static void BuildFooter(LankitManager run, RectTransform root)
+    {
+        var arrows = HudWidgets.Stretch("Arrows", root);
+        var buttons = HudWidgets.Stretch("Buttons", root);
+        run.footerArrows = arrows.GameObject.AddComponent<CanvasGroup>();
+        run.footerButtons = buttons.GameObject.AddComponent<CanvasGroup>();
+        var ui = InterfaceManager.Instance;
+        ui.Arrows = arrows.GameObject;
+        ui.Buttons = buttons.GameObject;
+        ui.SetMobileControlsActive(false);
+    }
+}

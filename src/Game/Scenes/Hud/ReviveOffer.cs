@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Gameplay.Level;
+
+namespace Scenes.Hud;
+
+/// <summary>The revive offer: a countdown ring, revive by ad, give up, skip by ad, and a restart once time is up.</summary>
+public static class ReviveOffer
+{
+    public const string Name = "RevivePanel";
+
+    public static GameObject Build(LankitManager run, RectTransform root)
+    {
+        var offer = HudWidgets.Stretch(Name, root);
+        HudWidgets.Box(HudWidgets.Stretch("backdrop", offer), new Color(0.05f, 0.06f, 0.1f, 0.78f), 0, hit: true);
+
+        var panel = HudWidgets.Rect("panel", offer, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 640));
+        HudWidgets.Box(panel, HudWidgets.Panel, 48, hit: true);
+        run.txtReviveLabel = HudWidgets.Label("txtReviveLabel", panel, new Vector2(0, 250), new Vector2(640, 90), "Out of lives! Continue?", 46, HudWidgets.Ink);
+
+        var ring = HudWidgets.Rect("countDown", panel, new Vector2(0.5f, 0.5f), new Vector2(8, 90), new Vector2(150, 150));
+        HudWidgets.Box(ring, Color.Hex("#E3E6EF"), 75);
+        var fill = HudWidgets.Rect("imgCountDownRevive", ring, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        run.imgCountDownRevive = fill.GameObject.AddComponent<Image>(i =>
+        {
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Radial360;
+            i.FillOrigin = 2;
+            i.Color = HudWidgets.Orange;
+            i.RaycastTarget = false;
+        });
+        var inner = HudWidgets.Rect("inner", ring, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(114, 114));
+        HudWidgets.Box(inner, HudWidgets.Panel, 57);
+        run.txtCountDownRevive = HudWidgets.Label("txtCountDownRevive", ring, Vector2.Zero, new Vector2(114, 114), "5", 64, HudWidgets.Ink);
+
+        run.btnRevive = HudWidgets.Button("btnRevive", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -72.5f), new Vector2(380, 100), HudWidgets.Green, "Revive");
+        HudWidgets.Picture("imgAd", run.btnRevive.Transform, new Vector2(-140, 0), new Vector2(64, 64), HudSprites.Ad);
+        run.btnRestartRevive = HudWidgets.Button("btnRestartRevive", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -72.5f), new Vector2(380, 100), HudWidgets.Blue, "Restart");
+        run.btnRestartRevive.GameObject.SetActive(false);
+        run.btnSkip = HudWidgets.Button("btnSkip", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(380, 100), HudWidgets.Orange, "Skip level");
+        HudWidgets.Picture("imgAd", run.btnSkip.Transform, new Vector2(-140, 0), new Vector2(60, 60), HudSprites.Ad);
+        run.btnCloseRevive = HudWidgets.Button("btnCloseRevive", panel, new Vector2(1f, 1f), new Vector2(-75, -75), new Vector2(100, 100), HudWidgets.Red, "", HudSprites.Close);
+        run.revivePanel = offer.GameObject;
+        return offer.GameObject;
+    }
+}

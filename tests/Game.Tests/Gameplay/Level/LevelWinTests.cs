@@ -1,0 +1,159 @@
+using Engine.App;
+using Engine.Services;
+using Engine.Storage;
+using Engine.Timing;
+using Gameplay.Level;
+using Platformer.Core;
+using Progress;
+using Scenes;
+
+namespace Game.Tests.Gameplay.Level;
+
+public class LevelWinTests
+{
+    private static Dictionary<string, string> Levels(params string[] names) =>
+        names.ToDictionary(n => n, _ => TestMap.Flat());
+
+    private static void Win(LevelFixture f)
+    {
+        f.Run.OpenedGate(0);
+        f.Run.OpenedGate(1);
+    }
+
+    [Theory]
+    [InlineData("Level 1", AdFillMode.Fill, "Level 2")]
+    [InlineData("Level 2", AdFillMode.Fill, BuildList.Main)]
+    [InlineData("Level 2", AdFillMode.None, "Level 3")]
+    [InlineData("Level 3", AdFillMode.Fill, BuildList.Main)]
+    public void A_won_level_stores_this_and_the_next_scene_then_routes_by_level_and_ad(string level, AdFillMode ads, string expected)
+    {
+        using var f = new LevelFixture(Levels("Level 1", "Level 2", "Level 3"), services: true,
+            configure: o => o.AdsMode = ads == AdFillMode.Fill ? "fill" : "none");
+        f.Load(level);
+        // Give the rewarded ad time to load (it is asked for 5 s after the ads start).
+        f.Host.StepSeconds(7);
+        Win(f);
+        int n = LevelName.Number(level)!.Value;
+        Assert.Equal(level, Config.lastScene);
+        Assert.Equal(LevelName.Of(n + 1), Config.currentScene);
+        Assert.True(f.Host.StepUntil(() => f.ActiveScene != level, 60 * 5));
+        Assert.Equal(expected, f.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(false, 0.15 + 1.0)]
+    [InlineData(true, 0.15 + 0.4 + 1.0)]
+    public void The_way_out_starts_after_the_controls_hide_the_landing_and_the_win_delay(bool airborne, double seconds)
+    {
+        string heroes = TestMap.Hero(1, 3, 2, 0) + TestMap.Hero(2, 5, airborne ? 11 : 2, 1);
+        using var f = LevelFixture.One("Level 3", TestMap.Xml(TestMap.FloorRows(30, 12), heroes));
+        f.Load("Level 3");
+        if (!airborne) Assert.True(f.Host.StepUntil(() => !f.Run.CheckHasPlayerNotGrounded(), 120));
+        double start = Time.GameTime;
+        Win(f);
+        Assert.True(f.Host.StepUntil(() => f.LeaveRequests > 0, 300));
+        Assert.InRange(Time.GameTime - start, seconds - 0.02, seconds + 0.04);
+        Assert.Equal(1, f.Parts(0).Wins);
+        Assert.Equal(1, f.Parts(1).Wins);
+    }
+
+    [Fact]
+    public void A_level_is_won_once_even_when_a_door_closes_and_opens_again_or_a_skip_follows()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        PointsEvent.Trigger(PointsMethod.Add, 50);
+        int coins = Config.currentCoins;
+        Win(f);
+        f.Run.ClosedGate(1);
+        f.Run.OpenedGate(1);
+        f.Run.SkipLevelAfterWatchAds(global::Services.Ads.AdsManager.ADS_CALLBACK_STATE.SUCCESS);
+        f.Run.BtnHome_Pressed();
+        Assert.Equal(coins + 50, Config.currentCoins);
+        Assert.Equal("Level 4", Config.currentScene);
+        Assert.True(f.Host.StepUntil(() => f.ActiveScene == BuildList.Main, 300));
+        Assert.Equal(1, f.LeaveRequests);
+    }
+
+    [Fact]
+    public void Nothing_dies_after_the_win()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        Win(f);
+        var hero = f.Hero(0);
+        f.LevelManager.KillPlayer(hero, true, hero.Transform, FacingDirection.Right);
+        Assert.False(hero.IsDead);
+        Assert.False(f.LevelManager.invulnerable);
+    }
+
+    [Fact]
+    public void The_win_banks_the_points_as_last_win_coins_and_re_arms_the_offer()
+    {
+        using var f = LevelFixture.One("Level 4", TestMap.Flat());
+        Config.getLastWinCoin = true;
+        f.Load("Level 4");
+        PointsEvent.Trigger(PointsMethod.Add, 120);
+        f.Game.CurrentLives = 2;
+        Win(f);
+        Assert.Equal(120, Preferences.GetInt("lastWinCoin"));
+        Assert.False(Config.getLastWinCoin);
+        Assert.Equal(2, Config.currentLives);
+        Assert.True(Preferences.SaveCount > 0);
+    }
+
+    [Theory]
+    [InlineData(2.4, 2)]
+    [InlineData(2.5, 2)]
+    [InlineData(3.5, 4)]
+    [InlineData(3.6, 4)]
+    [InlineData(0.0, 0)]
+    public void The_run_time_is_whole_seconds_with_halves_to_even(double seconds, int expected)
+    {
+        var start = new DateTime(2026, 1, 1, 12, 0, 0);
+        Assert.Equal(expected, LankitManager.RunSeconds(start, start.AddSeconds(seconds)));
+    }
+
+    [Fact]
+    public void Replay_mode_shows_the_stored_level_routes_to_the_menu_and_keeps_the_stored_scenes()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        Config.currentScene = "Level 57";
+        Config.lastScene = "Level 56";
+        Config.maxLevel = true;
+        f.Load("Level 3");
+        Assert.Equal("Level 57", f.Run.txtLevelName!.Value);
+        Assert.Equal(57, f.Run.level);
+        Win(f);
+        Assert.Equal("Level 57", Config.currentScene);
+        Assert.Equal("Level 56", Config.lastScene);
+        Assert.True(f.Host.StepUntil(() => f.ActiveScene == BuildList.Main, 300));
+    }
+
+    [Fact]
+    public void A_scene_not_named_Level_N_runs_as_level_0_with_a_log_line()
+    {
+        using var f = LevelFixture.One("Bonus", TestMap.Flat());
+        f.Load("Bonus");
+        Assert.Equal(0, f.Run.level);
+        Assert.Equal("Level 1", f.Run.nextLevelName);
+        Assert.True(GameLog.Contains("'Bonus' is not named"));
+    }
+
+    [Theory]
+    [InlineData(7, 7)]
+    [InlineData(0, 3)]
+    [InlineData(-1, 3)]
+    public void A_tried_skin_dresses_the_heroes_for_one_level(int tried, int expected)
+    {
+        using var f = new LevelFixture(Levels("Level 1", "Level 2"));
+        Config.currentSkin = 3;
+        Config.skinTryIndex = tried;
+        f.Load("Level 1");
+        Assert.Equal([(expected, false)], f.Parts(0).Skins);
+        Assert.Equal([(expected, false)], f.Parts(1).Skins);
+        Assert.Equal(tried > 0 ? -1 : tried, Config.skinTryIndex);
+        f.Load("Level 2");
+        Assert.Equal([(3, false)], f.Parts(0).Skins);
+    }
+}
