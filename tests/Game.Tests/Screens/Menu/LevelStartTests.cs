@@ -26,6 +26,7 @@ public class LevelStartTests
         using var f = new MenuFixture();
         MenuFixture.LeftLevel(n, n);
         Config.INTERNET_CHECKER = flag;
+        Config.dailyRewardOpened = true; // no popup over the start button
         var menu = f.Open();
         f.PastIntro();
         Application.InternetReachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;

@@ -103,17 +103,13 @@ public class MenuPopupsTests
     {
         using var f = new MenuFixture();
         MenuFixture.LeftLevel(12, 12);
-        f.Open();
+        var daily = f.Open().dailyRewardPanel!;
+        Assert.True(daily.GameObject.ActiveSelf);
         Assert.True(Config.dailyRewardOpened);
 
         Assert.True(Engine.Scenes.SceneManager.LoadScene(global::Scenes.BuildList.Main));
         f.Host.Step(2);
         Assert.True(Config.dailyRewardOpened);
-        var again = f.Menu;
-        var daily = new Engine.Core.GameObject("daily");
-        again.dailyRewardPanel = daily;
-        daily.SetActive(false);
-        again.ShowPrePopup(true);
-        Assert.False(daily.ActiveSelf);
+        Assert.False(f.Menu.dailyRewardPanel!.GameObject.ActiveSelf);
     }
 }

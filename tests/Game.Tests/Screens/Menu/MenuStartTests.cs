@@ -1,4 +1,5 @@
 using Progress;
+using Scenes.MainMenu;
 using Screens.Menu;
 using static Services.Ads.AdsManager;
 
@@ -10,8 +11,8 @@ public class MenuStartTests
     // last, current, lose flag, result text, pose on track 0
     [InlineData(4, 5, false, MenuResult.Completed, "win_")]
     [InlineData(4, 5, true, MenuResult.Completed, "win_")]
-    [InlineData(5, 5, true, MenuResult.Failed, "lose")]
-    [InlineData(5, 5, false, "", "idle")]
+    [InlineData(5, 5, true, MenuResult.Failed, MenuHeroes.Lose)]
+    [InlineData(5, 5, false, "", MenuHeroes.Idle)]
     public void The_result_line_and_the_heroes_pose_follow_the_stored_run(int last, int current, bool lost, string text, string pose)
     {
         using var f = new MenuFixture();
