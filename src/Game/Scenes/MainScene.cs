@@ -4,10 +4,15 @@ using Engine.Scenes;
 using Engine.UI;
 using Platformer.Fading;
 using Scenes.MainMenu;
+using Scenes.MainScreens;
+using Screens.Menu;
 
 namespace Scenes;
 
-/// <summary>The menu scene shown between levels: the menu screen, its popups, the lock screen and the fader.</summary>
+/// <summary>
+/// The menu scene shown between levels: the menu screen, then its child screens in the order they
+/// stack, the lock screen over them all, and the fader.
+/// </summary>
 public static class MainScene
 {
     public const int FaderId = 0;
@@ -24,9 +29,19 @@ public static class MainScene
         var menu = MainPanelBuilder.Build(canvas.Transform);
         menu.soundWins = MenuSounds.Wins;
         menu.FaderID = FaderId;
+        BuildRewardScreens(canvas.Transform, menu);
         MenuPopupsBuilder.Build(canvas.Transform, menu);
         LockScreenBuilder.Build(canvas.Transform);
         BuildFader();
+    }
+
+    private static void BuildRewardScreens(Transform canvas, MainPanel menu)
+    {
+        menu.skinPanel = SkinsScreenBuilder.Build(canvas);
+        menu.spinPanel = SpinWheelBuilder.Build(canvas);
+        menu.spinMorePanel = SpinPopupsBuilder.BuildPrize(canvas);
+        menu.spinBonusPanel = SpinPopupsBuilder.BuildBonus(canvas);
+        menu.dailyRewardPanel = DailyRewardBuilder.Build(canvas);
     }
 
     private static void BuildFader()

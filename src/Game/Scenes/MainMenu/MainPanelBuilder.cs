@@ -40,7 +40,7 @@ public static class MainPanelBuilder
         lives.RectTransform.Anchor(new Vector2(0, 1));
         var liveTarget = MenuUi.Box("imgLive", lives.Transform, new Vector2(-95, 0), new Vector2(80, 80), MenuArt.Heart, Color.White).Transform;
         p.txtLiveCount = MenuUi.Label("txtLiveCount", lives.Transform, new Vector2(20, 0), new Vector2(140, 80), "3", 52);
-        p.btnLiveByAds = MenuUi.Button("btnLiveByAds", lives.Transform, new Vector2(120, 0), new Vector2(70, 70), MenuArt.Green, "+", 50);
+        p.btnLiveByAds = MenuUi.Button("btnLiveByAds", lives.Transform, new Vector2(100, 0), new Vector2(70, 70), MenuArt.Green, "+", 50);
 
         var coins = MenuUi.Box("groupCoin", root, new Vector2(370, -30), new Vector2(380, 100), MenuArt.Panel, MenuArt.PanelFill);
         coins.RectTransform.Anchor(new Vector2(0, 1));
@@ -65,8 +65,8 @@ public static class MainPanelBuilder
     {
         var stage = MenuUi.Node("groupCarousel", root, new Vector2(0, 40), new Vector2(900, 520));
         MenuUi.Box("imgStage", stage, new Vector2(0, -200), new Vector2(620, 70), MenuArt.Panel, Color.Hex("#6CCB5F"));
-        p.modelCharacter1 = MenuHeroes.Model("modelCharacter1", stage, new Vector2(-130, -20), 340, 0);
-        p.modelCharacter2 = MenuHeroes.Model("modelCharacter2", stage, new Vector2(130, -20), 340, 1);
+        p.modelCharacter1 = MenuHeroes.Model("modelCharacter1", stage, new Vector2(-130, -172), 330, 0);
+        p.modelCharacter2 = MenuHeroes.Model("modelCharacter2", stage, new Vector2(130, -172), 330, 1);
         p.btnPre = MenuUi.Button("btnPre", stage, new Vector2(-400, 0), new Vector2(110, 110), MenuArt.Blue, sprite: MenuArt.Round);
         MenuUi.Box("img", p.btnPre.Transform, Vector2.Zero, new Vector2(60, 60), MenuArt.ArrowLeft, Color.White);
         p.btnNext = MenuUi.Button("btnNext", stage, new Vector2(400, 0), new Vector2(110, 110), MenuArt.Blue, sprite: MenuArt.Round);

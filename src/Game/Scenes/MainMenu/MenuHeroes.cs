@@ -1,49 +1,40 @@
+using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Engine.UI;
-using Progress;
+using Gameplay.Heroes;
+using Scenes.Art;
 
 namespace Scenes.MainMenu;
 
-/// <summary>The heroes of the menu's screens: skeleton data with every skin and pose, and the models.</summary>
+/// <summary>The heroes of the menu's screens: the level's hero figure, standing on the screen at a given height.</summary>
 public static class MenuHeroes
 {
-    public const string Idle = "idle";
-    public const string Lose = "lose";
-    public static readonly string[] StartNames = ["win_jump", "win_wave"];
-    public static readonly string[] EndNames = ["happy", "dance"];
-    public static readonly string[] WinNames = ["win_jump", "win_wave"];
+    /// <summary>The figure's height in hero units, feet to the top of the head.</summary>
+    private const float FigureUnits = 1.3f;
+
+    public const string Idle = HeroSkeleton.Idle;
+    public const string Lose = HeroSkeleton.Fall;
+    public static readonly string[] StartNames = [HeroSkeleton.WinAnimation(0), HeroSkeleton.WinAnimation(1), HeroSkeleton.WinAnimation(3)];
+    public static readonly string[] EndNames = [HeroSkeleton.WaveHand, HeroSkeleton.Idle];
+    public static readonly string[] WinNames = [HeroSkeleton.WinAnimation(2), HeroSkeleton.WinAnimation(4), HeroSkeleton.WinAnimation(5)];
 
     private static SkeletonData? s_data;
 
     static MenuHeroes() => Engine.App.ProcessStatics.Register(static () => s_data = null);
 
-    public static SkeletonData Data
-    {
-        get
-        {
-            if (s_data is not null) return s_data;
-            var data = new SkeletonData("hero");
-            foreach (var s in Config.GetSkinDatas().Values)
-            {
-                data.AddSkin(Screens.Rewards.HeroModels.SkinName(s.id, 0));
-                data.AddSkin(Screens.Rewards.HeroModels.SkinName(s.id, 1));
-            }
-            data.AddAnimation(Idle, 1.6f).AddAnimation(Lose, 2f);
-            foreach (var n in StartNames) data.AddAnimation(n, 1.2f);
-            foreach (var n in EndNames) data.AddAnimation(n, 1f);
-            return s_data = data;
-        }
-    }
+    public static SkeletonData Data => s_data ??= HeroSkeleton.CreateData();
 
-    /// <summary>A hero model of <paramref name="order"/> (0 blue, 1 red) in skin 0, idling.</summary>
-    public static SkeletonGraphic Model(string name, Transform parent, System.Numerics.Vector2 position, float height, int order)
+    /// <summary>A hero of <paramref name="order"/> (0 blue, 1 red) in skin 0, idling, feet at <paramref name="feet"/>.</summary>
+    public static SkeletonGraphic Model(string name, Transform parent, Vector2 feet, float height, int order)
     {
-        var rt = MenuUi.Node(name, parent, position, new System.Numerics.Vector2(height * 0.8f, height));
+        var rt = MenuUi.Node(name, parent, feet, new Vector2(FigureUnits * 0.7f, FigureUnits));
+        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.AnchoredPosition = feet;
+        rt.LocalScale = new Vector3(height / FigureUnits);
         var model = rt.GameObject.AddComponent<SkeletonGraphic>();
         model.SkeletonData = Data;
-        model.Drawer = HeroFigureDrawer.Shared;
-        model.InitialSkinName = Screens.Rewards.HeroModels.SkinName(0, order);
+        model.Drawer = HeroDrawer.Shared;
+        model.InitialSkinName = LankitSkin.SkinName(0, order);
         model.StartingAnimation = Idle;
         model.StartingLoop = true;
         return model;

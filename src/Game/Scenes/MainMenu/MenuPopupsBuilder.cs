@@ -36,8 +36,8 @@ public static class MenuPopupsBuilder
         var popup = root.GameObject.AddComponent<GetSkinPanel>();
         MenuUi.Label("txtInfo", panel, new Vector2(0, 240), new Vector2(860, 70), "Unlocked by the level you just passed", 40);
         MenuUi.Box("imgStage", panel, new Vector2(0, -130), new Vector2(560, 60), MenuArt.Panel, Color.Hex("#6CCB5F"));
-        popup.modelCharacter1 = MenuHeroes.Model("modelCharacter1", panel, new Vector2(-120, 30), 300, 0);
-        popup.modelCharacter2 = MenuHeroes.Model("modelCharacter2", panel, new Vector2(120, 30), 300, 1);
+        popup.modelCharacter1 = MenuHeroes.Model("modelCharacter1", panel, new Vector2(-120, -105), 280, 0);
+        popup.modelCharacter2 = MenuHeroes.Model("modelCharacter2", panel, new Vector2(120, -105), 280, 1);
         popup.character1AnimWinNames = popup.character2AnimWinNames = MenuHeroes.WinNames;
         popup.btnWatchAds = MenuUi.Button("btnWatchAds", panel, new Vector2(0, -270), new Vector2(460, 120), MenuArt.Green, "GET IT (AD)", 50);
         popup.btnBack = MenuUi.Button("btnBack", panel, new Vector2(450, 340), new Vector2(90, 90), MenuArt.Red, "X", 48, MenuArt.Round);
@@ -52,8 +52,8 @@ public static class MenuPopupsBuilder
         var popup = root.GameObject.AddComponent<NewUpdatePanel>();
         MenuUi.Label("txtInfo", panel, new Vector2(0, 240), new Vector2(860, 70), "Try the new skin for one level", 40);
         MenuUi.Box("imgStage", panel, new Vector2(0, -130), new Vector2(560, 60), MenuArt.Panel, Color.Hex("#6CCB5F"));
-        popup.modelCharacter1 = MenuHeroes.Model("modelCharacter1", panel, new Vector2(-120, 30), 300, 0);
-        popup.modelCharacter2 = MenuHeroes.Model("modelCharacter2", panel, new Vector2(120, 30), 300, 1);
+        popup.modelCharacter1 = MenuHeroes.Model("modelCharacter1", panel, new Vector2(-120, -105), 280, 0);
+        popup.modelCharacter2 = MenuHeroes.Model("modelCharacter2", panel, new Vector2(120, -105), 280, 1);
         string skin = popup.selectSkin.ToString(System.Globalization.CultureInfo.InvariantCulture);
         popup.modelCharacter1.InitialSkinName = skin + "_1";
         popup.modelCharacter2.InitialSkinName = skin + "_2";

@@ -144,7 +144,7 @@ public sealed partial class MainPanel
                 break;
             case MenuPopup.DailyReward:
                 Config.dailyRewardOpened = true;
-                dailyRewardPanel?.SetActive(true);
+                dailyRewardPanel.SetActive(true);
                 break;
             case MenuPopup.Spin:
                 ShowSpinPanel();

@@ -7,6 +7,7 @@ using Platformer.Core;
 using Platformer.Fading;
 using Progress;
 using Screens.Rewards;
+using Screens.Skins;
 using Screens.Spin;
 using Services.Ads;
 using Utilities.Common;
@@ -45,14 +46,14 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
     public SimpleTMPButton? btnLiveByAds, btnCoinByAds;
     public Text? txtCoinByAds;
 
-    public GameObject? skinPanel;
+    public SkinPanel? skinPanel;
     public CoinByAdsPanel? coinByAdsPanel;
     public SpinPanel? spinPanel;
     public SpinMorePanel? spinMorePanel;
     public SpinBonusPanel? spinBonusPanel;
     public GameObject? giftsPanel;
     public GetSkinPanel? getSkinPanel;
-    public GameObject? dailyRewardPanel;
+    public DailyRewardPanel? dailyRewardPanel;
     public NewUpdatePanel? newUpdatePanel;
     public GameObject? ratePanel;
 
@@ -122,14 +123,13 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
 
     public void ShowSkinPanel(int skinType, int selectSkin)
     {
-        if (skinPanel is null) return;
         skinPanel.SetActive(true);
-        skinPanel.GetComponent<IMenuSkinPanel>()?.Refresh(skinType, selectSkin);
+        skinPanel?.Refresh(skinType, selectSkin);
     }
 
     public void ShowCoinByAdsPanel() => coinByAdsPanel.SetActive(true);
 
-    public void ShowDailyRewardPanel() => dailyRewardPanel?.SetActive(true);
+    public void ShowDailyRewardPanel() => dailyRewardPanel.SetActive(true);
 
     public void ShowNewUpdatePanel() => newUpdatePanel.SetActive(true);
 
@@ -154,9 +154,8 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
 
     private void BtnSkin_Pressed()
     {
-        if (skinPanel is null) return;
         skinPanel.SetActive(true);
-        skinPanel.GetComponent<IMenuSkinPanel>()?.Refresh();
+        skinPanel?.Refresh();
     }
 
     // ---- the reward screens' view of the menu ----
