@@ -23,7 +23,7 @@ namespace Screens.Rewards;
 /// coin reward. The reward is paid with the submit, in the same save as the rated mark, so it is
 /// paid exactly once whatever happens to the review; closing plays its coin effect.
 /// </summary>
-public sealed class RatePanel : ScriptBehaviour
+public sealed class RatePanel : ScriptBehaviour, Screens.Menu.IMenuRatePanel
 {
     public const float LaterDelay = 2f;
     public const int SubmittedStars = 5;
