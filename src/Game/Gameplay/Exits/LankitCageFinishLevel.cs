@@ -57,6 +57,8 @@ public class LankitCageFinishLevel : ButtonActivatedZone
 
     private int SkinOfLevel(int level)
     {
+        // Level 0 is "no level" (a scene not named "Level N"); skins of level 0 are not tied to one.
+        if (level <= 0) return FallbackSkin;
         foreach (var (id, data) in skinDatas)
             if (data.level == level) return id;
         return FallbackSkin;
