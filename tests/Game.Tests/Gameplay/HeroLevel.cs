@@ -19,7 +19,7 @@ internal sealed class HeroLevel : IDisposable
     /// <param name="setup">Runs after the host has started and before the level loads (the store is set here).</param>
     public HeroLevel(string objects, string scene = "Level 7", Action? setup = null)
     {
-        Fixture = new LevelFixture(new Dictionary<string, string> { [scene] = TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, Floor, 0) + TestMap.Hero(2, 8, Floor, 1) + objects) }, testHero: false);
+        Fixture = new LevelFixture(new Dictionary<string, string> { [scene] = TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, Floor, 0) + TestMap.Hero(2, 8, Floor, 1) + objects) });
         Fixture.Host.Step();
         setup?.Invoke();
         Fixture.Load(scene);
