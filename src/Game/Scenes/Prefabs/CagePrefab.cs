@@ -86,7 +86,6 @@ public static class CagePrefab
         go.Transform.LocalScale = new Vector3(index == 0 ? 0.8f : -0.8f, 0.8f, 1f);
         return go.AddComponent<SkeletonAnimation>(f =>
         {
-            f.SkeletonData = HeroSkeleton.CreateData();
             f.InitialSkinName = LankitSkin.SkinName(LankitCageFinishLevel.FallbackSkin, index);
             f.AnimationName = HeroSkeleton.Idle;
             f.Loop = true;
@@ -94,6 +93,8 @@ public static class CagePrefab
             f.Size = HeroBuilder.FigureSize;
             f.SortingLayerName = SortingLayers.Default;
             f.SortingOrder = 1;
+            // Last: setting the data builds the figure from the settings above.
+            f.SkeletonData = HeroSkeleton.CreateData();
         });
     }
 }

@@ -65,13 +65,14 @@ public static class HeroBuilder
         var go = new GameObject("Model", root.Transform);
         var figure = go.AddComponent<SkeletonAnimation>(f =>
         {
-            f.SkeletonData = HeroSkeleton.CreateData();
             f.InitialSkinName = LankitSkin.SkinName(0, order);
             f.AnimationName = HeroSkeleton.Idle;
             f.Loop = true;
             f.Drawer = HeroDrawer.Shared;
             f.Size = FigureSize;
             f.SortingLayerName = SortingLayers.Characters;
+            // Last: setting the data builds the figure from the settings above.
+            f.SkeletonData = HeroSkeleton.CreateData();
         });
         go.AddComponent<Animator>(a => a.Controller = HeroSkeleton.CreateController());
         return figure;
