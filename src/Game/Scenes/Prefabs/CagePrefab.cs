@@ -64,6 +64,7 @@ public static class CagePrefab
             c.skin = figures;
             c.skinAnimWinNames = WinNames();
             c.skinDatasTextAndroid = TextAssets.Load(Config.SkinDataAsset);
+            c.EnterFeedback = SoundFeedbacks.On(go, GameSounds.Gate);
         });
         cage.EnterEvent = () =>
         {

@@ -51,11 +51,17 @@ public static class HeroBuilder
             c.CharacterModel = model.Transform;
         });
         root.AddComponent<Health>();
-        root.AddComponent<LankitMovement>();
-        root.AddComponent<CharacterJump>();
-        var swap = root.AddComponent<LankitSwap>(s => { s.Order = order; s.playerFlag = flag; s.dialog = dialog; });
+        root.AddComponent<LankitMovement>(m => m.TouchTheGroundFeedback = SoundFeedbacks.On(root, GameSounds.Land));
+        root.AddComponent<CharacterJump>(j => j.JumpFeedbacks = SoundFeedbacks.On(root, GameSounds.Jump));
+        var swap = root.AddComponent<LankitSwap>(s =>
+        {
+            s.Order = order;
+            s.playerFlag = flag;
+            s.dialog = dialog;
+            s.AbilityStartFeedbacks = SoundFeedbacks.On(root, GameSounds.Swap);
+        });
         root.AddComponent<CharacterWaveHand>();
-        root.AddComponent<LankitSkin>(s => { s.lankitSwap = swap; s.model = model; });
+        root.AddComponent<LankitSkin>(s => { s.lankitSwap = swap; s.model = model; s.changeSkinFeedback = SoundFeedbacks.On(root, GameSounds.Reward); });
         root.AddComponent<AIBrain>(b => b.BrainActive = !controlled);
         root.AddComponent<LankitMagneticEnabler>(m => { m.boxCollider2D = magnetBox; m.magnet = magnetVisual; m.Enabled = false; });
     }
