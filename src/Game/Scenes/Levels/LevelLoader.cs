@@ -5,7 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Gameplay.Level;
-using Platformer.Abilities;
+using Gameplay.Heroes;
 using Platformer.Cameras;
 using Platformer.Characters;
 using Platformer.Core;
@@ -30,7 +30,22 @@ public static class LevelLoader
     public const float FadeSeconds = 0.5f;
     public const float CameraSize = 6f;
 
-    static LevelLoader() => LevelPiecePrefabs.RegisterAll();
+    static LevelLoader()
+    {
+        LevelPiecePrefabs.RegisterAll();
+        // Prefab groups that register the hero themselves take precedence.
+        if (!LevelPrefabs.IsRegistered(HeroType)) LevelPrefabs.Register(HeroType, HeroObject);
+    }
+
+    /// <summary>A hero from its map point: <c>Order</c> 0 or 1; <c>Controlled</c> (default: order 0) starts under control.</summary>
+    private static GameObject HeroObject(TiledObject obj, LevelBuildContext ctx)
+    {
+        int order = obj.Properties.RequireInt("Order");
+        if (order is not (0 or 1)) throw new LevelFormatException(ctx.File, obj.Id, "Order", $"must be 0 or 1, not {order}");
+        var feet = ctx.Center(obj);
+        var hero = HeroBuilder.Prefab(order, obj.Properties.GetBool("Controlled", order == 0)).Instantiate(new Vector3(feet.X, feet.Y, 0f), 0f, ctx.Root);
+        return hero;
+    }
 
     public static string PathOf(int number) =>
         Path.Combine(Application.ContentPath, "Levels", LevelName.Of(number) + ".tmx");
@@ -67,8 +82,7 @@ public static class LevelLoader
         foreach (var obj in map.Objects) ctx.BuildOnce(obj);
         ctx.RunLater();
         ChooseStartingHero(map, levelManager);
-        if (GameObject.FindObjectOfType<ISwapLock>() is null && GameObject.FindObjectOfType<CharacterSwapManager>() is null)
-            managers.AddComponent<CharacterSwapManager>();
+        if (GameObject.FindObjectOfType<LankitSwapManager>() is null) managers.AddComponent<LankitSwapManager>();
         Hud.LevelHud.Build(run);
         return ctx;
     }

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Screens.Common;
+
+namespace Scenes.MainMenu;
+
+/// <summary>The toast's canvas: a dark rounded strip low in the middle of the screen, above everything.</summary>
+public static class ToastBuilder
+{
+    public const int SortingOrder = 1000;
+
+    /// <summary>Makes the process's toast unless one already exists.</summary>
+    public static Toast Ensure()
+    {
+        if (Toast.Current is { } existing) return existing;
+        MenuArt.Register();
+        var canvas = Canvas.Create("Toast", SortingOrder);
+        canvas.ReferenceResolution = new Vector2(1920, 1080);
+        canvas.MatchWidthOrHeight = 1f;
+        var bg = MenuUi.Box("imgBG", canvas.Transform, new Vector2(0, 150), new Vector2(900, 150), MenuArt.Toast, Color.White);
+        bg.RectTransform.Anchor(new Vector2(0.5f, 0f));
+        bg.Color = Color.White.WithAlpha(0f);
+        var text = MenuUi.Label("txtMessage", bg.Transform, Vector2.Zero, new Vector2(860, 130), "", 44, Color.White.WithAlpha(0f));
+        text.Wrap = true;
+        return canvas.GameObject.AddComponent<Toast>(t =>
+        {
+            t.imgBG = bg;
+            t.txtMessage = text;
+        });
+    }
+}

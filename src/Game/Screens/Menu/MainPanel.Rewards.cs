@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+using Progress;
+using Services.Ads;
+using Services.Startup;
+using Utilities.Common;
+
+namespace Screens.Menu;
+
+public sealed partial class MainPanel
+{
+    /// <summary>Where the fly effects burst when a caller gives no place.</summary>
+    public static readonly Vector2 DefaultFxPos = new(0, -118);
+    public const float FxDepth = 500f;
+
+    public void BtnLiveByAds_Pressed() =>
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddLive, AddLiveAfterWatchAds);
+
+    public void BtnCoinByAds_Pressed() =>
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddCoin, AddCoinAfterWatchAds);
+
+    public void BtnLastWinCoin_Pressed() =>
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddLastWinCoin, AddLastWinCoinAfterWatchAds);
+
+    public void AddLiveAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
+    {
+        if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS) return;
+        btnLiveByAds.SetActive(false);
+        btnCoinByAds.SetActive(true);
+        Config.currentLives += Config.ADD_LIVES_BY_ADS;
+        ShowInfo();
+        PlayLiveFX();
+    }
+
+    public void AddCoinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
+    {
+        if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS) return;
+        btnCoinByAds.SetActive(false);
+        Config.UpdateCoin(Config.ADD_COINS_BY_ADS, "ad_menu");
+        ShowInfo();
+        PlayCoinFX();
+    }
+
+    public void AddLastWinCoinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
+    {
+        // The offer pays once: a late second success finds it already claimed.
+        if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS || Config.getLastWinCoin) return;
+        ShowStartButton();
+        Config.UpdateCoin(Config.lastWinCoin, "menu_x2");
+        Config.lastWinCoin = 0;
+        Config.getLastWinCoin = true;
+        ShowInfo();
+        PlayCoinFX();
+    }
+
+    /// <summary>The start button with the level's name, in place of the last-win offer.</summary>
+    private void ShowStartButton()
+    {
+        if (txtCurrentLevel is not null) txtCurrentLevel.Value = Config.currentScene;
+        if (btnStart is not null)
+        {
+            var image = btnStart.GetComponentInParent<Engine.UI.Image>(includeInactive: true);
+            if (image is not null) image.Enabled = true;
+            if (btnStart.Transform.ChildCount > 0) btnStart.Transform.GetChild(0).GameObject.SetActive(true);
+        }
+        btnStart.SetActive(true);
+        btnLastWinCoin.SetActive(false);
+    }
+
+    public void PlayCoinFX() => PlayCoinFX(DefaultFxPos);
+
+    public void PlayCoinFX(Vector2 pos) => PlayFx(particleGold, pos);
+
+    public void PlayLiveFX() => PlayLiveFX(DefaultFxPos);
+
+    public void PlayLiveFX(Vector2 pos) => PlayFx(particleLive, pos);
+
+    private static void PlayFx(ParticleGold? fx, Vector2 pos)
+    {
+        if (fx is null) return;
+        fx.Transform.LocalPosition = new Vector3(pos.X, pos.Y, FxDepth);
+        fx.GameObject.SetActive(true);
+        fx.Play();
+    }
+
+    private string CoinByAdsText => "+" + Config.ADD_COINS_BY_ADS.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Progress;
+using Utilities.Common;
+using Utilities.Components;
+
+namespace Screens.Skins;
+
+/// <summary>One cell of the skins grid.</summary>
+public sealed class SkinUIItem : ScriptBehaviour
+{
+    public SimpleTMPButton? btnChoice;
+    public int index;
+    public Image? imgSkin;
+    public GameObject? imgLock;
+    public GameObject? imgSelected;
+    public GameObject? imgFocus;
+    public Text? txtLevel;
+    public GameObject? imgNoti;
+    public int level;
+    public Action<SkinUIItem, bool>? actionChoice;
+
+    protected override void Start() => btnChoice?.OnClick.AddListener(() => actionChoice?.Invoke(this, true));
+
+    public void Init(int _index, Sprite? _imgSkin, bool unlocked, bool selected, int type, Action<SkinUIItem, bool> _actionChoice, int _level)
+    {
+        index = _index;
+        level = _level;
+        actionChoice = _actionChoice;
+        if (imgSkin is not null) imgSkin.Sprite = _imgSkin;
+        imgLock?.SetActive(!unlocked);
+        imgSelected?.SetActive(selected);
+        imgFocus?.SetActive(false);
+        bool boundToLevel = type != Config.SKIN_TYPE_PREMIUM && _level != 0 && !unlocked;
+        if (txtLevel is not null) txtLevel.Value = boundToLevel ? "Level " + _level.ToString(CultureInfo.InvariantCulture) : "";
+        imgNoti?.SetActive(boundToLevel && _level < Config.currentSceneIndex);
+    }
+
+    public void Choice() => imgFocus?.SetActive(true);
+
+    public void HideChoice() => imgFocus?.SetActive(false);
+}

@@ -1,0 +1,115 @@
+using Engine.App;
+using Progress;
+using Screens.Menu;
+using static Services.Ads.AdsManager;
+
+namespace Game.Tests.Screens.Menu;
+
+/// <summary>The popups the chain opens in the real menu scene, with the ads stand-in loading real ads.</summary>
+public class MenuPopupsTests
+{
+    [Fact]
+    public void After_level_2_the_offer_opens_its_back_button_appears_after_4_s_and_starts_level_3()
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(2, 3);
+        var menu = f.Open(ads: true);
+        var offer = menu.getSkinPanel!;
+        Assert.True(offer.GameObject.ActiveSelf);
+        Assert.Equal(4, offer.skinId);
+        Assert.Equal("4_1", offer.modelCharacter1!.Skeleton.Skin);
+        Assert.Equal("4_2", offer.modelCharacter2!.Skeleton.Skin);
+
+        f.Host.StepSeconds(3.9);
+        Assert.False(offer.btnBack!.GameObject.ActiveSelf);
+        f.Host.StepSeconds(0.2);
+        Assert.True(offer.btnBack.GameObject.ActiveSelf);
+
+        f.Click("Canvas/GetSkinPanel/panel/btnBack");
+        f.Click("Canvas/GetSkinPanel/panel/btnBack");
+        Assert.True(f.Host.StepUntil(() => f.ActiveScene == "Level 3", 120));
+        f.Host.StepSeconds(1.5);
+        Assert.Equal(["Splash", "Main", "Level 3"], f.Loaded);
+    }
+
+    [Fact]
+    public void After_level_5_a_paid_offer_unlocks_and_wears_the_skin_and_closing_returns_to_the_menu()
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(5, 6);
+        var menu = f.Open(ads: true);
+        var offer = menu.getSkinPanel!;
+        Assert.Equal(7, offer.skinId);
+
+        offer.GetSkinAfterWatchAds(ADS_CALLBACK_STATE.FAIL);
+        Assert.False(Config.GetUnlockSkin(7));
+        offer.GetSkinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+        offer.Back();
+        f.Host.Step(2);
+
+        Assert.True(Config.GetUnlockSkin(7));
+        Assert.Equal(7, Config.currentSkin);
+        Assert.Equal(7, menu.SelectedSkin);
+        Assert.Equal("7_1", menu.modelCharacter1!.Skeleton.Skin);
+        Assert.False(offer.GameObject.ActiveSelf);
+        Assert.False(offer.modelCharacter1!.GameObject.ActiveSelf);
+        f.Host.StepSeconds(1.5);
+        Assert.Equal("Main", f.ActiveScene);
+    }
+
+    [Fact]
+    public void The_new_version_popup_opens_from_the_second_launch_once_per_version()
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(5, 5);
+        var menu = f.Open(ads: true);
+        Assert.Equal(1, Config.countOpenGame);
+        Assert.False(menu.newUpdatePanel!.GameObject.ActiveSelf);
+        f.Host.Step();
+        Engine.Storage.Preferences.Save();
+
+        f.Relaunch();
+        var popup = f.Open(ads: true).newUpdatePanel!;
+        Assert.Equal(2, Config.countOpenGame);
+        Assert.True(popup.GameObject.ActiveSelf);
+        f.Host.Step();
+        Assert.Equal(Application.Version, Config.lastVersion);
+
+        popup.BtnBack_Pressed();
+        Assert.False(popup.GameObject.ActiveSelf);
+        f.Host.StepSeconds(0.4);
+        Assert.Equal(1f, f.Menu.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+
+        Assert.True(Engine.Scenes.SceneManager.LoadScene(global::Scenes.BuildList.Main));
+        f.Host.Step(2);
+        Assert.False(f.Menu.newUpdatePanel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Trying_the_advertised_skin_starts_the_level_wearing_it()
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(5, 5);
+        var popup = f.Open().newUpdatePanel!;
+        popup.TrySkinAfterWatchAds(ADS_CALLBACK_STATE.FAIL);
+        Assert.Equal(-1, Config.skinTryIndex);
+        popup.TrySkinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+        Assert.Equal(popup.selectSkin, Config.skinTryIndex);
+        Assert.True(f.Host.StepUntil(() => f.ActiveScene == "Level 5", 120));
+    }
+
+    [Fact]
+    public void The_daily_reward_opens_by_itself_once_per_process()
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(12, 12);
+        var daily = f.Open().dailyRewardPanel!;
+        Assert.True(daily.GameObject.ActiveSelf);
+        Assert.True(Config.dailyRewardOpened);
+
+        Assert.True(Engine.Scenes.SceneManager.LoadScene(global::Scenes.BuildList.Main));
+        f.Host.Step(2);
+        Assert.True(Config.dailyRewardOpened);
+        Assert.False(f.Menu.dailyRewardPanel!.GameObject.ActiveSelf);
+    }
+}
