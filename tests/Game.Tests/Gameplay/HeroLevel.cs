@@ -21,7 +21,7 @@ internal sealed class HeroLevel : IDisposable
     public HeroLevel(string objects, string scene = "Level 7", Action? setup = null, string? script = null)
     {
         Fixture = new LevelFixture(new Dictionary<string, string> { [scene] = TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, Floor, 0) + TestMap.Hero(2, 8, Floor, 1) + objects) },
-            configure: o => o.InputScript = script is null ? null : Engine.Input.InputScript.Parse(script), testHero: false);
+            configure: o => o.InputScript = script is null ? null : Engine.Input.InputScript.Parse(script));
         Fixture.Host.Step();
         setup?.Invoke();
         Fixture.Load(scene);
