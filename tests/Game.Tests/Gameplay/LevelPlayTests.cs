@@ -33,4 +33,22 @@ public class LevelPlayTests
         foreach (int order in new[] { 0, 1 })
             Assert.Equal(LankitMovementStates.Win, l.Hero(order).MovementState.CurrentState);
     }
+
+    [Fact]
+    public void A_loaded_level_has_the_camera_focus_and_the_swap_lock_the_heroes_use()
+    {
+        using var l = new HeroLevel("", script: "40 press swap");
+        var camera = GameObject.FindObjectOfType<Platformer.Cameras.CameraController>()!;
+        var focus = camera.GetComponent<LankitCameraFocus>()!;
+        Assert.Single(GameObject.FindObjectsOfType<LankitSwapManager>());
+        var spot = new GameObject("spot");
+        spot.Transform.Position = new System.Numerics.Vector3(25f, 6f, 0f);
+        focus.targetToFocus = spot.Transform;
+        PlatformerEvent.Trigger(LankitEventTypes.FocusThenBack);
+        l.Step(30);
+        Assert.Same(spot.Transform, camera.Target);
+        Assert.Equal(CharacterType.Player, l.Hero(0).CharacterType);
+        l.StepSeconds(2);
+        Assert.Same(l.Hero(0).Transform, camera.Target);
+    }
 }
