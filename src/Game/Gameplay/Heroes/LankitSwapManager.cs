@@ -1,10 +1,7 @@
-using System.Collections;
-using System.Numerics;
 using Engine.App;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
-using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Platformer.Abilities;
