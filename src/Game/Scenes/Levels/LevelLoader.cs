@@ -30,22 +30,7 @@ public static class LevelLoader
     public const float FadeSeconds = 0.5f;
     public const float CameraSize = 6f;
 
-    static LevelLoader()
-    {
-        LevelPiecePrefabs.RegisterAll();
-        // Prefab groups that register the hero themselves take precedence.
-        if (!LevelPrefabs.IsRegistered(HeroType)) LevelPrefabs.Register(HeroType, HeroObject);
-    }
-
-    /// <summary>A hero from its map point: <c>Order</c> 0 or 1; <c>Controlled</c> (default: order 0) starts under control.</summary>
-    private static GameObject HeroObject(TiledObject obj, LevelBuildContext ctx)
-    {
-        int order = obj.Properties.RequireInt("Order");
-        if (order is not (0 or 1)) throw new LevelFormatException(ctx.File, obj.Id, "Order", $"must be 0 or 1, not {order}");
-        var feet = ctx.Center(obj);
-        var hero = HeroBuilder.Prefab(order, obj.Properties.GetBool("Controlled", order == 0)).Instantiate(new Vector3(feet.X, feet.Y, 0f), 0f, ctx.Root);
-        return hero;
-    }
+    static LevelLoader() => LevelPiecePrefabs.RegisterAll();
 
     public static string PathOf(int number) =>
         Path.Combine(Application.ContentPath, "Levels", LevelName.Of(number) + ".tmx");

@@ -16,10 +16,10 @@ public static class FlyEffectBuilder
     public static ParticleGold Build(string name, Transform parent, Color colour, Transform target)
     {
         var rt = MenuUi.Node(name, parent, MainPanel.DefaultFxPos, new Vector2(10, 10));
-        var system = rt.GameObject.AddComponent<UIParticleSystem>();
+        // Not on awake: a burst plays only when a reward asks for it.
+        var system = rt.GameObject.AddComponent<UIParticleSystem>(s => s.Main.PlayOnAwake = false);
         system.Main.Looping = false;
         system.Main.Duration = 1f;
-        system.Main.PlayOnAwake = false;
         system.Main.StartLifetime = MinMax.Between(1.6f, 2.2f);
         system.Main.StartSize = MinMax.Between(26f, 40f);
         system.Main.StartColor = colour;
