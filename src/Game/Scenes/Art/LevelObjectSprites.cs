@@ -90,11 +90,15 @@ public static class LevelObjectSprites
         c.FillRect(new Rect(38, 6, 12, 8), s_steel);
     }
 
+    /// <summary>The ring behind the offered skin's face.</summary>
     private static void PaintSkinToken(SpriteCanvas c)
     {
-        c.Disc(new Vector2(32, 32), 28, Color.Hex("#B388EB"));
-        Span<Vector2> shirt = [new(18, 22), new(26, 16), new(38, 16), new(46, 22), new(42, 30), new(39, 28), new(39, 48), new(25, 48), new(25, 28), new(22, 30)];
-        c.Shape(shirt, Color.White, shadow: false);
+        c.Disc(new Vector2(32, 32), 29, Color.Hex("#B388EB"));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8f;
+            c.FillCircle(new Vector2(32 + 25 * MathF.Cos(a), 32 + 25 * MathF.Sin(a)), 2.5f, Color.Hex("#FFE66D"));
+        }
     }
 
     private static void PaintKey(SpriteCanvas c, Color colour)

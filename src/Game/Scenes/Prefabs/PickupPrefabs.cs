@@ -90,8 +90,8 @@ public static class PickupPrefabs
         var go = Place(obj, ctx, "Skin");
         var sign = Glow(go, s_glow, active: false);
         Picture(go, LevelObjectSprites.SkinToken, 1f);
-        var icon = Picture(go, null, 0.75f);
-        icon.SortingOrder = 1;
+        var icon = Picture(go, null, 0.8f);
+        icon.SortingOrder = 6;
         string? list = TextAssets.Load(Config.SkinDataAsset);
         go.AddComponent<SkinItem>(s =>
         {
