@@ -60,7 +60,11 @@ public static class HeroBuilder
             s.dialog = dialog;
             s.AbilityStartFeedbacks = SoundFeedbacks.On(root, GameSounds.Swap);
         });
-        root.AddComponent<CharacterWaveHand>();
+        root.AddComponent<CharacterWaveHand>(w =>
+        {
+            w.WaterEntryEffect = GateEffects.Entry(Color.Hex("#FFE66D"));
+            w.WaterExitEffect = GateEffects.Exit(LevelObjectSprites.HeroColour(order));
+        });
         root.AddComponent<LankitSkin>(s => { s.lankitSwap = swap; s.model = model; s.changeSkinFeedback = SoundFeedbacks.On(root, GameSounds.Reward); });
         root.AddComponent<AIBrain>(b => b.BrainActive = !controlled);
         root.AddComponent<LankitMagneticEnabler>(m => { m.boxCollider2D = magnetBox; m.magnet = magnetVisual; m.Enabled = false; });
