@@ -29,7 +29,7 @@ public static class LotteryBuilder
         var panel = root.GameObject.AddComponent<LotteryPanel>();
         var frame = UiParts.Panel("frame", root, Vector2.Zero, new Vector2(1500, 1000));
         UiParts.Label("txtTitle", frame, new Vector2(0, 420), new Vector2(900, 100), "Lucky Chests", 76, bold: true).Color = RewardArt.Gold;
-        panel.btnClose = UiParts.Button("btnClose", frame, new Vector2(0, -420), new Vector2(320, 100), "Close", RewardArt.ButtonBlue, 44);
+        panel.btnClose = UiParts.Button("btnClose", frame, new Vector2(-660, 420), new Vector2(110, 110), "X", RewardArt.ButtonOrange, 56);
         panel.imgSkins = RewardArt.SkinIcons();
         panel.rewards = Table();
         BuildBestPrize(panel, frame);
@@ -43,9 +43,9 @@ public static class LotteryBuilder
         var buttonRow = UiParts.Node("chestButtons", frame, Vector2.Zero, new Vector2(1400, 800));
         for (int i = 0; i < ChestCount; i++)
         {
-            var at = new Vector2(-420 + (i % 3) * 420, 60 - (i / 3) * 330);
+            var at = new Vector2(-420 + (i % 3) * 420, 130 - (i / 3) * 380);
             panel.chests[i] = Chest(chestRow, i, at);
-            panel.prizes[i] = Prize(chestRow, i, at + new Vector2(0, 30));
+            panel.prizes[i] = Prize(chestRow, i, at + new Vector2(0, 40));
             var buttons = UiParts.Node($"buttons{i}", buttonRow, at + new Vector2(0, -120), new Vector2(260, 90));
             panel.btnFreeOpen[i] = UiParts.Button("btnFreeOpen", buttons, Vector2.Zero, new Vector2(240, 86), "Open", RewardArt.ButtonGreen, 42);
             panel.btnAdOpen[i] = UiParts.Button("btnAdOpen", buttons, Vector2.Zero, new Vector2(240, 86), "", RewardArt.ButtonOrange);
@@ -94,8 +94,8 @@ public static class LotteryBuilder
     {
         var prize = UiParts.Node($"prize{i}", row, at, new Vector2(240, 200));
         prize.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
-        UiParts.Picture("imgPrize", prize, new Vector2(0, 30), new Vector2(130, 130), RewardArt.Coin);
-        UiParts.Label("txtPrize", prize, new Vector2(0, -60), new Vector2(240, 64), "", 50, bold: true).Color = RewardArt.Gold;
+        UiParts.Picture("imgPrize", prize, new Vector2(0, 10), new Vector2(96, 96), RewardArt.Coin);
+        UiParts.Label("txtPrize", prize, new Vector2(0, 80), new Vector2(240, 60), "", 50, bold: true).Color = RewardArt.Gold;
         return prize.GameObject;
     }
 

@@ -64,7 +64,12 @@ public static class RewardArt
         SpriteLibrary.Register(Wheel, 512, 512, PaintWheel);
         SpriteLibrary.Register(Pointer, 64, 80, PaintPointer);
         SpriteLibrary.Register(Lock, 64, 64, PaintLock);
-        SpriteLibrary.Register(Check, 64, 64, c => c.Disc(new Vector2(32, 32), 26, Green));
+        SpriteLibrary.Register(Check, 64, 64, c =>
+        {
+            c.Disc(new Vector2(32, 32), 26, Green);
+            Span<Vector2> tick = [new(19, 33), new(28, 42), new(46, 23)];
+            c.Polyline(tick, 6f, Color.White);
+        });
         SpriteLibrary.Register(Star, 96, 96, c => PaintStar(c, Gold));
         SpriteLibrary.Register(StarOff, 96, 96, c => PaintStar(c, Color.FromBytes(0x6A, 0x70, 0x8C)));
         SpriteLibrary.Register(Glow, 128, 128, c =>

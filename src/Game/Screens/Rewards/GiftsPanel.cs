@@ -13,7 +13,7 @@ namespace Screens.Rewards;
 /// Five gift cards, each hiding a skin the player does not own: two premium, three rescue or
 /// coin. The deal is kept in the store and replaced every 8 hours, by an ad, or once taken.
 /// </summary>
-public sealed class GiftsPanel : ScriptBehaviour
+public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
 {
     public const int Slots = 5;
     public const int PremiumSlots = 2;
