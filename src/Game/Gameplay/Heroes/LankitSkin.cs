@@ -1,6 +1,6 @@
-using Engine.Core;
 using System.Globalization;
 using Engine.Animation;
+using Engine.Core;
 using Platformer.Feedbacks;
 
 namespace Gameplay.Heroes;
