@@ -47,7 +47,7 @@ public static class MainPanelBuilder
         var coinTarget = MenuUi.Box("imgCoin", coins.Transform, new Vector2(-135, 0), new Vector2(80, 80), MenuArt.Coin, Color.White).Transform;
         p.txtCoin = MenuUi.Label("txtCoin", coins.Transform, new Vector2(0, 0), new Vector2(190, 80), "0", 52);
 
-        p.btnCoinByAds = MenuUi.Button("btnCoinByAds", root, new Vector2(780, -40), new Vector2(260, 80), MenuArt.Orange);
+        p.btnCoinByAds = MenuUi.Button("btnCoinByAds", root, new Vector2(430, -160), new Vector2(260, 70), MenuArt.Orange);
         p.btnCoinByAds.RectTransform!.Anchor(new Vector2(0, 1));
         MenuUi.Box("imgCoin", p.btnCoinByAds.Transform, new Vector2(-90, 0), new Vector2(56, 56), MenuArt.Coin, Color.White);
         p.txtCoinByAds = MenuUi.Label("txtCoinByAds", p.btnCoinByAds.Transform, new Vector2(25, 2), new Vector2(170, 64), "+3000", 40, Color.White);

@@ -24,6 +24,9 @@ public class MenuStartTests
         f.Host.StepSeconds(0.6);
         Assert.StartsWith(pose, menu.modelCharacter1!.AnimationState.GetCurrent(0)!.AnimationName);
         Assert.StartsWith(pose, menu.modelCharacter2!.AnimationState.GetCurrent(0)!.AnimationName);
+        f.Host.StepSeconds(1.5);
+        var firework = menu.firework.GetComponent<global::Screens.Common.FireworkUI>()!;
+        Assert.Equal(text == MenuResult.Completed ? 3 : 0, firework.childs.Count(c => c!.ActiveSelf));
     }
 
     [Fact]
