@@ -92,7 +92,7 @@ public class HeroSwapTests
         var platform = new GameObject("platform");
         platform.Transform.Position = new Vector3(20f, 5f, 0f);
         w.Step(20);
-        w.Camera.targetToFocus = platform.Transform;
+        w.Focus.targetToFocus = platform.Transform;
         PlatformerEvent.Trigger(LankitEventTypes.FocusThenBack);
         w.Step(2);
         Assert.Same(platform.Transform, w.Camera.Target);

@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Scenes;
 using Gameplay.Heroes;
+using Platformer.Cameras;
 using Platformer.Core;
 using Platformer.Managers;
 using Scenes.Prefabs;
@@ -23,7 +24,8 @@ public sealed class HeroWorld : IDisposable
     public Lankit Second { get; private set; } = null!;
     public LevelManager Level { get; private set; } = null!;
     public LankitSwapManager Swap { get; private set; } = null!;
-    public LankitCameraController Camera { get; private set; } = null!;
+    public CameraController Camera { get; private set; } = null!;
+    public LankitCameraFocus Focus { get; private set; } = null!;
     public InputManager Input { get; private set; } = null!;
 
     public HeroWorld(string? script = null, string sceneName = "Level 1", float secondX = 4f)
@@ -53,7 +55,9 @@ public sealed class HeroWorld : IDisposable
             m.IntroFadeDuration = 0f;
         });
         Swap = new GameObject("swap").AddComponent<LankitSwapManager>();
-        Camera = new GameObject("camera").AddComponent<LankitCameraController>(c => c.SmoothTime = 0f);
+        var camera = new GameObject("camera");
+        Camera = camera.AddComponent<CameraController>(c => c.SmoothTime = 0f);
+        Focus = camera.AddComponent<LankitCameraFocus>();
     }
 
     public static GameObject Block(float x, float y, float w, float h, string name = "block", int layer = PlatformerLayers.Platforms)

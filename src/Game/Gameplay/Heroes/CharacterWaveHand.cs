@@ -12,7 +12,7 @@ using Platformer.Feedbacks;
 namespace Gameplay.Heroes;
 
 /// <summary>Waves the hero's hand while it stands in its open exit, and strikes one of six win poses.</summary>
-public class CharacterWaveHand : CharacterAbility
+public class CharacterWaveHand : CharacterAbility, Gameplay.Level.IHeroWinPose
 {
     public const string WaveHandParameter = "WaveHand";
     public const string WinParameter = "Win";

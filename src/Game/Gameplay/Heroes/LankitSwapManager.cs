@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Gameplay.Level;
 using Platformer.Abilities;
 using Platformer.Managers;
 
@@ -17,7 +18,7 @@ namespace Gameplay.Heroes;
 /// on-screen buttons in the controlled hero's colour. <see cref="DisableSwap"/> locks it during
 /// respawns and camera focus; each level start unlocks it.
 /// </summary>
-public class LankitSwapManager : CharacterSwapManager
+public class LankitSwapManager : CharacterSwapManager, ISwapLock
 {
     public const float ButtonTweenSeconds = 0.35f;
     public const float IconTurnDegrees = -180f;
@@ -32,6 +33,9 @@ public class LankitSwapManager : CharacterSwapManager
 
     public static void EnableSwap() => s_swapDisabled = false;
     public static void DisableSwap() => s_swapDisabled = true;
+
+    void ISwapLock.EnableSwap() => EnableSwap();
+    void ISwapLock.DisableSwap() => DisableSwap();
 
     /// <summary>The engine button that swaps.</summary>
     public string SwapButtonName { get; set; } = "Player1_SwapCharacter";

@@ -7,7 +7,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
-using Platformer.Abilities;
+using Gameplay.Heroes;
 using Platformer.Audio;
 using Platformer.Cameras;
 using Platformer.Characters;
@@ -104,11 +104,7 @@ public class LankitLevelManager : LevelManager
 
     private static void SetSwap(bool on)
     {
-        if (GameObject.FindObjectOfType<ISwapLock>() is { } swapLock)
-        {
-            if (on) swapLock.EnableSwap(); else swapLock.DisableSwap();
-        }
-        else if (GameObject.FindObjectOfType<CharacterSwapManager>() is { } kitSwap) kitSwap.Enabled = on;
+        if (on) LankitSwapManager.EnableSwap(); else LankitSwapManager.DisableSwap();
     }
 
     /// <summary>A stored entry point first; the first checkpoint only when asked for; else where the scene put it.</summary>

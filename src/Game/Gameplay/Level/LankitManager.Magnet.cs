@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
+using Gameplay.Heroes;
 using Utilities.Common;
 
 namespace Gameplay.Level;
@@ -32,6 +33,6 @@ public partial class LankitManager
     private void SetMagnets(bool on)
     {
         foreach (var c in characters)
-            if (c.IsAlive() && c.GetComponent<IHeroMagnet>() is { } magnet) magnet.Enabled = on;
+            if (c.IsAlive() && c.GetComponent<LankitMagneticEnabler>() is { } magnet) magnet.Enabled = on;
     }
 }

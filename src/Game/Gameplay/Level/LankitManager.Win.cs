@@ -6,6 +6,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
+using Gameplay.Heroes;
 using Platformer.Abilities;
 using Platformer.Audio;
 using Platformer.Core;
@@ -95,7 +96,7 @@ public partial class LankitManager
         if (soundWins.Length > 0 && SoundManager.HasInstance)
             SoundManager.Instance.PlaySound(soundWins[GameRandom.Range(0, soundWins.Length)], Transform.Position);
         foreach (var c in characters)
-            if (c.IsAlive() && c.GetComponent<IHeroWinPose>() is { } pose) pose.Win();
+            if (c.IsAlive() && c.GetComponent<CharacterWaveHand>() is { } pose) pose.Win();
     }
 
     public void BackToMain() => LeaveFor(mainLevelName);

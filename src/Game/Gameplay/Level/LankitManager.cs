@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
+using Gameplay.Heroes;
 using Platformer.Characters;
 using Platformer.Core;
 using Platformer.Managers;
@@ -152,7 +153,7 @@ public partial class LankitManager : Singleton<LankitManager>, IEventListener<Pl
     public void PickedSkin(int skinId, bool playFeedback)
     {
         foreach (var c in characters)
-            if (c.IsAlive() && c.GetComponent<IHeroSkin>() is { } skin) skin.SetSkin(skinId, playFeedback);
+            if (c.IsAlive() && c.GetComponent<LankitSkin>() is { } skin) skin.SetSkin(skinId, playFeedback);
     }
 
     public bool HasKey(int index) => InRange(index) && hasKeys[index];

@@ -89,6 +89,7 @@ public static class HudWidgets
         Box(knob, Green, 28);
         return track.GameObject.AddComponent<CustomToggleSlider>(t =>
         {
+            t.SetIsOnWithoutNotify(true);
             t.TargetGraphic = trackImg;
             t.toggleTransform = knob;
             t.onPosition = new Vector2(38, 0);

@@ -5,7 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Gameplay.Level;
-using Platformer.Abilities;
+using Gameplay.Heroes;
 using Platformer.Cameras;
 using Platformer.Characters;
 using Platformer.Core;
@@ -67,8 +67,7 @@ public static class LevelLoader
         foreach (var obj in map.Objects) ctx.BuildOnce(obj);
         ctx.RunLater();
         ChooseStartingHero(map, levelManager);
-        if (GameObject.FindObjectOfType<ISwapLock>() is null && GameObject.FindObjectOfType<CharacterSwapManager>() is null)
-            managers.AddComponent<CharacterSwapManager>();
+        if (GameObject.FindObjectOfType<LankitSwapManager>() is null) managers.AddComponent<LankitSwapManager>();
         Hud.LevelHud.Build(run);
         return ctx;
     }

@@ -120,7 +120,7 @@ public static class DailyRewardBuilder
     // Hidden until the day is claimed, when every child of the tile is shown.
     private static void Check(Transform tile)
     {
-        var check = UiParts.Picture("Claimed", tile, new Vector2(70, -70), new Vector2(80, 80), RewardArt.Check);
+        var check = UiParts.Picture("Claimed", tile, new Vector2(0, 0), new Vector2(96, 96), RewardArt.Check);
         check.GameObject.SetActive(false);
     }
 

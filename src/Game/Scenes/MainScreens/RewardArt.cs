@@ -64,7 +64,12 @@ public static class RewardArt
         SpriteLibrary.Register(Wheel, 512, 512, PaintWheel);
         SpriteLibrary.Register(Pointer, 64, 80, PaintPointer);
         SpriteLibrary.Register(Lock, 64, 64, PaintLock);
-        SpriteLibrary.Register(Check, 64, 64, c => c.Disc(new Vector2(32, 32), 26, Green));
+        SpriteLibrary.Register(Check, 64, 64, c =>
+        {
+            c.Disc(new Vector2(32, 32), 26, Green);
+            Span<Vector2> tick = [new(19, 33), new(28, 42), new(46, 23)];
+            c.Polyline(tick, 6f, Color.White);
+        });
         SpriteLibrary.Register(Star, 96, 96, c => PaintStar(c, Gold));
         SpriteLibrary.Register(StarOff, 96, 96, c => PaintStar(c, Color.FromBytes(0x6A, 0x70, 0x8C)));
         SpriteLibrary.Register(Glow, 128, 128, c =>
@@ -82,13 +87,13 @@ public static class RewardArt
             c.Box(new Rect(6, 8, 158, 56), 24, Color.FromBytes(0xC0, 0x7A, 0x3A), 4f);
             c.FillRect(new Rect(75, 8, 20, 56), Gold);
         });
-        SpriteLibrary.Register(CardBackNormal, 200, 280, c => PaintCardBack(c, Blue));
-        SpriteLibrary.Register(CardBackPremium, 200, 280, c => PaintCardBack(c, Color.FromBytes(0x9C, 0x4D, 0xCC)));
-        SpriteLibrary.Register(CardFrontNormal, 200, 280, c => c.Box(new Rect(6, 6, 188, 268), 22, Color.FromBytes(0xE8, 0xEE, 0xFA), 4f));
-        SpriteLibrary.Register(CardFrontPremium, 200, 280, c =>
+        SpriteLibrary.Register(CardBackNormal, 260, 380, c => PaintCardBack(c, Blue));
+        SpriteLibrary.Register(CardBackPremium, 260, 380, c => PaintCardBack(c, Color.FromBytes(0x9C, 0x4D, 0xCC)));
+        SpriteLibrary.Register(CardFrontNormal, 260, 380, c => c.Box(new Rect(6, 6, 248, 368), 26, Color.FromBytes(0xE8, 0xEE, 0xFA), 4f));
+        SpriteLibrary.Register(CardFrontPremium, 260, 380, c =>
         {
-            c.Box(new Rect(6, 6, 188, 268), 22, Color.FromBytes(0xFF, 0xEB, 0xA8), 4f);
-            c.RoundedRectOutline(new Rect(16, 16, 168, 248), 16, 4f, Gold);
+            c.Box(new Rect(6, 6, 248, 368), 26, Color.FromBytes(0xFF, 0xEB, 0xA8), 4f);
+            c.RoundedRectOutline(new Rect(18, 18, 224, 344), 18, 5f, Gold);
         });
         SpriteLibrary.Register(Play, 64, 64, c =>
         {
@@ -216,11 +221,11 @@ public static class RewardArt
 
     private static void PaintCardBack(SpriteCanvas c, Color colour)
     {
-        c.Box(new Rect(6, 6, 188, 268), 22, colour, 4f);
-        c.RoundedRectOutline(new Rect(18, 18, 164, 244), 14, 3f, VectorStyle.Lighter(colour, 0.4f));
-        c.Disc(new Vector2(100, 140), 34, Gold);
-        c.FillRoundedRect(new Rect(93, 118, 14, 30), 5, Ink);
-        c.FillCircle(new Vector2(100, 158), 6, Ink);
+        c.Box(new Rect(6, 6, 248, 368), 26, colour, 4f);
+        c.RoundedRectOutline(new Rect(20, 20, 220, 340), 16, 4f, VectorStyle.Lighter(colour, 0.4f));
+        c.Disc(new Vector2(130, 190), 46, Gold);
+        c.FillRoundedRect(new Rect(121, 160, 18, 40), 6, Ink);
+        c.FillCircle(new Vector2(130, 216), 8, Ink);
     }
 
     /// <summary>A hero's head in the skin's colours: a face, and for some skins a hat or a stripe.</summary>

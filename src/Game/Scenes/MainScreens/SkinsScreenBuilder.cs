@@ -30,7 +30,7 @@ public static class SkinsScreenBuilder
         panel.btnBack2 = UiParts.Button("btnBack2", frame, new Vector2(-700, -420), new Vector2(220, 90), "Back", RewardArt.ButtonBlue, 40);
 
         BuildTabs(panel, frame);
-        var grid = UiParts.Node("groupSkinUI", frame, new Vector2(-330, -40), new Vector2(1000, 680));
+        var grid = UiParts.Node("groupSkinUI", frame, new Vector2(-330, -64), new Vector2(1000, 680));
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = CellSize;
         layout.Spacing = new Vector2(24, 24);

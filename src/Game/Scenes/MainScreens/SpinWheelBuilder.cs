@@ -81,7 +81,7 @@ public static class SpinWheelBuilder
 
     private static void BuildBar(SpinPanel panel, Transform frame)
     {
-        var back = UiParts.Node("barBack", frame, new Vector2(0, -400), new Vector2(BarWidth + 16, 44));
+        var back = UiParts.Node("barBack", frame, new Vector2(0, -370), new Vector2(BarWidth + 16, 44));
         var backImg = back.GameObject.AddComponent<Image>();
         backImg.Color = RewardArt.Ink;
         backImg.CornerRadius = 22;
@@ -111,11 +111,11 @@ public static class SpinWheelBuilder
         for (int i = 0; i < stones.Count; i++)
         {
             float x = BarWidth * Math.Min(stones[i].id, SpinPanel.SpinCountCap) / Math.Max(1, last - 1);
-            var stone = UiParts.Node($"mileStone{i}", bar, new Vector2(x, -70), new Vector2(120, 110));
+            var stone = UiParts.Node($"mileStone{i}", bar, new Vector2(x, -48), new Vector2(120, 110));
             stone.AnchorMin = stone.AnchorMax = Vector2.Zero;
             icons[i] = UiParts.Picture("imgIcon", stone, new Vector2(-18, 0), new Vector2(64, 64), null);
             values[i] = UiParts.Label("txtValue", stone, new Vector2(34, -18), new Vector2(90, 40), "", 30, bold: true);
-            counts[i] = UiParts.Label("txtMileStone", stone, new Vector2(0, 150), new Vector2(100, 40), "", 30);
+            counts[i] = UiParts.Label("txtMileStone", stone, new Vector2(0, 110), new Vector2(100, 40), "", 30);
         }
         panel.imgMileStoneRewards = RewardArt.TypeIcons();
         panel.imgMileStoneIcons = icons;

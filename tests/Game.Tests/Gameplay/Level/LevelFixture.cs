@@ -13,13 +13,11 @@ using Scenes.Tiled;
 namespace Game.Tests.Gameplay.Level;
 
 /// <summary>
-/// A headless game whose build list is "Main" plus level scenes built from test maps, with a plain
-/// test hero in place of the game's. Not started until <see cref="Load"/>, so the store can be set first.
+/// A headless game whose build list is "Main" plus level scenes built from test maps with the
+/// game's own heroes. Not started until <see cref="Load"/>, so the store can be set first.
 /// </summary>
 internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent>
 {
-    private readonly Func<TiledObject, LevelBuildContext, GameObject>? _realHero;
-
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "twinkeys-level-" + Guid.NewGuid().ToString("N"));
     public HeadlessHost Host { get; }
 
@@ -29,10 +27,8 @@ internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent
     /// <summary>Every scene loaded since the fixture started, in order.</summary>
     public List<string> Loaded { get; } = new();
 
-    public LevelFixture(IReadOnlyDictionary<string, string> levels, bool services = false, Action<HostOptions>? configure = null, bool testHero = true)
+    public LevelFixture(IReadOnlyDictionary<string, string> levels, bool services = false, Action<HostOptions>? configure = null)
     {
-        if (testHero && LevelPrefabs.TryGet(LevelLoader.HeroType, out var real)) _realHero = real;
-        if (testHero) LevelPrefabs.Register(LevelLoader.HeroType, TestHero.Build);
         Directory.CreateDirectory(DataDir);
         var options = new HostOptions { DataDir = DataDir, LogToConsole = false, RethrowScriptExceptions = true };
         options.Scenes.Add(new SceneDefinition(BuildList.Main, s => { _ = new GameObject("Main"); }));
@@ -73,7 +69,9 @@ internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent
     public Platformer.Characters.Character Hero(int order) =>
         GameObject.Find("Objects/Hero " + order)!.GetComponent<Platformer.Characters.Character>()!;
 
-    public TestHeroParts Parts(int order) => Hero(order).GetComponent<TestHeroParts>()!;
+    public int SkinOf(int order) => Hero(order).GetComponent<global::Gameplay.Heroes.LankitSkin>()!.SkinId;
+
+    public bool Posing(int order) => Hero(order).MovementState.Is(global::Gameplay.Heroes.LankitMovementStates.Win);
 
     private void OnLoaded(Scene scene) => Loaded.Add(scene.Name);
 
@@ -94,7 +92,6 @@ internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent
         EventBus.RemoveListener(this);
         SceneManager.SceneLoaded -= OnLoaded;
         Host.Dispose();
-        if (_realHero is not null) LevelPrefabs.Register(LevelLoader.HeroType, _realHero);
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -78,7 +78,7 @@ public class LevelHudTests
     {
         using var f = LevelFixture.One("Level 3", TestMap.Flat());
         f.Load("Level 3");
-        var magnet = f.Hero(0).GetComponent<TestMagnet>()!;
+        var magnet = f.Hero(0).GetComponent<global::Gameplay.Heroes.LankitMagneticEnabler>()!;
         Assert.False(f.Run.objMagnet!.ActiveSelf);
         f.Run.PickedMagnet(40f);
         f.Host.Step();

@@ -45,7 +45,7 @@ public class LevelWinTests
     [InlineData(true, 0.15 + 0.4 + 1.0)]
     public void The_way_out_starts_after_the_controls_hide_the_landing_and_the_win_delay(bool airborne, double seconds)
     {
-        string heroes = TestMap.Hero(1, 3, 2, 0) + TestMap.Hero(2, 5, airborne ? 11 : 2, 1);
+        string heroes = TestMap.Hero(1, 3, 2, 0) + TestMap.Hero(2, 5, airborne ? 3.5f : 2, 1);
         using var f = LevelFixture.One("Level 3", TestMap.Xml(TestMap.FloorRows(30, 12), heroes));
         f.Load("Level 3");
         if (!airborne) Assert.True(f.Host.StepUntil(() => !f.Run.CheckHasPlayerNotGrounded(), 120));
@@ -53,8 +53,8 @@ public class LevelWinTests
         Win(f);
         Assert.True(f.Host.StepUntil(() => f.LeaveRequests > 0, 300));
         Assert.InRange(Time.GameTime - start, seconds - 0.02, seconds + 0.04);
-        Assert.Equal(1, f.Parts(0).Wins);
-        Assert.Equal(1, f.Parts(1).Wins);
+        Assert.True(f.Posing(0));
+        Assert.True(f.Posing(1));
     }
 
     [Fact]
@@ -150,10 +150,10 @@ public class LevelWinTests
         Config.currentSkin = 3;
         Config.skinTryIndex = tried;
         f.Load("Level 1");
-        Assert.Equal([(expected, false)], f.Parts(0).Skins);
-        Assert.Equal([(expected, false)], f.Parts(1).Skins);
+        Assert.Equal(expected, f.SkinOf(0));
+        Assert.Equal(expected, f.SkinOf(1));
         Assert.Equal(tried > 0 ? -1 : tried, Config.skinTryIndex);
         f.Load("Level 2");
-        Assert.Equal([(3, false)], f.Parts(0).Skins);
+        Assert.Equal(3, f.SkinOf(0));
     }
 }

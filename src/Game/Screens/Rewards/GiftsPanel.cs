@@ -1,0 +1,179 @@
+using Engine.Core;
+using Engine.Timing;
+using Engine.UI;
+using Progress;
+using Services.Ads;
+using Services.Startup;
+using Utilities.Common;
+using Utilities.Components;
+
+namespace Screens.Rewards;
+
+/// <summary>
+/// Five gift cards, each hiding a skin the player does not own: two premium, three rescue or
+/// coin. The deal is kept in the store and replaced every 8 hours, by an ad, or once taken.
+/// </summary>
+public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
+{
+    public const int Slots = 5;
+    public const int PremiumSlots = 2;
+
+    public SimpleTMPButton? btnBack;
+    public SimpleTMPButton? btnF5;
+    public Text? txtF5;
+    public Transform? groupGiftUI;
+    public UiTemplate? giftUIItemPrefab;
+
+    public int lastF5Gift;
+    public int startTime;
+    public float giftsPanelTime;
+
+    private CanvasGroup? canvasGroup;
+    private bool _closing;
+    private int _shownRemaining = int.MinValue;
+
+    private IRewardsMenu Menu => RewardsMenu.Current;
+
+    protected override void Awake() => canvasGroup = GetComponent<CanvasGroup>();
+
+    protected override void OnEnable()
+    {
+        _closing = false;
+        Menu.ShowChildPanel();
+        PanelFade.In(canvasGroup);
+        Menu.FadeOut();
+    }
+
+    protected override void Start()
+    {
+        btnBack?.OnClick.AddListener(BtnBack_Pressed);
+        btnF5?.OnClick.AddListener(BtnF5_Pressed);
+    }
+
+    /// <summary>Deals the cards from the store and starts the countdown.</summary>
+    public void Init()
+    {
+        Refresh();
+        if (Config.lastF5Gift <= 0)
+        {
+            Config.lastF5Gift = (int)Config.GetTimeStamp();
+            Config.SaveGame();
+        }
+        TakeTimeCopy();
+    }
+
+    private void TakeTimeCopy()
+    {
+        lastF5Gift = Config.lastF5Gift;
+        startTime = (int)Config.GetTimeStamp();
+        giftsPanelTime = Time.RealtimeSinceStartup;
+        _shownRemaining = int.MinValue;
+    }
+
+    public int RemainingSeconds =>
+        lastF5Gift + Config.LIMIT_TIME_F5_GIFT - (startTime + (int)(Time.RealtimeSinceStartup - giftsPanelTime));
+
+    protected override void Update()
+    {
+        int remaining = RemainingSeconds;
+        if (remaining > 0)
+        {
+            if (remaining == _shownRemaining || txtF5 is null) return;
+            _shownRemaining = remaining;
+            txtF5.Value = "Refresh in: " + TimeHelper.FormatHHMMss(remaining, true);
+            return;
+        }
+        HardRefresh();
+        Config.lastF5Gift = (int)Config.GetTimeStamp();
+        Config.SaveGame();
+        TakeTimeCopy();
+    }
+
+    /// <summary>Rebuilds the five cards from the stored lists, drawing skins for face-down slots.</summary>
+    public void Refresh()
+    {
+        var premium = Menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_PREMIUM);
+        var other = Menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_RESCUE);
+        other.AddRange(Menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_COIN));
+        int premiumSize = premium.Count, otherSize = other.Count;
+        int[] skins = Config.GetGiftsSkin();
+        int[] ads = Config.GetGiftsAdsCount();
+        int[] gets = Config.GetGiftsGet();
+        if (groupGiftUI is not null)
+            foreach (var child in groupGiftUI.Children) Destroy(child.GameObject);
+        foreach (int id in skins)
+        {
+            if (id == 0) continue;
+            premium.RemoveAll(s => s.id == id);
+            other.RemoveAll(s => s.id == id);
+        }
+
+        for (int slot = 0; slot < Slots; slot++)
+        {
+            bool premiumSlot = premiumSize > 0 && slot < PremiumSlots;
+            if (!premiumSlot && otherSize == 0) continue;
+            var pool = premiumSlot ? premium : other;
+            int stored = slot < skins.Length ? skins[slot] : 0;
+            var skin = stored != 0 ? FindSkin(stored) : Draw(pool);
+            var card = giftUIItemPrefab?.Instantiate(groupGiftUI!).GetComponent<GiftUIItem>();
+            if (card is null) continue;
+            card.GameObject.SetActive(stored != 0 || skin.id != 0);
+            card.Init(slot, skin, stored, slot < ads.Length ? ads[slot] : 0, slot < gets.Length && gets[slot] == 1, Init);
+        }
+    }
+
+    private SkinData Draw(List<SkinData> pool)
+    {
+        if (pool.Count == 0) return FindSkin(0);
+        int at = Config.EasyRandom(0, pool.Count);
+        var skin = pool[at];
+        pool.RemoveAt(at);
+        return skin;
+    }
+
+    private SkinData FindSkin(int id)
+    {
+        foreach (var s in Menu.SkinDatas)
+            if (s.id == id) return s;
+        return new SkinData { id = id, active = true };
+    }
+
+    public void HardRefresh()
+    {
+        Config.ResetGifts();
+        Config.SaveGame();
+        Refresh();
+    }
+
+    public void BtnF5_Pressed() =>
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GiftsF5, HardRefreshAfterWatchAds, null);
+
+    public void HardRefreshAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
+    {
+        if (obj == AdsManager.ADS_CALLBACK_STATE.SUCCESS && IsActiveAndEnabled) HardRefresh();
+    }
+
+    public void BtnBack_Pressed()
+    {
+        if (!_closing) FadeOut();
+    }
+
+    public void FadeIn()
+    {
+        PanelFade.In(canvasGroup);
+        Menu.FadeOut();
+    }
+
+    public void FadeOut()
+    {
+        _closing = true;
+        Menu.FadeIn();
+        PanelFade.Out(canvasGroup, Back);
+    }
+
+    public void Back()
+    {
+        GameObject.SetActive(false);
+        Menu.HideChildPanel();
+    }
+}

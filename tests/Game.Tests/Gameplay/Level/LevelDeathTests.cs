@@ -1,0 +1,196 @@
+using System.Numerics;
+using Engine.Services;
+using Engine.Timing;
+using Gameplay.Level;
+using Platformer.Core;
+using Progress;
+using static Services.Ads.AdsManager;
+
+namespace Game.Tests.Gameplay.Level;
+
+public class LevelDeathTests
+{
+    // A kill zone at x 10-12 whose respawn point (x 1) lies to its left.
+    private static string Map(bool canLoseLive = true) => TestMap.Flat(
+        TestMap.Point(10, "RespawnPoint", 1, 2) +
+        TestMap.Box(11, "KillZone", 10, 2, 2, 1, props: TestMap.Prop("RespawnPoint", "object", 10) + TestMap.Prop("CanLoseLive", "bool", canLoseLive)));
+
+    private static LevelFixture Start(int level, int lives, bool canLoseLive = true, int? maxLives = null, bool services = false, string ads = "fill")
+    {
+        string name = "Level " + level;
+        var f = LevelFixture.One(name, Map(canLoseLive), services, o => o.AdsMode = ads);
+        Config.currentScene = name;
+        Config.currentLives = lives;
+        f.Load(name);
+        if (maxLives is { } max) f.Game.MaximumLives = max;
+        if (services) f.Host.StepSeconds(7);
+        return f;
+    }
+
+    private static void WalkIntoTheZone(LevelFixture f)
+    {
+        var hero = f.Hero(0);
+        hero.Transform.Position = new Vector3(11f, 2f, 0f);
+        f.Host.Step(2);
+        Assert.True(hero.IsDead);
+    }
+
+    [Theory]
+    [InlineData(3, 3, true, null, 2, false)]
+    [InlineData(6, 1, true, null, 0, false)]
+    [InlineData(5, 0, true, null, 0, false)]
+    [InlineData(6, 0, true, null, 0, true)]
+    [InlineData(6, 0, false, null, 0, false)]
+    [InlineData(6, 2, false, null, 2, false)]
+    [InlineData(6, 0, true, 0, 0, false)]
+    public void A_death_takes_a_life_and_respawns_or_opens_the_revive_offer(int level, int lives, bool canLoseLive, int? maxLives, int livesAfter, bool offer)
+    {
+        using var f = Start(level, lives, canLoseLive, maxLives);
+        PointsEvent.Trigger(PointsMethod.Add, 50);
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        Assert.Equal(livesAfter, Config.currentLives);
+        Assert.Equal(livesAfter, f.Game.CurrentLives);
+        Assert.Equal(offer, f.Run.revivePanel!.ActiveSelf);
+        Assert.Equal(offer, f.Run.isWaitToRevive);
+        Assert.Equal(offer ? 0f : 1f, Time.TimeScale);
+        var hero = f.Hero(0);
+        Assert.Equal(offer, hero.IsDead);
+        if (offer) return;
+        Assert.Equal(1f, hero.Transform.Position.X, 0.01f);
+        Assert.True(hero.IsFacingRight);
+        Assert.Equal(0, f.Game.Points);
+        Assert.False(f.LevelManager.invulnerable);
+    }
+
+    private const double LevelLoaderRespawnDelay = global::Scenes.Levels.LevelLoader.RespawnDelay;
+
+    [Fact]
+    public void A_respawn_point_to_the_right_of_the_zone_turns_the_hero_left()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat(
+            TestMap.Point(10, "RespawnPoint", 20, 2) +
+            TestMap.Box(11, "KillZone", 10, 2, 2, 1, props: TestMap.Prop("RespawnPoint", "object", 10))));
+        f.Load("Level 3");
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        Assert.Equal(20f, f.Hero(0).Transform.Position.X, 0.01f);
+        Assert.False(f.Hero(0).IsFacingRight);
+    }
+
+    [Fact]
+    public void A_second_death_during_a_restart_starts_no_restart_of_its_own()
+    {
+        using var f = Start(3, 3);
+        WalkIntoTheZone(f);
+        var other = f.Hero(1);
+        f.LevelManager.KillPlayer(other, true, other.Transform, FacingDirection.Right);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.5);
+        Assert.False(f.Hero(0).IsDead);
+        Assert.True(other.IsDead);
+        Assert.Equal(2, Config.currentLives);
+    }
+
+    [Fact]
+    public void The_offer_counts_down_on_real_time_while_paused_then_offers_a_restart()
+    {
+        using var f = Start(6, 0);
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        var run = f.Run;
+        Assert.Equal("5", run.txtCountDownRevive!.Value);
+        Assert.False(run.btnRestartRevive!.GameObject.ActiveSelf);
+        f.Host.StepSeconds(2);
+        Assert.Equal("3", run.txtCountDownRevive.Value);
+        Assert.Equal((5f - 2.1f) / 5f, run.imgCountDownRevive!.FillAmount, 0.01f);
+        f.Host.StepSeconds(3.8);
+        Assert.Equal("0", run.txtCountDownRevive.Value);
+        Assert.True(run.btnRestartRevive.GameObject.ActiveSelf);
+        Assert.False(run.txtReviveLabel!.GameObject.ActiveSelf);
+        Assert.Equal(72.5f, run.btnRevive!.rectTransform!.AnchoredPosition.Y, 0.01f);
+        Assert.True(f.Run.isWaitToRevive);
+
+        run.btnRestartRevive.OnClick.Invoke();
+        Assert.False(Config.isLose);
+        Assert.True(f.StepUntilNextLoad(120));
+        Assert.Equal("Level 6", f.ActiveScene);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_paid_revive_resumes_and_respawns_the_hero_one_frame_later_with_no_lives()
+    {
+        using var f = Start(6, 0, services: true);
+        PointsEvent.Trigger(PointsMethod.Add, 50);
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        f.Run.BtnRevive_Pressed();
+        Assert.True(f.Host.StepUntil(() => !f.Run.isWaitToRevive, 60 * 30));
+        Assert.False(f.Run.revivePanel!.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(f.Hero(0).IsDead);
+        f.Host.Step(2);
+        Assert.False(f.Hero(0).IsDead);
+        Assert.Equal(1f, f.Hero(0).Transform.Position.X, 0.01f);
+        Assert.Equal(0, Config.currentLives);
+        Assert.Equal(0, f.Game.Points);
+
+        // A late result after the offer closed changes nothing.
+        f.Run.ReviveAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Without_an_ad_the_revive_shows_the_toast_and_the_offer_stays_open()
+    {
+        using var f = Start(6, 0, services: true, ads: "none");
+        var toasts = new List<string>();
+        global::Services.Ads.ToastLink.ShowInfo = toasts.Add;
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        f.Run.BtnRevive_Pressed();
+        Assert.Contains(NotReadyMessage, toasts);
+        f.Run.ReviveAfterWatchAds(ADS_CALLBACK_STATE.FAIL);
+        Assert.True(f.Run.revivePanel!.ActiveSelf);
+        Assert.True(f.Run.isWaitToRevive);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_paid_skip_wins_the_level_and_leaves_the_hero_dead()
+    {
+        using var f = Start(6, 0, services: true);
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        f.Run.BtnSkip_Pressed();
+        Assert.True(f.Host.StepUntil(() => f.Run.IsWon, 60 * 30));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal("Level 7", Config.currentScene);
+        Assert.Equal("Level 6", Config.lastScene);
+        f.Host.Step();
+        Assert.False(f.Run.revivePanel!.ActiveSelf);
+        Assert.True(f.Hero(0).IsDead);
+        Assert.True(f.Host.StepUntil(() => f.ActiveScene == global::Scenes.BuildList.Main, 300));
+    }
+
+    [Fact]
+    public void Giving_up_stores_the_run_as_lost_once_and_reloads_the_level()
+    {
+        using var f = Start(6, 0, services: true);
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        int coins = Config.currentCoins;
+        PointsEvent.Trigger(PointsMethod.Add, 50);
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        f.Run.BtnCloseRevive_Pressed();
+        f.Run.BtnCloseRevive_Pressed();
+        f.Run.BtnRestart_Pressed();
+        Assert.True(Config.isLose);
+        Assert.Equal(coins + 50, Config.currentCoins);
+        Assert.Equal("Level 6", Config.lastScene);
+        Assert.Equal("Level 6", Config.currentScene);
+        Assert.Single(AnalyticsService.Collected, e => e.Name == "level_fail");
+        Assert.True(f.StepUntilNextLoad(120));
+        Assert.Equal("Level 6", f.ActiveScene);
+    }
+}

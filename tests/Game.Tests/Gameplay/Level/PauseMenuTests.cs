@@ -1,0 +1,111 @@
+using Engine.Storage;
+using Engine.Timing;
+using Gameplay.Level;
+using Platformer.Audio;
+using Platformer.Characters;
+using Platformer.Managers;
+using Progress;
+
+namespace Game.Tests.Gameplay.Level;
+
+public class PauseMenuTests
+{
+    [Fact]
+    public void The_pause_button_shows_the_menu_and_stops_time_its_close_and_backdrop_resume()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        var menu = InterfaceManager.Current!.PauseScreen!;
+        f.Run.btnPause!.OnClick.Invoke();
+        Assert.True(menu.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        f.Run.btnClosePause!.OnClick.Invoke();
+        Assert.False(menu.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        f.Run.btnPause.OnClick.Invoke();
+        f.Run.btnClosePauseBlack!.OnClick.Invoke();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_switches_start_from_the_settings_and_are_kept_in_the_sound_file_and_the_preferences()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        var run = f.Run;
+        Assert.True(run.togSound!.IsOn);
+        Assert.True(run.togVibration!.IsOn);
+        run.togSound.IsOn = false;
+        run.togMusic!.IsOn = false;
+        run.togVibration.IsOn = false;
+        Assert.False(SoundManager.Instance.SfxIsOn);
+        Assert.False(SoundManager.Instance.MusicIsOn);
+        Assert.Equal(0, Preferences.GetInt(VibrationManager.enableKey, 1));
+
+        // A death no longer vibrates.
+        var hero = f.Hero(0);
+        hero.Health!.VibrateOnDeath = true;
+        hero.Health.Kill();
+        Assert.Equal(0, VibrationManager.Instance.Vibrations);
+        Preferences.Save();
+
+        string sound = File.ReadAllText(Path.Combine(f.DataDir, SoundSettings.FileName));
+        Assert.Contains("\"sfxOn\":false", sound.Replace(" ", ""));
+        Assert.Contains("\"musicOn\":false", sound.Replace(" ", ""));
+    }
+
+    [Fact]
+    public void The_switches_survive_a_restart_of_the_game()
+    {
+        string data;
+        using (var f = LevelFixture.One("Level 3", TestMap.Flat()))
+        {
+            f.Load("Level 3");
+            f.Run.togVibration!.IsOn = false;
+            f.Run.togMusic!.IsOn = false;
+            Preferences.Save();
+            data = f.DataDir;
+            CopyData(data, out var kept);
+            data = kept;
+        }
+        using var again = new LevelFixture(new Dictionary<string, string> { ["Level 3"] = TestMap.Flat() }, configure: o => o.DataDir = data);
+        again.Load("Level 3");
+        Assert.False(again.Run.togVibration!.IsOn);
+        Assert.False(again.Run.togMusic!.IsOn);
+        Assert.True(again.Run.togSound!.IsOn);
+        Directory.Delete(data, recursive: true);
+    }
+
+    private static void CopyData(string from, out string to)
+    {
+        to = from + "-kept";
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    }
+
+    [Fact]
+    public void The_header_switch_hides_the_top_bar_but_the_pause_button_keeps_working()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        var run = f.Run;
+        run.togHUDHeader!.IsOn = false;
+        Assert.False(Config.showHUDHeader);
+        Assert.Equal(0f, run.btnPause!.img!.Color.A);
+        Assert.False(run.txtLevelName!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.False(run.txtLiveCount!.Transform.Parent!.GameObject.ActiveSelf);
+        run.btnPause.OnClick.Invoke();
+        Assert.Equal(0f, Time.TimeScale);
+        run.btnPause.OnClick.Invoke();
+
+        // A running magnet brings its group back on the next frame.
+        run.PickedMagnet(10f);
+        f.Host.Step();
+        Assert.True(run.objMagnet!.ActiveSelf);
+
+        run.togHUDFooter!.IsOn = false;
+        Assert.False(Config.showHUDFooter);
+        Assert.Equal(0f, run.footerArrows!.Alpha);
+        Assert.Equal(0f, run.footerButtons!.Alpha);
+    }
+}

@@ -1,0 +1,171 @@
+using Progress;
+using Scenes.MainScreens;
+using Screens.Rewards;
+using static Game.Tests.Screens.ScreenFixture;
+using static Services.Ads.AdsManager;
+
+namespace Game.Tests.Screens;
+
+public class GiftCardsTests
+{
+    private const int Hour = 3600;
+
+    private static GiftsPanel Open(ScreenFixture f)
+    {
+        var panel = GiftsScreenBuilder.Build(f.Canvas.Transform);
+        panel.GameObject.SetActive(true);
+        panel.Init();
+        f.Step();
+        return panel;
+    }
+
+    private static List<GiftUIItem> Cards(GiftsPanel p) =>
+        [.. p.groupGiftUI!.Children.Select(c => c.GameObject.GetComponent<GiftUIItem>()!).Where(c => !c.IsDestroyed)];
+
+    private static GiftUIItem Card(GiftsPanel p, int pos) => Cards(p).Single(c => c.pos == pos);
+
+    private static void KeepLocked(ScreenFixture f, params int[] ids)
+    {
+        foreach (var s in f.Menu.SkinDatas)
+            if (!ids.Contains(s.id)) Config.SetUnlockSkin(s.id, false);
+    }
+
+    private static int Now => (int)Config.GetTimeStamp();
+
+    [Fact]
+    public void A_first_opening_deals_five_face_down_cards_that_turn_over_one_by_one_onto_different_skins()
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f);
+        Assert.Equal(Now, Config.lastF5Gift);
+        var cards = Cards(panel);
+        Assert.Equal([0, 1, 2, 3, 4], cards.Select(c => c.pos));
+        Assert.All(cards, c => Assert.True(c.GameObject.ActiveSelf && c.imgBack!.GameObject.ActiveSelf));
+        Assert.All(cards.Take(2), c => Assert.Equal(Config.SKIN_TYPE_PREMIUM, c.skinData.type));
+        Assert.All(cards.Skip(2), c => Assert.NotEqual(Config.SKIN_TYPE_PREMIUM, c.skinData.type));
+        Assert.Equal(5, cards.Select(c => c.skinData.id).Distinct().Count());
+
+        // The card turns when its delayed call runs: 0.5 s, then 0.4 s apart.
+        double opened = Engine.Timing.Time.GameTime - 1.0 / 60;
+        var turnedAt = new double[5];
+        for (int frame = 0; frame < 150; frame++)
+        {
+            f.Step();
+            for (int i = 0; i < 5; i++)
+                if (turnedAt[i] == 0 && cards[i].skinId != 0) turnedAt[i] = Engine.Timing.Time.GameTime - opened;
+        }
+        double[] turns = [0.5, 0.9, 1.3, 1.7, 2.1];
+        for (int i = 0; i < 5; i++) Assert.InRange(turnedAt[i], turns[i] - 0.02, turns[i] + 0.04);
+        f.StepSeconds(0.6);
+        Assert.Equal(cards.Select(c => c.skinData.id), Config.GetGiftsSkin());
+        Assert.All(cards, c => Assert.True(c.imgFront!.GameObject.ActiveSelf && c.btnUnlockByAds!.GameObject.ActiveSelf));
+        Assert.Equal("0/5", cards[0].txtAdsCount!.Value);
+        Assert.Equal("0/4", cards[2].txtAdsCount!.Value);
+    }
+
+    [Fact]
+    public void A_coin_card_is_ready_after_four_ads_and_a_failed_ad_counts_nothing()
+    {
+        using var f = new ScreenFixture();
+        KeepLocked(f, 12);
+        var panel = Open(f);
+        f.StepSeconds(1);
+        Card(panel, 0).AdsCountAfterWatchAds(ADS_CALLBACK_STATE.FAIL);
+        Assert.Equal(0, Config.GetGiftsAdsCount()[0]);
+        for (int i = 0; i < 4; i++)
+        {
+            var card = Card(panel, 0);
+            Assert.True(Shown(card.btnUnlockByAds));
+            card.AdsCountAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+            f.Step();
+        }
+        var ready = Card(panel, 0);
+        Assert.Equal(12, ready.skinId);
+        Assert.Equal("4/4", ready.txtAdsCount!.Value);
+        Assert.False(Shown(ready.btnUnlockByAds));
+        Assert.True(Shown(ready.btnGet));
+    }
+
+    [Fact]
+    public void One_premium_and_two_other_skins_fill_slots_zero_two_and_three_and_taking_all_three_deals_anew()
+    {
+        using var f = new ScreenFixture();
+        KeepLocked(f, 1, 4, 10);
+        var panel = Open(f);
+        Assert.Equal([0, 2, 3], Cards(panel).Where(c => c.GameObject.ActiveSelf).Select(c => c.pos));
+        Assert.Equal(1, Card(panel, 0).skinData.id);
+        Assert.Equal([4, 10], new[] { Card(panel, 2).skinData.id, Card(panel, 3).skinData.id }.Order());
+        f.StepSeconds(2.5);
+        int deal = Config.lastF5Gift;
+
+        Config.SetGifts(0, 5, Config.giftsAdsCountKey);
+        Config.SetGifts(2, 4, Config.giftsAdsCountKey);
+        Config.SetGifts(3, 4, Config.giftsAdsCountKey);
+        panel.Init();
+        f.Step();
+        Click(Card(panel, 0).btnGet);
+        Click(Card(panel, 2).btnGet);
+        f.StepSeconds(1);
+        // One shown card is still to take: the hidden slots do not complete the deal.
+        Assert.NotEqual(0, Config.GetGiftsSkin()[0]);
+        var last = Card(panel, 3);
+        Click(last.btnGet);
+        Assert.Equal(last.skinId, Config.currentSkin);
+        Assert.Contains($"ChoiceSkin {last.skinId}", f.Menu.Calls);
+        f.StepSeconds(0.6);
+        Assert.NotEqual([0, 0, 0, 0, 0], Config.GetGiftsGet());
+        f.StepSeconds(0.2);
+        Assert.Equal([0, 0, 0, 0, 0], Config.GetGiftsGet());
+        Assert.Equal(deal, Config.lastF5Gift);
+        Assert.DoesNotContain(Cards(panel), c => c.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_expired_deal_is_replaced_on_opening_and_an_ad_deal_keeps_the_clock()
+    {
+        using var f = new ScreenFixture();
+        Config.lastF5Gift = Now - 9 * Hour;
+        Config.SetGiftsSkin(2, 12);
+        var panel = Open(f);
+        f.Step();
+        Assert.Equal(Now, Config.lastF5Gift);
+        Assert.Equal(0, Config.GetGiftsSkin()[2]);
+        Assert.Equal("Refresh in: 08:00:00", panel.txtF5!.Value);
+
+        f.Relaunch();
+        Config.lastF5Gift = Now - Hour;
+        Config.SetGiftsSkin(2, 12);
+        panel = Open(f);
+        panel.HardRefreshAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+        Assert.Equal(0, Config.GetGiftsSkin()[2]);
+        Assert.Equal(Now - Hour, Config.lastF5Gift);
+        f.StepSeconds(1);
+        Assert.Equal("Refresh in: 06:59:59", panel.txtF5!.Value);
+    }
+
+    [Fact]
+    public void A_stored_deal_survives_a_restart_face_up()
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f);
+        f.StepSeconds(2.5);
+        int[] dealt = Config.GetGiftsSkin();
+        Config.SaveGame();
+        f.Relaunch();
+        panel = Open(f);
+        Assert.Equal(dealt, Cards(panel).Select(c => c.skinId));
+        Assert.All(Cards(panel), c => Assert.True(c.imgFront!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Opening_and_closing_follow_the_child_panel_protocol()
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f);
+        Assert.Equal(["ShowChildPanel", "FadeOut"], f.Menu.Calls);
+        Click(panel.btnBack);
+        f.StepSeconds(0.4);
+        Assert.Equal(["ShowChildPanel", "FadeOut", "FadeIn", "HideChildPanel"], f.Menu.Calls);
+        Assert.False(panel.GameObject.ActiveSelf);
+    }
+}
