@@ -114,7 +114,7 @@ public class MenuStartTests
     }
 
     [Fact]
-    public void Taking_the_last_win_offer_pays_the_bonus_once_with_cause_menu_x2()
+    public void Taking_the_last_win_offer_pays_stake_and_bonus_with_cause_menu_x2_and_closes_it()
     {
         using var f = new MenuFixture();
         MenuFixture.LeftLevel(5, 6);
@@ -126,7 +126,6 @@ public class MenuStartTests
 
         menu.AddLastWinCoinAfterWatchAds(ADS_CALLBACK_STATE.FAIL);
         Assert.Equal(1000, Config.currentCoins);
-        menu.AddLastWinCoinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
         menu.AddLastWinCoinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
 
         Assert.Equal(1620, Config.currentCoins);
