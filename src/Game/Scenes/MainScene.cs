@@ -41,7 +41,9 @@ public static class MainScene
         menu.spinPanel = SpinWheelBuilder.Build(canvas);
         menu.spinMorePanel = SpinPopupsBuilder.BuildPrize(canvas);
         menu.spinBonusPanel = SpinPopupsBuilder.BuildBonus(canvas);
+        menu.giftsPanel = GiftsScreenBuilder.Build(canvas).GameObject;
         menu.dailyRewardPanel = DailyRewardBuilder.Build(canvas);
+        menu.ratePanel = RatePopupBuilder.Build(canvas).GameObject;
     }
 
     private static void BuildFader()

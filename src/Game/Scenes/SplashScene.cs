@@ -38,6 +38,8 @@ public static class SplashScene
     public static void CreateServices(GameHost? host = null)
     {
         SoundManager.Instance.SoundButton = GameSounds.Button;
+        // Every scene's code may show a message, so the toast exists from the start.
+        MainMenu.ToastBuilder.Ensure();
         new GameObject(nameof(FirebaseManager)).AddComponent<FirebaseManager>();
         new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
         new GameObject(nameof(MarketingTrackManager)).AddComponent<MarketingTrackManager>();

@@ -6,14 +6,14 @@ using Screens.Common;
 
 namespace Scenes.MainMenu;
 
-/// <summary>Three star bursts around the result line, lit one after another after a passed level.</summary>
+/// <summary>Three star bursts in the sky around the heroes, lit one after another after a passed level.</summary>
 public static class FireworkBuilder
 {
     private static readonly (Vector2 at, Color colour)[] Parts =
     [
-        (new Vector2(-420, 300), MenuArt.Gold),
-        (new Vector2(420, 330), MenuArt.Red),
-        (new Vector2(0, 420), MenuArt.Blue),
+        (new Vector2(-560, 230), MenuArt.Gold),
+        (new Vector2(330, 310), MenuArt.Red),
+        (new Vector2(620, 130), MenuArt.Blue),
     ];
 
     public static FireworkUI Build(Transform parent)

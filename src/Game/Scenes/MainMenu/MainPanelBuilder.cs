@@ -47,7 +47,7 @@ public static class MainPanelBuilder
         var coinTarget = MenuUi.Box("imgCoin", coins.Transform, new Vector2(-135, 0), new Vector2(80, 80), MenuArt.Coin, Color.White).Transform;
         p.txtCoin = MenuUi.Label("txtCoin", coins.Transform, new Vector2(0, 0), new Vector2(190, 80), "0", 52);
 
-        p.btnCoinByAds = MenuUi.Button("btnCoinByAds", root, new Vector2(780, -40), new Vector2(260, 80), MenuArt.Orange);
+        p.btnCoinByAds = MenuUi.Button("btnCoinByAds", root, new Vector2(430, -160), new Vector2(260, 70), MenuArt.Orange);
         p.btnCoinByAds.RectTransform!.Anchor(new Vector2(0, 1));
         MenuUi.Box("imgCoin", p.btnCoinByAds.Transform, new Vector2(-90, 0), new Vector2(56, 56), MenuArt.Coin, Color.White);
         p.txtCoinByAds = MenuUi.Label("txtCoinByAds", p.btnCoinByAds.Transform, new Vector2(25, 2), new Vector2(170, 64), "+3000", 40, Color.White);
@@ -57,7 +57,7 @@ public static class MainPanelBuilder
     private static void BuildResult(RectTransform root, MainPanel p)
     {
         var header = MenuUi.Node("groupResult", root, new Vector2(0, -40), new Vector2(800, 200)).Anchor(new Vector2(0.5f, 1));
-        p.txtLastLevel = MenuUi.Label("txtLastLevel", header, new Vector2(0, 40), new Vector2(800, 100), "Level 1", 80);
+        p.txtLastLevel = MenuUi.Label("txtLastLevel", header, new Vector2(0, 40), new Vector2(800, 100), "", 80);
         p.txtComplete = MenuUi.Label("txtComplete", header, new Vector2(0, -55), new Vector2(800, 80), "", 60);
     }
 
@@ -86,7 +86,8 @@ public static class MainPanelBuilder
         p.btnStart.RectTransform!.Anchor(new Vector2(0.5f, 0));
         var look = MenuUi.Node("look", p.btnStart.Transform, Vector2.Zero, new Vector2(500, 140));
         MenuUi.Label("txtPlay", look, new Vector2(0, 22), new Vector2(460, 80), "PLAY", 70, Color.White);
-        p.txtCurrentLevel = MenuUi.Label("txtCurrentLevel", look, new Vector2(0, -40), new Vector2(460, 50), "Level 1", 36, Color.White);
+        // Empty until the menu writes the level: the last-win offer path leaves it as it is.
+        p.txtCurrentLevel = MenuUi.Label("txtCurrentLevel", look, new Vector2(0, -40), new Vector2(460, 50), "", 36, Color.White);
 
         p.btnLastWinCoin = MenuUi.Button("btnLastWinCoin", root, new Vector2(560, 80), new Vector2(420, 130), MenuArt.Orange);
         p.btnLastWinCoin.RectTransform!.Anchor(new Vector2(0.5f, 0));

@@ -9,6 +9,9 @@ namespace Scenes.MainMenu;
 /// <summary>The menu's own popups: coins by ad, the get-skin offer and the new-version popup, all hidden.</summary>
 public static class MenuPopupsBuilder
 {
+    /// <summary>The skin the new-version popup advertises: the newest of the built-in list.</summary>
+    public const int AdvertisedSkin = 21;
+
     public static void Build(Transform canvas, MainPanel menu)
     {
         menu.coinByAdsPanel = BuildCoinByAds(canvas);
@@ -50,6 +53,7 @@ public static class MenuPopupsBuilder
         var (root, panel) = PopupFrame.Build(nameof(NewUpdatePanel), canvas, new Vector2(980, 760), "NEW VERSION");
         root.GameObject.AddComponent<CanvasGroup>();
         var popup = root.GameObject.AddComponent<NewUpdatePanel>();
+        popup.selectSkin = AdvertisedSkin;
         MenuUi.Label("txtInfo", panel, new Vector2(0, 240), new Vector2(860, 70), "Try the new skin for one level", 40);
         MenuUi.Box("imgStage", panel, new Vector2(0, -130), new Vector2(560, 60), MenuArt.Panel, Color.Hex("#6CCB5F"));
         popup.modelCharacter1 = MenuHeroes.Model("modelCharacter1", panel, new Vector2(-120, -105), 280, 0);

@@ -6,7 +6,7 @@ using Screens.Common;
 
 namespace Scenes.MainMenu;
 
-/// <summary>The toast's canvas: a dark rounded strip low in the middle of the screen, above everything.</summary>
+/// <summary>The toast's canvas: a dark rounded strip in the middle of the screen, above everything.</summary>
 public static class ToastBuilder
 {
     public const int SortingOrder = 1000;
@@ -19,8 +19,8 @@ public static class ToastBuilder
         var canvas = Canvas.Create("Toast", SortingOrder);
         canvas.ReferenceResolution = new Vector2(1920, 1080);
         canvas.MatchWidthOrHeight = 1f;
-        var bg = MenuUi.Box("imgBG", canvas.Transform, new Vector2(0, 150), new Vector2(900, 150), MenuArt.Toast, Color.White);
-        bg.RectTransform.Anchor(new Vector2(0.5f, 0f));
+        // Mid-screen, clear of the start button and the counters.
+        var bg = MenuUi.Box("imgBG", canvas.Transform, new Vector2(0, -40), new Vector2(900, 150), MenuArt.Toast, Color.White);
         bg.Color = Color.White.WithAlpha(0f);
         var text = MenuUi.Label("txtMessage", bg.Transform, Vector2.Zero, new Vector2(860, 130), "", 44, Color.White.WithAlpha(0f));
         text.Wrap = true;

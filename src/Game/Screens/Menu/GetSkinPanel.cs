@@ -81,7 +81,7 @@ public sealed class GetSkinPanel : ScriptBehaviour
         // Pressed again during the fade: the level is already on its way.
         if (menu is null || menu.IsLeaving) return;
         menu.GotoLevel(true);
-        AdsManager.Instance.ShowInterstitialAd_CallBack(static _ => { });
+        AdsManager.Current?.ShowInterstitialAd_CallBack(static _ => { });
     }
 
     public void GetSkinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)

@@ -43,8 +43,7 @@ public sealed partial class MainPanel
 
     public void AddLastWinCoinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {
-        // The offer pays once: a late second success finds it already claimed.
-        if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS || Config.getLastWinCoin) return;
+        if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS) return;
         ShowStartButton();
         Config.UpdateCoin(Config.lastWinCoin, "menu_x2");
         Config.lastWinCoin = 0;

@@ -150,7 +150,7 @@ public sealed partial class MainPanel
                 ShowSpinPanel();
                 break;
             default:
-                AdsManager.Instance.ShowInterstitialAd_CallBack(static _ => { });
+                AdsManager.Current?.ShowInterstitialAd_CallBack(static _ => { });
                 break;
         }
     }

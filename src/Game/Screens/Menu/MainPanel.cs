@@ -92,7 +92,7 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
 
     public void HideChildPanel()
     {
-        if (AdsManager.SHOW_INTERTITIAL_AFTER_POPUP) AdsManager.Instance.ShowInterstitialAd_CallBack(static _ => { });
+        if (AdsManager.SHOW_INTERTITIAL_AFTER_POPUP) AdsManager.Current?.ShowInterstitialAd_CallBack(static _ => { });
     }
 
     public void FadeOut() => FadeGroup(1f, 0f);

@@ -44,4 +44,31 @@ public class SmallEffectsTests
         }
         Assert.Equal(["s0", "s1", "s2", "s0", "s1"], shown);
     }
+
+    [Fact]
+    public void The_first_transition_manager_plays_outro_then_intro_once_and_a_later_copy_removes_itself()
+    {
+        using var game = new TestGame();
+        static SceneTransitionManager Make(string name)
+        {
+            var go = new GameObject(name);
+            var player = go.AddComponent<Engine.Animation.ClipPlayer>();
+            foreach (var clip in new[] { SceneTransitionManager.Outro, SceneTransitionManager.Intro })
+                player.AddClip(new Engine.Animation.AnimationClip(clip, loop: false)
+                    .Curve("", Engine.Animation.ClipProperty.ColorA, Engine.Animation.AnimationCurve.Linear((0f, 1f), (0.5f, 0f))));
+            return go.AddComponent<SceneTransitionManager>(m => m.animation = player);
+        }
+
+        var first = Make("first");
+        game.Step();
+        var copy = Make("copy");
+        game.Step();
+        Assert.Same(first, SceneTransitionManager.Instance);
+        Assert.True(copy.IsDestroyed);
+        Assert.True(first.animation!.IsPlayingClip(SceneTransitionManager.Outro));
+        game.Host.StepSeconds(0.6);
+        Assert.True(first.animation.IsPlayingClip(SceneTransitionManager.Intro));
+        game.Host.StepSeconds(0.6);
+        Assert.False(first.animation.IsPlaying);
+    }
 }

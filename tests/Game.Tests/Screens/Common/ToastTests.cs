@@ -62,4 +62,14 @@ public class ToastTests
         Assert.Same(first, ToastBuilder.Ensure());
         Assert.Single(Engine.Core.GameObject.FindObjectsOfType<Toast>());
     }
+
+    [Fact]
+    public void The_splash_makes_the_toast_so_messages_shown_in_a_level_before_any_menu_visit_reach_it()
+    {
+        using var f = new global::Game.Tests.Services.ServicesFixture(levels: 2);
+        Assert.True(f.RunSplash());
+        Assert.Equal("Level 1", f.ActiveScene);
+        ToastLink.Show(AdsManager.NotReadyMessage);
+        Assert.Equal(AdsManager.NotReadyMessage, Toast.Current!.txtMessage!.Value);
+    }
 }

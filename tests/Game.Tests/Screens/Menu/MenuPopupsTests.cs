@@ -25,8 +25,10 @@ public class MenuPopupsTests
         f.Host.StepSeconds(0.2);
         Assert.True(offer.btnBack.GameObject.ActiveSelf);
 
+        var fades = new FadeProbe();
         f.Click("Canvas/GetSkinPanel/panel/btnBack");
         f.Click("Canvas/GetSkinPanel/panel/btnBack");
+        Assert.Equal(1, fades.Count(Platformer.Fading.FadeKind.Out));
         Assert.True(f.Host.StepUntil(() => f.ActiveScene == "Level 3", 120));
         f.Host.StepSeconds(1.5);
         Assert.Equal(["Splash", "Main", "Level 3"], f.Loaded);
@@ -111,5 +113,51 @@ public class MenuPopupsTests
         f.Host.Step(2);
         Assert.True(Config.dailyRewardOpened);
         Assert.False(f.Menu.dailyRewardPanel!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void At_level_16_after_a_win_the_rate_popup_opens_unless_rated_and_the_chain_ends_there(bool rated, bool opens)
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(15, 16);
+        Config.Rated = rated;
+        var menu = f.Open();
+        f.Host.Step();
+        Assert.Equal(opens, menu.ratePanel!.ActiveSelf);
+        Assert.False(Config.dailyRewardOpened);
+        Assert.False(menu.dailyRewardPanel!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_the_spin_level_a_due_free_spin_opens_the_wheel()
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(6, 6);
+        Config.lastSpinFree = 0;
+        var menu = f.Open();
+        Assert.True(menu.spinPanel!.GameObject.ActiveSelf);
+        Assert.False(menu.imgSpinNoti!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Canvas/MainPanel/groupButtons/btnSpin", "spin")]
+    [InlineData("Canvas/MainPanel/groupButtons/btnGifts", "gifts")]
+    [InlineData("Canvas/MainPanel/groupButtons/btnSkin", "skins")]
+    public void The_side_buttons_open_their_screens(string button, string screen)
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(3, 3);
+        var menu = f.Open();
+        f.PastIntro();
+        f.Click(button);
+        var shown = screen switch
+        {
+            "spin" => menu.spinPanel!.GameObject,
+            "gifts" => menu.giftsPanel!,
+            _ => menu.skinPanel!.GameObject,
+        };
+        Assert.True(shown.ActiveSelf);
     }
 }

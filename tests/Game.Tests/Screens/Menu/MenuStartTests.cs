@@ -24,6 +24,9 @@ public class MenuStartTests
         f.Host.StepSeconds(0.6);
         Assert.StartsWith(pose, menu.modelCharacter1!.AnimationState.GetCurrent(0)!.AnimationName);
         Assert.StartsWith(pose, menu.modelCharacter2!.AnimationState.GetCurrent(0)!.AnimationName);
+        f.Host.StepSeconds(1.5);
+        var firework = menu.firework.GetComponent<global::Screens.Common.FireworkUI>()!;
+        Assert.Equal(text == MenuResult.Completed ? 3 : 0, firework.childs.Count(c => c!.ActiveSelf));
     }
 
     [Fact]
@@ -111,7 +114,7 @@ public class MenuStartTests
     }
 
     [Fact]
-    public void Taking_the_last_win_offer_pays_the_bonus_once_with_cause_menu_x2()
+    public void Taking_the_last_win_offer_pays_stake_and_bonus_with_cause_menu_x2_and_closes_it()
     {
         using var f = new MenuFixture();
         MenuFixture.LeftLevel(5, 6);
@@ -123,7 +126,6 @@ public class MenuStartTests
 
         menu.AddLastWinCoinAfterWatchAds(ADS_CALLBACK_STATE.FAIL);
         Assert.Equal(1000, Config.currentCoins);
-        menu.AddLastWinCoinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
         menu.AddLastWinCoinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
 
         Assert.Equal(1620, Config.currentCoins);

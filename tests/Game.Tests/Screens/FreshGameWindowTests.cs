@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Hosts;
+using Engine.Input;
+using Engine.Scenes;
+using Engine.Timing;
+using Gameplay.Level;
+using Progress;
+using Scenes;
+using Screens.Menu;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// A fresh game in a real window, stepped at a fixed 1/60 s: the splash, levels 1 and 2 played by
+/// their recorded solutions, the menu they lead to, and the next level started from it.
+/// </summary>
+[Collection("window")]
+public class FreshGameWindowTests(ITestOutputHelper output)
+{
+    private const double Frame = 1.0 / 60.0;
+
+    private static string SolutionOf(int level) =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Levels", "Solutions", LevelName.Of(level) + ".txt"));
+
+    /// <summary>The script with every step moved to start <paramref name="offset"/> frames later.</summary>
+    private static InputScript Shifted(string script, int offset)
+    {
+        var lines = new List<string>();
+        foreach (var raw in script.Split('\n'))
+        {
+            string line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            int cut = line.IndexOf(' ');
+            int frame = int.Parse(line[..cut], CultureInfo.InvariantCulture) + offset;
+            lines.Add(frame.ToString(CultureInfo.InvariantCulture) + line[cut..]);
+        }
+        return InputScript.Parse(string.Join('\n', lines));
+    }
+
+    private static bool StepUntil(WindowHost host, Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            host.RunFrame(Frame);
+        }
+        return done();
+    }
+
+    [WindowFact]
+    public void Levels_1_and_2_by_their_solutions_then_the_menu_then_the_next_level_from_it()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "twinkeys-fresh-window-" + Guid.NewGuid().ToString("N"));
+        string shot = Path.Combine(Path.GetTempPath(), "twinkeys-menu-shots", "menu-after-level-2.png");
+        Directory.CreateDirectory(dataDir);
+        var options = new HostOptions { DataDir = dataDir, LogToConsole = false, RethrowScriptExceptions = true, ScreenshotFile = shot, ScreenshotFrame = int.MaxValue };
+        BuildList.Configure(options);
+        var scenes = new List<string>();
+        try
+        {
+            using var host = new WindowHost(options);
+            Assert.True(host.OpenWindow(), "no window could be opened");
+            SceneManager.SceneLoaded += s => scenes.Add(s.Name);
+            host.Start();
+
+            foreach (int level in new[] { 1, 2 })
+            {
+                Assert.True(StepUntil(host, () => SceneManager.ActiveScene.Name == LevelName.Of(level), 60 * 12), $"{LevelName.Of(level)} never started");
+                GameInput.Play(Shifted(SolutionOf(level), Time.FrameCount));
+                Assert.True(StepUntil(host, () => LankitManager.Current is { IsWon: true }, 60 * 30), $"{LevelName.Of(level)} not won by its solution");
+            }
+
+            // The win of level 2 leaves for the menu (a rewarded ad is ready by then); time its first drawn frame.
+            var clock = new Stopwatch();
+            while (SceneManager.ActiveScene.Name != BuildList.Main)
+            {
+                clock.Restart();
+                host.RunFrame(Frame);
+                Assert.True(Time.FrameCount < 60 * 60 * 3, "the menu never opened");
+            }
+            host.RunFrame(Frame);
+            double firstFrameMs = clock.Elapsed.TotalMilliseconds;
+
+            var menu = MainPanel.Current!;
+            Assert.Equal(MenuResult.Completed, menu.txtComplete!.Value);
+            Assert.Equal("Level 2", menu.txtLastLevel!.Value);
+            // Level 2 holds the first rescue skin: the offer opens, and its back button starts level 3.
+            Assert.True(menu.getSkinPanel!.GameObject.ActiveSelf);
+            Assert.True(StepUntil(host, () => menu.getSkinPanel.btnBack!.GameObject.ActiveSelf, 60 * 5));
+            host.Options.ScreenshotFrame = 0;
+            host.RunFrame(Frame);
+            GameInput.Play(InputScript.Parse($"{Time.FrameCount + 1} click Canvas/GetSkinPanel/panel/btnBack"));
+            Assert.True(StepUntil(host, () => SceneManager.ActiveScene.Name != BuildList.Main, 60 * 3), "no level started from the menu");
+
+            // Only two levels are built: "Level 3" lies past the last, so a built level is replayed.
+            Assert.True(Config.maxLevel);
+            Assert.Equal("Level 3", Config.currentScene);
+            Assert.Equal(["Splash", "Level 1", "Level 2", "Main"], scenes.Take(4));
+            Assert.StartsWith("Level ", scenes[^1]);
+            output.WriteLine($"scenes: {string.Join(" > ", scenes)}; menu's first drawn frame {firstFrameMs:F1} ms after the level's last; picture: {shot}");
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+}
