@@ -87,7 +87,7 @@ public class MenuWindowTests(ITestOutputHelper output)
             $"expected about ({expected.R},{expected.G},{expected.B}), got ({actual.R},{actual.G},{actual.B})");
 
     [WindowFact]
-    public void The_menu_after_a_win_draws_its_start_button_and_counters_and_opens_fast()
+    public void The_menu_after_a_win_draws_its_start_button_and_counters()
     {
         string file = Shot("menu");
         using var w = new Window(file, int.MaxValue);
