@@ -6,7 +6,7 @@ namespace Scenes.MainScreens;
 
 /// <summary>
 /// The preview heroes' figure: the level's hero with every skin, plus the reward screens' own
-/// pose names (the drawer shows a name it does not know as the idle pose).
+/// pose names, which the hero drawer maps onto its level poses.
 /// </summary>
 public static class RewardHeroes
 {
