@@ -9,7 +9,8 @@ namespace Scenes.Hud;
 
 /// <summary>
 /// The level's interface, wired into the run: header (pause, level name, lives, magnet), the two
-/// key slots at the top centre, the hidden on-screen controls, the pause menu and the revive offer.
+/// key slots at the top centre, the hidden on-screen controls, the pause menu, the revive offer and the
+/// chest lottery.
 /// </summary>
 public static class LevelHud
 {
@@ -29,6 +30,8 @@ public static class LevelHud
         var revive = ReviveOffer.Build(run, root);
         pause.GameObject.SetActive(false);
         revive.SetActive(false);
+        // Built inactive; the run opens it after a won level whose number ends in 8.
+        run.lotteryPanel = LevelScreens.LotteryBuilder.Build(root).GameObject;
         InterfaceManager.Instance.PauseScreen = pause.GameObject;
         return canvas;
     }
