@@ -54,6 +54,11 @@ public static class LevelHud
         HudWidgets.Picture("imgMagnet", magnet, new Vector2(-70, 0), new Vector2(70, 70), HudSprites.Magnet);
         run.txtMagnetTime = HudWidgets.Label("txtMagnetTime", magnet, new Vector2(30, 0), new Vector2(150, 80), "00:00", 44, Color.White);
         run.objMagnet = magnet.GameObject;
+
+        // Held, it widens the view to look around; it drives the input manager's "Camera" button.
+        var look = HudWidgets.Button("btnCamera", root, new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
+        look.onPointerDown = static () => InputManager.Current?.CameraButtonDown();
+        look.onPointerUp = static () => InputManager.Current?.CameraButtonUp();
     }
 
     /// <summary>Slots stay visible; the key icons inside appear when a key is picked up.</summary>

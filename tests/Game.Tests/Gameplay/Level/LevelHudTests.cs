@@ -127,11 +127,12 @@ public class LevelHudTests
         f.Load("Level 3");
         var cam = f.Run.virtualCamera!;
         float start = cam.OrthographicSize;
-        var input = InputManager.Current!;
-        input.CameraButtonDown();
+        // The HUD's look button holds the input manager's camera button.
+        var look = Engine.Core.GameObject.Find("HUD/btnCamera")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        look.onPointerDown?.Invoke();
         f.Host.StepSeconds(3);
         Assert.Equal(start + 4f, cam.OrthographicSize, 0.01f);
-        input.CameraButtonUp();
+        look.onPointerUp?.Invoke();
         f.Host.StepSeconds(3);
         Assert.Equal(start, cam.OrthographicSize, 0.01f);
     }
