@@ -53,4 +53,34 @@ public class FreshGameTests
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void A_skin_tried_from_the_menu_is_worn_for_that_level_only()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "twinkeys-try-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var options = new HostOptions { DataDir = dataDir, LogToConsole = false, RethrowScriptExceptions = true, StartScene = BuildList.Main };
+        BuildList.Configure(options);
+        try
+        {
+            using var host = new HeadlessHost(options);
+            host.Start(SplashScene.CreateServices);
+            Config.lastScene = Config.currentScene = "Level 1";
+            host.Step(2);
+            var menu = MainPanel.Current!;
+            menu.ChoiceSkin(12);
+            menu.TrySkinAfterWatchAds(global::Services.Ads.AdsManager.ADS_CALLBACK_STATE.SUCCESS);
+            Assert.True(host.StepUntil(() => LankitManager.Current is not null, 120));
+            host.Step(2);
+
+            Assert.Equal(-1, Config.skinTryIndex);
+            var worn = Engine.Core.GameObject.FindObjectsOfType<global::Gameplay.Heroes.LankitSkin>().Select(s => s.SkinId).Distinct();
+            Assert.Equal([12], worn);
+            Assert.Equal(0, Config.currentSkin);
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
+    }
 }
