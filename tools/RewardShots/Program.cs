@@ -5,7 +5,7 @@ using RewardShots;
 
 // Opens one reward screen in the menu scene and plays it to its most telling moment, so the
 // game's own --screenshot option can photograph it:
-//   RewardShots <spin|prize|lottery|gifts|daily|skins|rate> [game options...]
+//   RewardShots <spin|prize|lottery|gifts|daily|skins|rate|review> [game options...]
 if (args.Length == 0 || !ShotScript.Names.Contains(args[0]))
 {
     Console.Error.WriteLine("usage: RewardShots <" + string.Join("|", ShotScript.Names) + "> [game options]");

@@ -15,7 +15,7 @@ namespace RewardShots;
 /// <summary>What each shot does, frame by frame, once the menu scene is up.</summary>
 internal sealed class ShotScript(string name)
 {
-    public static readonly string[] Names = ["spin", "prize", "lottery", "gifts", "daily", "skins", "rate"];
+    public static readonly string[] Names = ["spin", "prize", "lottery", "gifts", "daily", "skins", "rate", "review"];
 
     private const int OpenFrame = 20;
     private int _frame;
@@ -65,6 +65,7 @@ internal sealed class ShotScript(string name)
                 skins.Refresh(Config.SKIN_TYPE_COIN, 12);
                 break;
             case "rate":
+            case "review":
                 var rate = RatePopupBuilder.Build(Canvas);
                 new GameObject("runner").AddComponent<Runner>().StartCoroutine(rate.ShowPopup());
                 break;
@@ -94,6 +95,7 @@ internal sealed class ShotScript(string name)
 
     private void Act2()
     {
+        if (name == "review") Find<RatePanel>().TouchRateNow();
         if (name != "lottery") return;
         var lottery = Find<LotteryPanel>();
         lottery.SetRewardIndex(3);

@@ -51,10 +51,12 @@ public sealed class WindowHost : GameHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int limit = Options.Frames ?? int.MaxValue;
+        // Scripts count frames, so playing or recording one steps the same fixed time as headless runs.
+        bool scripted = Options.InputFile is not null || Options.InputScript is not null || Options.RecordFile is not null;
         for (int frame = 0; frame < limit && !QuitRequested && !Raylib.WindowShouldClose(); frame++)
         {
             double now = clock.Elapsed.TotalSeconds;
-            double dt = now - last;
+            double dt = scripted ? HeadlessHost.FrameSeconds : now - last;
             last = now;
             RunFrame(dt);
         }

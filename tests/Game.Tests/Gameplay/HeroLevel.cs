@@ -17,9 +17,11 @@ internal sealed class HeroLevel : IDisposable
     public LevelFixture Fixture { get; }
 
     /// <param name="setup">Runs after the host has started and before the level loads (the store is set here).</param>
-    public HeroLevel(string objects, string scene = "Level 7", Action? setup = null)
+    /// <param name="script">Input steps; frames count from the host's start.</param>
+    public HeroLevel(string objects, string scene = "Level 7", Action? setup = null, string? script = null)
     {
-        Fixture = new LevelFixture(new Dictionary<string, string> { [scene] = TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, Floor, 0) + TestMap.Hero(2, 8, Floor, 1) + objects) });
+        Fixture = new LevelFixture(new Dictionary<string, string> { [scene] = TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, Floor, 0) + TestMap.Hero(2, 8, Floor, 1) + objects) },
+            configure: o => o.InputScript = script is null ? null : Engine.Input.InputScript.Parse(script));
         Fixture.Host.Step();
         setup?.Invoke();
         Fixture.Load(scene);

@@ -50,4 +50,13 @@ public class HeroLookTests
         Assert.Equal(HeroLook.For(21, 1), HeroDrawer.Shared.LookOf("21_2"));
         Assert.Equal(HeroLook.For(0, 0), HeroDrawer.Shared.LookOf("not a skin"));
     }
+
+    [Theory]
+    [InlineData("victory", HeroPose.Win1)]
+    [InlineData("spin1", HeroPose.Win2)]
+    [InlineData("spin2", HeroPose.Win5)]
+    [InlineData("idle1", HeroPose.Idle)]
+    [InlineData("no-such-pose", HeroPose.Idle)]
+    public void Menu_screen_pose_names_draw_as_level_poses(string name, HeroPose expected) =>
+        Assert.Equal(expected, HeroSkeleton.PoseOf(name));
 }

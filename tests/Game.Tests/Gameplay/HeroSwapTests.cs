@@ -114,4 +114,28 @@ public class HeroSwapTests
         w.Step(20);
         Assert.True(w.First.Transform.Position.X > x + 0.5f);
     }
+
+    [Fact]
+    public void A_second_focus_during_the_first_shows_its_target_then_everything_returns_once()
+    {
+        using var w = new HeroWorld();
+        var a = new GameObject("a");
+        a.Transform.Position = new Vector3(10f, 0f, 0f);
+        var b = new GameObject("b");
+        b.Transform.Position = new Vector3(-10f, 0f, 0f);
+        w.Step(5);
+        w.Focus.targetToFocus = a.Transform;
+        PlatformerEvent.Trigger(LankitEventTypes.FocusThenBack);
+        w.StepSeconds(1);
+        w.Focus.targetToFocus = b.Transform;
+        PlatformerEvent.Trigger(LankitEventTypes.FocusThenBack);
+        w.StepSeconds(1.5);
+        Assert.Same(b.Transform, w.Camera.Target);
+        Assert.True(LankitSwapManager.SwapDisabled);
+        w.StepSeconds(0.6);
+        Assert.Same(w.First.Transform, w.Camera.Target);
+        Assert.False(LankitSwapManager.SwapDisabled);
+        Assert.True(w.First.Controller!.Enabled);
+        Assert.True(w.Input.InputDetectionActive);
+    }
 }

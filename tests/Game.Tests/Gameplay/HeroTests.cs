@@ -103,6 +103,8 @@ public class HeroTests
         var wave = w.First.GetComponent<CharacterWaveHand>()!;
         wave.OpenedGate();
         w.Step(2);
+        var sparkle = GameObject.Find("Gate Sparkle")!;
+        Assert.Equal(w.First.Transform.Position.X, sparkle.Transform.Position.X, 3);
         Assert.Equal(LankitMovementStates.WaveHand, w.First.MovementState.CurrentState);
         Assert.Equal(HeroSkeleton.WaveHand, Pose(w.First));
 
@@ -117,6 +119,9 @@ public class HeroTests
         w.Step(2);
         Assert.False(wave.InGate);
         Assert.Equal(MovementState.Idle, w.First.MovementState.CurrentState);
+        Assert.NotNull(GameObject.Find("Gate Dust"));
+        w.StepSeconds(1.3);
+        Assert.True(sparkle.IsDestroyed);
     }
 
     [Fact]

@@ -39,6 +39,8 @@ public class DailyRewardTests
         var panel = Open(f);
         Assert.True(Shown(panel.claimBtn) && Shown(panel.x2Btn));
         Assert.False(Shown(panel.countdown));
+        // The calendar neither fades the menu nor announces itself as a child screen.
+        Assert.DoesNotContain(f.Menu.Calls, c => c is "ShowChildPanel" or "HideChildPanel" or "FadeOut");
         var claim = panel.claimBtn!;
         Click(claim);
         panel.Btn_Claim_Pressed();

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Services;
 using Engine.UI;
 using Progress;
+using Services.Startup;
 using Scenes.MainScreens;
 using Screens.Rewards;
 using static Game.Tests.Screens.ScreenFixture;
@@ -53,14 +54,20 @@ public class RatePopupTests
     }
 
     [Fact]
-    public void Tapping_star_two_lights_two_and_each_shake_settles_back_to_zero()
+    public void Tapping_star_two_lights_two_each_shake_settles_back_to_zero_and_the_submit_still_sends_five()
     {
         using var f = new ScreenFixture();
+        var analytics = new GameObject("fm").AddComponent<FirebaseManager>();
+        Assert.True(f.StepUntil(() => analytics.firebaseInitialized, 120));
         var panel = Open(f);
         Click(panel.starsGroup!.GetChild(1).GameObject.GetComponent<global::Utilities.Components.SimpleTMPButton>());
         Assert.Equal([true, true, false, false, false], Lit(panel));
         f.StepSeconds(1.1);
         Assert.All(panel.starsGroup.Children, s => Assert.Equal(0f, s.LocalRotation));
+
+        Click(panel.btnSubmit);
+        var rate = AnalyticsService.Events.Last(e => e.Name == "Rate");
+        Assert.Equal(5, rate.Parameter("Star")!.Value.IntValue);
     }
 
     [Fact]

@@ -57,4 +57,22 @@ public class RewardScreensInMenuTests
         Assert.Equal(Config.SKIN_TYPE_COIN, skins.skinType);
         Assert.Equal(12, skins.skinUIItems.Count);
     }
+
+    [Fact]
+    public void The_menu_gifts_button_deals_the_cards_and_the_back_button_returns_to_the_menu()
+    {
+        using var f = new MenuFixture();
+        Config.currentScene = "Level 3";
+        var menu = f.Open();
+        f.PastIntro();
+        f.Click(menu.btnGifts!.GameObject.GetPath());
+        var gifts = menu.giftsPanel!.GetComponent<global::Screens.Rewards.GiftsPanel>()!;
+        Assert.True(gifts.GameObject.ActiveSelf);
+        f.Host.StepSeconds(2.5);
+        Assert.DoesNotContain(0, Config.GetGiftsSkin());
+        Assert.True(Config.lastF5Gift > 0);
+        f.Click(gifts.btnBack!.GameObject.GetPath());
+        f.Host.StepSeconds(0.5);
+        Assert.False(gifts.GameObject.ActiveSelf);
+    }
 }

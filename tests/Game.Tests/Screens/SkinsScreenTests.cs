@@ -124,7 +124,7 @@ public class SkinsScreenTests
         Click(panel.btnSelectSkin);
         Assert.Equal(2, Config.currentSkin);
         Assert.Contains("ChoiceSkin 2", f.Menu.Calls);
-        Assert.Equal("victory", panel.modelCharacter1.AnimationState.GetCurrent(0)!.AnimationName);
+        Assert.Contains(panel.modelCharacter1.AnimationState.GetCurrent(0)!.AnimationName, panel.character1AnimWinNames);
         Assert.False(panel.btnSelectSkin.IsActiveState);
     }
 

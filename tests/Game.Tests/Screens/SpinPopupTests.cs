@@ -131,6 +131,8 @@ public class SpinPopupTests
         Assert.Equal(800, Config.currentCoins);
         f.StepSeconds(0.4);
         Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Contains("ShowChildPanel", f.Menu.Calls);
+        Assert.DoesNotContain("HideChildPanel", f.Menu.Calls);
     }
 
     [Fact]

@@ -1,10 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Engine.App;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Rendering;
-using Engine.Timing;
 using Platformer.Characters;
 using Platformer.Core;
 using Platformer.Feedbacks;

@@ -31,6 +31,7 @@ public class LankitCameraFocus : ScriptBehaviour, IEventListener<PlatformerEvent
     public bool Focusing { get; private set; }
 
     private CameraController? _camera;
+    private float _focusEnd;
 
     protected override void Awake() => _camera = GetComponent<CameraController>();
 
@@ -40,8 +41,15 @@ public class LankitCameraFocus : ScriptBehaviour, IEventListener<PlatformerEvent
 
     public void OnEvent(PlatformerEvent evt)
     {
-        if (evt.Type == LankitEventTypes.FocusThenBack && targetToFocus is { } target && _camera is not null)
-            StartCoroutine(FocusThenBack(target));
+        if (evt.Type != LankitEventTypes.FocusThenBack || targetToFocus is not { } target || _camera is null) return;
+        if (Focusing)
+        {
+            // One focus at a time: a second one shows its target for the full time, then all goes back once.
+            _camera.SetTarget(target);
+            _focusEnd = Time.GameTime + FocusSeconds;
+            return;
+        }
+        StartCoroutine(FocusThenBack(target));
     }
 
     public IEnumerator FocusThenBack(Transform target)
@@ -59,7 +67,8 @@ public class LankitCameraFocus : ScriptBehaviour, IEventListener<PlatformerEvent
         camera.SetTarget(target);
         camera.StartFollowing();
         if (heroController is not null) heroController.Enabled = false;
-        yield return new WaitForSeconds(FocusSeconds);
+        _focusEnd = Time.GameTime + FocusSeconds;
+        while (Time.GameTime < _focusEnd) yield return null;
         // Raised as a swap so every swap listener (camera zones too) re-targets the controlled hero.
         PlatformerEvent.Trigger(PlatformerEventType.CharacterSwap);
         LankitSwapManager.EnableSwap();

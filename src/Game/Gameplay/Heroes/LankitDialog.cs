@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine.App;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Timing;
+
 namespace Gameplay.Heroes;
 
 /// <summary>

@@ -1,10 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine.App;
-using Engine.Core;
-using Engine.Maths;
-using Engine.Rendering;
-using Engine.Timing;
 using Platformer.Core;
 
 namespace Gameplay.Heroes;

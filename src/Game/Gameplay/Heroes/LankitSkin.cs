@@ -1,12 +1,6 @@
-using System.Collections;
-using System.Numerics;
-using Engine.App;
-using Engine.Core;
-using Engine.Maths;
-using Engine.Rendering;
-using Engine.Timing;
 using System.Globalization;
 using Engine.Animation;
+using Engine.Core;
 using Platformer.Feedbacks;
 
 namespace Gameplay.Heroes;

@@ -1,13 +1,9 @@
-using System.Collections;
-using System.Numerics;
 using Engine.App;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
-using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Gameplay.Level;
 using Platformer.Abilities;
 using Platformer.Managers;
 
@@ -18,7 +14,7 @@ namespace Gameplay.Heroes;
 /// on-screen buttons in the controlled hero's colour. <see cref="DisableSwap"/> locks it during
 /// respawns and camera focus; each level start unlocks it.
 /// </summary>
-public class LankitSwapManager : CharacterSwapManager, ISwapLock
+public class LankitSwapManager : CharacterSwapManager, Gameplay.Level.ISwapLock
 {
     public const float ButtonTweenSeconds = 0.35f;
     public const float IconTurnDegrees = -180f;
@@ -34,8 +30,8 @@ public class LankitSwapManager : CharacterSwapManager, ISwapLock
     public static void EnableSwap() => s_swapDisabled = false;
     public static void DisableSwap() => s_swapDisabled = true;
 
-    void ISwapLock.EnableSwap() => EnableSwap();
-    void ISwapLock.DisableSwap() => DisableSwap();
+    void Gameplay.Level.ISwapLock.EnableSwap() => EnableSwap();
+    void Gameplay.Level.ISwapLock.DisableSwap() => DisableSwap();
 
     /// <summary>The engine button that swaps.</summary>
     public string SwapButtonName { get; set; } = "Player1_SwapCharacter";

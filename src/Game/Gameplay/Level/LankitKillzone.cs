@@ -15,7 +15,8 @@ public class LankitKillzone : KillZone
 
     protected override void Colliding(Collider2D collider)
     {
-        var character = collider.GetComponentInParent<Character>();
+        // Only the hero's body counts, not a child collider such as its magnet's catch box.
+        var character = collider.GetComponent<Character>();
         if (character is null || character.IsDead || character.GetComponent<CharacterSwap>() is null) return;
         var point = respawnPoint.IsAlive() ? respawnPoint : Transform;
         var facing = point.Position.X > Transform.Position.X ? FacingDirection.Left : FacingDirection.Right;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Animation;
-using Engine.Maths;
 using Engine.Rendering;
 
 namespace Scenes.Art;

@@ -17,7 +17,6 @@ public static class HeroPainter
     {
         int order = look.Order;
         if (rig.Shadow) Draw2D.FillEllipse(k.Ground(0f, 0.01f), 0.38f * k.Scale, 0.07f * k.Scale, k.C(s_shadow));
-        Arm(k, look, order, rig.BackArm, back: true);
         Foot(k, look, rig.BackFoot);
         Body(k, look, order);
         HeroPatternPainter.Paint(k, look, order);
@@ -25,6 +24,7 @@ public static class HeroPainter
         Face(k, look, rig, order);
         HeroHatPainter.Paint(k, look, order);
         Foot(k, look, rig.FrontFoot);
+        Arm(k, look, order, rig.BackArm, back: true);
         Arm(k, look, order, rig.FrontArm, back: false);
         if (rig.Sparkle) Sparkles(k, phase);
     }
@@ -47,14 +47,15 @@ public static class HeroPainter
 
     private static void Arm(in HeroCanvas k, in HeroLook look, int order, float degrees, bool back)
     {
-        float side = back ? -0.7f : 0.7f;
-        float w = HeroShapes.HalfWidth(order);
-        var shoulder = k.Body(side * w, HeroShapes.ShoulderY(order));
+        // Angles open outward from each arm's own side, so the two arms mirror each other.
+        float side = back ? -1f : 1f;
+        float y = HeroShapes.ShoulderY(order);
+        float x = side * HeroShapes.HalfWidthAt(order, y) * 0.9f;
         float rad = degrees * MathF.PI / 180f;
-        var dir = new Vector2(MathF.Sin(rad), -MathF.Cos(rad));
-        var hand = k.Body(side * w + dir.X * 0.3f, HeroShapes.ShoulderY(order) + dir.Y * 0.3f);
-        var colour = back ? VectorStyle.Darker(look.Body, 0.15f) : look.Body;
-        k.Limb(shoulder, hand, 0.1f, colour);
+        var dir = new Vector2(side * MathF.Sin(rad), -MathF.Cos(rad));
+        var hand = k.Body(x + dir.X * 0.3f, y + dir.Y * 0.3f);
+        var colour = back ? VectorStyle.Darker(look.Body, 0.12f) : look.Body;
+        k.Limb(k.Body(x, y), hand, 0.11f, colour);
     }
 
     private static void Foot(in HeroCanvas k, in HeroLook look, Vector2 at)

@@ -4,7 +4,8 @@ namespace Scenes.Art;
 
 /// <summary>
 /// The figure's pose for one frame, in hero units (feet at 0, about 1.2 tall). Arm angles are
-/// degrees in the facing direction: 0 hangs down, 90 points ahead, 180 up, -90 behind.
+/// degrees opening outward from each arm's own side: 0 hangs down, 90 points out, 180 up; a
+/// negative angle crosses in front of the body.
 /// </summary>
 public struct HeroRig
 {
@@ -51,7 +52,7 @@ public struct HeroRig
                 break;
             case HeroPose.PushWall:
                 r.Lean = 0.13f;
-                r.FrontArm = 88f; r.BackArm = 96f;
+                r.FrontArm = 88f; r.BackArm = -70f;
                 r.FrontFoot = new Vector2(-0.02f + 0.05f * s, 0.03f * MathF.Max(0f, s));
                 r.BackFoot = new Vector2(-0.26f - 0.05f * s, 0.03f * MathF.Max(0f, -s));
                 break;
@@ -72,7 +73,7 @@ public struct HeroRig
                 r.OpenMouth = true;
                 break;
             case HeroPose.Win2:
-                r.FrontArm = 110f + 30f * s; r.BackArm = 70f - 30f * s;
+                r.FrontArm = 150f + 25f * s; r.BackArm = 150f + 25f * s;
                 r.HappyEyes = true;
                 break;
             case HeroPose.Win3:
@@ -88,7 +89,7 @@ public struct HeroRig
                 r.OpenMouth = true;
                 break;
             case HeroPose.Win5:
-                r.FrontArm = 135f; r.BackArm = -135f;
+                r.FrontArm = 125f; r.BackArm = 125f;
                 r.FrontFoot = new Vector2(0.3f, 0f); r.BackFoot = new Vector2(-0.3f, 0f);
                 r.SquashY = 1f + 0.03f * s;
                 r.HappyEyes = r.OpenMouth = r.Sparkle = true;

@@ -32,6 +32,12 @@ public static class HeroSkeleton
         (WinPrefix + "3", HeroPose.Win3, 0.8f), (WinPrefix + "4", HeroPose.Win4, 0.7f), (WinPrefix + "5", HeroPose.Win5, 1.2f),
     ];
 
+    // The menu screens name their preview poses differently; they draw as these level poses.
+    private static readonly (string Name, HeroPose Pose)[] s_screenPoses =
+    [
+        ("victory", HeroPose.Win1), ("idle1", HeroPose.Idle), ("spin1", HeroPose.Win2), ("spin2", HeroPose.Win5),
+    ];
+
     private static readonly Dictionary<string, HeroPose> s_poses = BuildPoses();
 
     public static IReadOnlyList<(string Name, HeroPose Pose, float Seconds)> Animations => s_animations;
@@ -45,6 +51,7 @@ public static class HeroSkeleton
     {
         var d = new Dictionary<string, HeroPose>(StringComparer.Ordinal);
         foreach (var a in s_animations) d[a.Name] = a.Pose;
+        foreach (var a in s_screenPoses) d[a.Name] = a.Pose;
         return d;
     }
 

@@ -17,7 +17,6 @@ public static class LevelObjectSprites
     public const string SkinToken = "pickup_skin";
     public const string KeyPrefix = "pickup_key_";
     public const string SwapIconPrefix = "hero_swap_icon_";
-    public const string HintDoorPrefix = "hint_door_";
 
     private static readonly Color s_gold = Color.Hex("#FFC93C");
     private static readonly Color s_heart = Color.Hex("#FF4D6D");
@@ -40,7 +39,6 @@ public static class LevelObjectSprites
             int o = order;
             SpriteLibrary.Register(Key(o), 64, 32, c => PaintKey(c, HeroColour(o)), new Vector2(0.5f, 0.5f));
             SpriteLibrary.Register(SwapIcon(o), 96, 96, c => PaintSwapIcon(c, HeroColour(o)), new Vector2(0.5f, 0.5f));
-            SpriteLibrary.Register(HintDoorPrefix + o, 48, 48, c => PaintDoorHint(c, HeroColour(o)), new Vector2(0.5f, 0.5f));
         }
     }
 
@@ -90,11 +88,15 @@ public static class LevelObjectSprites
         c.FillRect(new Rect(38, 6, 12, 8), s_steel);
     }
 
+    /// <summary>The ring behind the offered skin's face.</summary>
     private static void PaintSkinToken(SpriteCanvas c)
     {
-        c.Disc(new Vector2(32, 32), 28, Color.Hex("#B388EB"));
-        Span<Vector2> shirt = [new(18, 22), new(26, 16), new(38, 16), new(46, 22), new(42, 30), new(39, 28), new(39, 48), new(25, 48), new(25, 28), new(22, 30)];
-        c.Shape(shirt, Color.White, shadow: false);
+        c.Disc(new Vector2(32, 32), 29, Color.Hex("#B388EB"));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8f;
+            c.FillCircle(new Vector2(32 + 25 * MathF.Cos(a), 32 + 25 * MathF.Sin(a)), 2.5f, Color.Hex("#FFE66D"));
+        }
     }
 
     private static void PaintKey(SpriteCanvas c, Color colour)
@@ -114,11 +116,5 @@ public static class LevelObjectSprites
         c.FillCircle(new Vector2(38, 43), 4, VectorStyle.Outline);
         c.FillCircle(new Vector2(62, 43), 4, VectorStyle.Outline);
         c.Line(new Vector2(36, 64), new Vector2(60, 64), 5, VectorStyle.Outline);
-    }
-
-    private static void PaintDoorHint(SpriteCanvas c, Color colour)
-    {
-        c.Box(new Rect(10, 4, 28, 40), 6, colour);
-        c.FillCircle(new Vector2(31, 26), 3, Color.White);
     }
 }

@@ -44,7 +44,7 @@ public static class RatePopupBuilder
         panel.btnSubmit = UiParts.Button("btnSubmit", frame, new Vector2(160, -270), new Vector2(380, 120), "Rate", RewardArt.ButtonGreen, 54);
         panel.btnLater = UiParts.Button("btnLater", frame, new Vector2(-230, -270), new Vector2(280, 100), "Later", RewardArt.ButtonBlue, 44);
 
-        var badge = UiParts.Node("coin", frame, new Vector2(330, -170), new Vector2(200, 80));
+        var badge = UiParts.Node("coin", frame, new Vector2(300, -250), new Vector2(200, 80));
         var badgeBack = badge.GameObject.AddComponent<Image>();
         badgeBack.Sprite = SpriteLibrary.Get(RewardArt.Round);
         badgeBack.Type = ImageType.Sliced;

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Maths;
 using Engine.Rendering;
+using Gameplay.Heroes;
+using Scenes.Art;
 
 namespace Scenes.MainScreens;
 
@@ -40,8 +42,6 @@ public static class RewardArt
     public static readonly Color Green = Color.FromBytes(0x4C, 0xAF, 0x50);
     public static readonly Color Blue = Color.FromBytes(0x42, 0x8B, 0xF5);
     public static readonly Color Orange = Color.FromBytes(0xF5, 0x7C, 0x42);
-    public static readonly Color Hero0 = Color.FromBytes(0x3F, 0x8C, 0xFF);
-    public static readonly Color Hero1 = Color.FromBytes(0xF0, 0x4E, 0x4E);
 
     private static readonly Color[] s_wedges =
     [
@@ -124,22 +124,6 @@ public static class RewardArt
     {
         EnsureRegistered();
         return [SpriteLibrary.Get(Coin), SpriteLibrary.Get(Heart), SpriteLibrary.Get(Shirt)];
-    }
-
-    /// <summary>The body colour of a skin: the two heroes' own colours for skin 0, a hue wheel for the rest.</summary>
-    public static Color SkinColour(int id, int order)
-    {
-        if (id == 0) return order == 0 ? Hero0 : Hero1;
-        float h = (id * 0.381966f + order * 0.08f) % 1f;
-        return Hsv(h, 0.62f, 0.92f);
-    }
-
-    private static Color Hsv(float h, float s, float v)
-    {
-        float r = Math.Clamp(MathF.Abs(h * 6f - 3f) - 1f, 0f, 1f);
-        float g = Math.Clamp(2f - MathF.Abs(h * 6f - 2f), 0f, 1f);
-        float b = Math.Clamp(2f - MathF.Abs(h * 6f - 4f), 0f, 1f);
-        return new Color(v * (1 - s + s * r), v * (1 - s + s * g), v * (1 - s + s * b));
     }
 
     private static void PaintCoin(SpriteCanvas c)
@@ -228,17 +212,11 @@ public static class RewardArt
         c.FillCircle(new Vector2(130, 216), 8, Ink);
     }
 
-    /// <summary>A hero's head in the skin's colours: a face, and for some skins a hat or a stripe.</summary>
+    /// <summary>The skin's first hero standing in its idle pose, drawn by the hero painter itself.</summary>
     private static void PaintSkinIcon(SpriteCanvas c, int id)
     {
-        var body = SkinColour(id, 0);
-        c.Box(new Rect(20, 30, 88, 84), 30, body, 4f);
-        if (id % 3 == 1) c.FillRect(new Rect(22, 78, 84, 12), VectorStyle.Lighter(body, 0.45f));
-        c.Disc(new Vector2(48, 64), 11, Color.White, 2.5f, shadow: false);
-        c.Disc(new Vector2(80, 64), 11, Color.White, 2.5f, shadow: false);
-        c.FillCircle(new Vector2(50, 66), 5, Ink);
-        c.FillCircle(new Vector2(82, 66), 5, Ink);
-        if (id % 4 == 2) c.Box(new Rect(36, 12, 56, 24), 8, SkinColour(id + 7, 1), 3f, shadow: false);
-        if (id % 4 == 3) c.Disc(new Vector2(64, 24), 10, Gold, 3f, shadow: false);
+        var rig = HeroRig.For(HeroPose.Idle, 0f);
+        var hero = new HeroCanvas(new Vector2(64f, 124f) * c.Scale, 92f * c.Scale, 1f, rig, Color.White);
+        HeroPainter.Paint(hero, HeroLook.For(id, 0), rig, 0f);
     }
 }

@@ -56,9 +56,9 @@ public static class SkinsScreenBuilder
 
         panel.soundWins = [RewardSounds.Win, RewardSounds.Unlock];
         panel.soundWheel = RewardSounds.Tick;
-        panel.character1AnimWinNames = ["victory"];
-        panel.character2AnimWinNames = ["victory"];
-        panel.characterAnimIdleNames = "idle1";
+        panel.character1AnimWinNames = RewardHeroes.WinNames;
+        panel.character2AnimWinNames = RewardHeroes.WinNames;
+        panel.characterAnimIdleNames = Scenes.Art.HeroSkeleton.Idle;
         return panel;
     }
 

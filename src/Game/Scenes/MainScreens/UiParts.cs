@@ -87,15 +87,22 @@ public static class UiParts
         return button;
     }
 
-    /// <summary>A preview hero: a skeleton figure and the graphic that draws it.</summary>
+    /// <summary>Height of the hero figure in its own units, feet to the top of the head.</summary>
+    private const float FigureUnits = 1.3f;
+
+    /// <summary>A preview hero standing in a box <paramref name="height"/> tall centred on <paramref name="position"/>.</summary>
     public static SkeletonGraphic Hero(string name, Transform parent, Vector2 position, float height)
     {
-        var rt = Node(name, parent, position, new Vector2(height * 0.8f, height));
+        var feet = position - new Vector2(0, height * 0.5f);
+        var rt = Node(name, parent, feet, new Vector2(FigureUnits * 0.7f, FigureUnits));
+        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.AnchoredPosition = feet;
+        rt.LocalScale = new Vector3(height / FigureUnits);
         var figure = rt.GameObject.AddComponent<SkeletonGraphic>();
-        figure.SkeletonData = HeroFigure.Data;
-        figure.StartingAnimation = "idle1";
+        figure.SkeletonData = RewardHeroes.Data;
+        figure.Drawer = Scenes.Art.HeroDrawer.Shared;
+        figure.StartingAnimation = Scenes.Art.HeroSkeleton.Idle;
         figure.StartingLoop = true;
-        rt.GameObject.AddComponent<HeroFigure>();
         return figure;
     }
 }

@@ -64,6 +64,7 @@ public static class CagePrefab
             c.skin = figures;
             c.skinAnimWinNames = WinNames();
             c.skinDatasTextAndroid = TextAssets.Load(Config.SkinDataAsset);
+            c.EnterFeedback = SoundFeedbacks.On(go, GameSounds.Gate);
         });
         cage.EnterEvent = () =>
         {
@@ -86,7 +87,6 @@ public static class CagePrefab
         go.Transform.LocalScale = new Vector3(index == 0 ? 0.8f : -0.8f, 0.8f, 1f);
         return go.AddComponent<SkeletonAnimation>(f =>
         {
-            f.SkeletonData = HeroSkeleton.CreateData();
             f.InitialSkinName = LankitSkin.SkinName(LankitCageFinishLevel.FallbackSkin, index);
             f.AnimationName = HeroSkeleton.Idle;
             f.Loop = true;
@@ -94,6 +94,8 @@ public static class CagePrefab
             f.Size = HeroBuilder.FigureSize;
             f.SortingLayerName = SortingLayers.Default;
             f.SortingOrder = 1;
+            // Last: setting the data builds the figure from the settings above.
+            f.SkeletonData = HeroSkeleton.CreateData();
         });
     }
 }

@@ -37,7 +37,13 @@ public static class DoorPrefab
         var gate = new GameObject("Gate", go.Transform).Transform;
         var key = ExitFigures.KeyFigure(go, order, new Vector3(0f, size.Y + 0.3f, 0f));
         ExitFigures.Figure(go, "Picture", ExitPart.Door, size, LevelObjectSprites.HeroColour(order), gate, LankitFinishLevel.OpenY, SortingLayers.Default, 0);
-        var door = go.AddComponent<LankitFinishLevel>(d => { d.OderPlayerType = order; d.imgGate = gate; d.keySprite = key; });
+        var door = go.AddComponent<LankitFinishLevel>(d =>
+        {
+            d.OderPlayerType = order;
+            d.imgGate = gate;
+            d.keySprite = key;
+            d.EnterFeedback = SoundFeedbacks.On(go, GameSounds.Gate);
+        });
         door.EnterEvent = door.GateOpen;
         if (closeOnExit) door.ExitEvent = door.GateClose;
         return door;

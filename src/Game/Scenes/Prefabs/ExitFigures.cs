@@ -19,11 +19,12 @@ public static class ExitFigures
         var go = new GameObject(name, parent.Transform);
         go.AddComponent<SkeletonAnimation>(f =>
         {
-            f.SkeletonData = Data;
             f.Drawer = ExitDrawer.Shared;
             f.Size = size;
             f.SortingLayerName = sortingLayer;
             f.SortingOrder = sortingOrder;
+            // Last: setting the data builds the figure from the settings above.
+            f.SkeletonData = Data;
         });
         return go.AddComponent<ExitLook>(l => { l.Part = part; l.Size = size; l.Colour = colour; l.Gate = gate; l.GateTravel = travel; });
     }

@@ -51,11 +51,21 @@ public static class HeroBuilder
             c.CharacterModel = model.Transform;
         });
         root.AddComponent<Health>();
-        root.AddComponent<LankitMovement>();
-        root.AddComponent<CharacterJump>();
-        var swap = root.AddComponent<LankitSwap>(s => { s.Order = order; s.playerFlag = flag; s.dialog = dialog; });
-        root.AddComponent<CharacterWaveHand>();
-        root.AddComponent<LankitSkin>(s => { s.lankitSwap = swap; s.model = model; });
+        root.AddComponent<LankitMovement>(m => m.TouchTheGroundFeedback = SoundFeedbacks.On(root, GameSounds.Land));
+        root.AddComponent<CharacterJump>(j => j.JumpFeedbacks = SoundFeedbacks.On(root, GameSounds.Jump));
+        var swap = root.AddComponent<LankitSwap>(s =>
+        {
+            s.Order = order;
+            s.playerFlag = flag;
+            s.dialog = dialog;
+            s.AbilityStartFeedbacks = SoundFeedbacks.On(root, GameSounds.Swap);
+        });
+        root.AddComponent<CharacterWaveHand>(w =>
+        {
+            w.WaterEntryEffect = GateEffects.Entry(Color.Hex("#FFE66D"));
+            w.WaterExitEffect = GateEffects.Exit(LevelObjectSprites.HeroColour(order));
+        });
+        root.AddComponent<LankitSkin>(s => { s.lankitSwap = swap; s.model = model; s.changeSkinFeedback = SoundFeedbacks.On(root, GameSounds.Reward); });
         root.AddComponent<AIBrain>(b => b.BrainActive = !controlled);
         root.AddComponent<LankitMagneticEnabler>(m => { m.boxCollider2D = magnetBox; m.magnet = magnetVisual; m.Enabled = false; });
     }
@@ -65,13 +75,14 @@ public static class HeroBuilder
         var go = new GameObject("Model", root.Transform);
         var figure = go.AddComponent<SkeletonAnimation>(f =>
         {
-            f.SkeletonData = HeroSkeleton.CreateData();
             f.InitialSkinName = LankitSkin.SkinName(0, order);
             f.AnimationName = HeroSkeleton.Idle;
             f.Loop = true;
             f.Drawer = HeroDrawer.Shared;
             f.Size = FigureSize;
             f.SortingLayerName = SortingLayers.Characters;
+            // Last: setting the data builds the figure from the settings above.
+            f.SkeletonData = HeroSkeleton.CreateData();
         });
         go.AddComponent<Animator>(a => a.Controller = HeroSkeleton.CreateController());
         return figure;

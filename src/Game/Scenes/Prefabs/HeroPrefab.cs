@@ -21,7 +21,9 @@ public static class HeroPrefab
         if (order is not (0 or 1)) throw new LevelFormatException(ctx.File, obj.Id, "Order", $"must be 0 or 1, not {order}");
         bool controlled = obj.Properties.GetBool("Controlled", order == 0);
         var feet = ctx.Center(obj);
-        var go = HeroBuilder.Prefab(order, controlled).Instantiate(new Vector3(feet.X, feet.Y, 0f), 0f, ctx.Root);
+        // The controlled hero starts one step toward the camera, as every swap leaves it, so it is drawn in front.
+        float z = controlled ? -LankitSwap.ControlledDepth : 0f;
+        var go = HeroBuilder.Prefab(order, controlled).Instantiate(new Vector3(feet.X, feet.Y, z), 0f, ctx.Root);
         ctx.Later(() => EnsureSceneParts(ctx));
         return go;
     }

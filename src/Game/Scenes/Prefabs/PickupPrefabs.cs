@@ -34,7 +34,7 @@ public static class PickupPrefabs
         var go = Place(obj, ctx, "Coin");
         Picture(go, LevelObjectSprites.Coin, 0.7f);
         go.AddComponent<MagneticItem>();
-        go.AddComponent<CoinItem>();
+        go.AddComponent<CoinItem>(c => c.PickedFeedbacks = SoundFeedbacks.On(go, GameSounds.Coin));
         return go;
     }
 
@@ -45,7 +45,7 @@ public static class PickupPrefabs
         var go = Place(obj, ctx, "Key " + order);
         Glow(go, LevelObjectSprites.HeroColour(order).WithAlpha(0.35f), active: true);
         Picture(go, LevelObjectSprites.Key(order), 0.9f);
-        go.AddComponent<KeyItem>(k => k.OderPlayerType = order);
+        go.AddComponent<KeyItem>(k => { k.OderPlayerType = order; k.PickedFeedbacks = SoundFeedbacks.On(go, GameSounds.Key); });
         return go;
     }
 
@@ -65,6 +65,7 @@ public static class PickupPrefabs
         text.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         go.AddComponent<LiveItem>(l =>
         {
+            l.PickedFeedbacks = SoundFeedbacks.On(go, GameSounds.Lives);
             l.txtCountLive = text;
             l.objCollect = sign;
             l.NumberOfAddedLives = p.GetInt("Lives", 1);
@@ -80,7 +81,7 @@ public static class PickupPrefabs
         var go = Place(obj, ctx, "Magnet");
         var sign = Glow(go, s_glow, active: false);
         Picture(go, LevelObjectSprites.Magnet, 0.85f);
-        go.AddComponent<MagnetItem>(m => m.objCollect = sign);
+        go.AddComponent<MagnetItem>(m => { m.objCollect = sign; m.PickedFeedbacks = SoundFeedbacks.On(go, GameSounds.Reward); });
         return go;
     }
 
@@ -89,12 +90,13 @@ public static class PickupPrefabs
         var go = Place(obj, ctx, "Skin");
         var sign = Glow(go, s_glow, active: false);
         Picture(go, LevelObjectSprites.SkinToken, 1f);
-        var icon = Picture(go, null, 0.75f);
-        icon.SortingOrder = 1;
+        var icon = Picture(go, null, 0.8f);
+        icon.SortingOrder = 6;
         string? list = TextAssets.Load(Config.SkinDataAsset);
         go.AddComponent<SkinItem>(s =>
         {
             s.objCollect = sign;
+            s.PickedFeedbacks = SoundFeedbacks.On(go, GameSounds.Reward);
             s.imgSkin = icon;
             s.skinDatasTextAndroid = list;
             s.imgSkins = SkinIcons.ForIds(Config.GetSkinDatas(list, null).Keys);

@@ -1,5 +1,5 @@
-using Engine.Core;
 using Engine.Animation;
+using Engine.Core;
 using Utilities.Common;
 
 namespace Screens.Rewards;

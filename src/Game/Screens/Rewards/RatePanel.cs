@@ -12,8 +12,8 @@ using Engine.UI;
 using Progress;
 using Services.Ads;
 using Services.Startup;
-using Utilities.Common;
 using Utilities.Common.Orv;
+using Utilities.Common;
 using Utilities.Components;
 
 namespace Screens.Rewards;

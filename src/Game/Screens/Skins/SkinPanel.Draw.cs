@@ -1,5 +1,5 @@
-using Engine.Core;
 using System.Collections;
+using Engine.Core;
 using Engine.Timing;
 using Progress;
 

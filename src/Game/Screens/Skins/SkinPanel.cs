@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using Engine.Animation;
 using Engine.App;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Timing;
 using Engine.UI;
 using Platformer.Audio;
 using Progress;

@@ -1,11 +1,11 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using Engine.Animation;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Timing;
-using System.Globalization;
-using Engine.Animation;
-using Engine.Audio;
 using Engine.Tweening;
 using Engine.UI;
 using Platformer.Audio;

@@ -79,6 +79,24 @@ public class LevelDeathTests
     }
 
     [Fact]
+    public void Only_the_heroes_body_dies_in_a_kill_zone_not_a_collider_it_carries()
+    {
+        using var f = Start(3, 3);
+        var hero = f.Hero(0);
+        // A child trigger two tiles to the hero's right, on a layer that meets the zone.
+        var reach = new Engine.Core.GameObject("reach", hero.Transform);
+        reach.Transform.LocalPosition = new Vector3(2.5f, 0.5f, 0f);
+        reach.AddComponent<Engine.Physics.BoxCollider2D>(b => { b.Size = Vector2.One; b.IsTrigger = true; });
+        reach.AddComponent<Engine.Physics.Rigidbody2D>(r => r.BodyType = Engine.Physics.RigidbodyType2D.Kinematic);
+        hero.Transform.Position = new Vector3(8f, 2f, 0f);
+        f.Host.Step(5);
+        Assert.False(hero.IsDead);
+        hero.Transform.Position = new Vector3(10.5f, 2f, 0f);
+        f.Host.Step(2);
+        Assert.True(hero.IsDead);
+    }
+
+    [Fact]
     public void A_second_death_during_a_restart_starts_no_restart_of_its_own()
     {
         using var f = Start(3, 3);

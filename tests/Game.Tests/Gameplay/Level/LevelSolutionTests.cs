@@ -17,6 +17,12 @@ public class LevelSolutionTests
         return data;
     }
 
+    [Fact]
+    public void The_first_five_levels_are_built()
+    {
+        Assert.Equal([1, 2, 3, 4, 5], BuildList.LevelNumbers(Path.Combine(AppContext.BaseDirectory, "Content", "Levels")).Take(5));
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_solution_wins_the_level(int number)
@@ -34,12 +40,18 @@ public class LevelSolutionTests
             };
             BuildList.Configure(options);
             using var host = new HeadlessHost(options);
+            // As after the splash: the store holds the level being played.
+            Config.currentScene = level;
             host.Start(SplashScene.CreateServices);
             int lastFrame = options.InputScript.LastFrame;
             Assert.True(host.StepUntil(() => LankitManager.Current is { IsWon: true }, lastFrame + 120), $"{level} not won by its solution");
             Assert.Equal(level, SceneManager.ActiveScene.Name);
             Assert.Equal(level, Config.lastScene);
             Assert.Equal(LevelName.Of(number + 1), Config.currentScene);
+            // Levels 2 and 3 hide a skin on the way; their solutions take it.
+            int? skin = number switch { 2 => Config.FIRST_SKIN, 3 => Config.SECOND_SKIN, _ => null };
+            if (skin is { } id)
+                Assert.Equal(id, Engine.Core.GameObject.Find("Objects/Hero 0")!.GetComponent<global::Gameplay.Heroes.LankitSkin>()!.SkinId);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
