@@ -44,8 +44,8 @@ public class FreshGameTests
             GameInput.Play(InputScript.Parse($"{Time.FrameCount + 1} click Canvas/GetSkinPanel/panel/btnBack"));
             Assert.True(host.StepUntil(() => SceneManager.ActiveScene.Name != BuildList.Main, 60 * 3));
             Assert.Equal(["Splash", "Level 1", "Level 2", "Main"], scenes.Take(4));
-            Assert.StartsWith("Level ", scenes[^1]);
-            Assert.True(Config.maxLevel);
+            Assert.Equal("Level 3", scenes[^1]);
+            Assert.False(Config.maxLevel);
             Assert.DoesNotContain(GameLog.Recent, e => e.Level == LogLevel.Error);
         }
         finally

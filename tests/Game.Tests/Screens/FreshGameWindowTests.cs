@@ -76,11 +76,7 @@ public class FreshGameWindowTests(ITestOutputHelper output)
             GameInput.Play(InputScript.Parse($"{Time.FrameCount + 1} click Canvas/GetSkinPanel/panel/btnBack"));
             Assert.True(StepUntil(host, () => SceneManager.ActiveScene.Name != BuildList.Main, 60 * 3), "no level started from the menu");
 
-            // Only two levels are built: "Level 3" lies past the last, so a built level is replayed.
-            Assert.True(Config.maxLevel);
-            Assert.Equal("Level 3", Config.currentScene);
-            Assert.Equal(["Splash", "Level 1", "Level 2", "Main"], scenes.Take(4));
-            Assert.StartsWith("Level ", scenes[^1]);
+            Assert.Equal(["Splash", "Level 1", "Level 2", "Main", "Level 3"], scenes);
             Assert.DoesNotContain(GameLog.Recent, e => e.Level == LogLevel.Error);
             output.WriteLine($"scenes: {string.Join(" > ", scenes)}; menu's first drawn frame {firstFrameMs:F1} ms after the level's last; picture: {shot}");
         }
