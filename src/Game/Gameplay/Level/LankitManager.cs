@@ -143,8 +143,11 @@ public partial class LankitManager : Singleton<LankitManager>, IEventListener<Pl
     /// <summary>No banner shows in a level; the run never depends on this wait.</summary>
     private static IEnumerator WaitForBanner()
     {
-        while (!(Services.Ads.AdsManager.Current is { IsBannerAd_Loaded: true })) yield return null;
-        var ads = Services.Ads.AdsManager.Current!;
+        // Without the ads service (a test, a run without the splash's services) there is nothing to wait for,
+        // and asking for it every frame would search the scene every frame.
+        if (Services.Ads.AdsManager.Current is not { } ads) yield break;
+        while (ads.IsAlive() && !ads.IsBannerAd_Loaded) yield return null;
+        if (!ads.IsAlive()) yield break;
         if (Services.Ads.AdsManager.CAN_HIDE_BANNER) ads.HideBannerAd();
         else ads.ShowBannerAd();
     }

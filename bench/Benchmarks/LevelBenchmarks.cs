@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Hosts;
+using Engine.Scenes;
+using Gameplay.Level;
+using Scenes;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The heaviest of the first levels (level 5: lift, spikes, planks, coins, magnet, both heroes, HUD):
+/// one steady frame, which must allocate nothing, and a full load of the level from its map file.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelBenchmarks
+{
+    private const string Heaviest = "Level 5";
+    private HeadlessHost _host = null!;
+    private string _data = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _data = Path.Combine(Path.GetTempPath(), "twinkeys-bench-" + Guid.NewGuid().ToString("N"));
+        var options = new HostOptions { DataDir = _data, LogToConsole = false, StartScene = Heaviest, Offline = true, AdsMode = "none" };
+        BuildList.Configure(options);
+        _host = new HeadlessHost(options);
+        _host.Start(SplashScene.CreateServices);
+        // Past the fade and the first lift trips: every buffer has reached its working size.
+        for (int i = 0; i < 900; i++) _host.RunFrame(HeadlessHost.FrameSeconds);
+        if (!LankitManager.HasInstance) throw new InvalidOperationException(Heaviest + " did not load");
+    }
+
+    [Benchmark]
+    public void Frame() => _host.RunFrame(HeadlessHost.FrameSeconds);
+
+    /// <summary>Reads the map, builds every object and runs the level's first frame.</summary>
+    [Benchmark]
+    public void Load()
+    {
+        SceneManager.LoadScene(Heaviest);
+        _host.RunFrame(HeadlessHost.FrameSeconds);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host.Dispose();
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+    }
+}
