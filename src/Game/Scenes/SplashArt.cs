@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Animation;
 using Engine.Rendering;
+using Gameplay.Heroes;
+using Scenes.Art;
+using Scenes.Prefabs;
 
 namespace Scenes;
 
@@ -23,10 +27,26 @@ public static class SplashArt
 
         var ground = Shape("Ground", ShapeKind.RoundedRectangle, new Vector3(0, -3.6f, 0), new Vector2(12, 1.6f), Color.Hex("#6CCB5F"));
         ground.GradientBottom = Color.Hex("#3E8E41");
-        var blue = Shape("Hero 0", ShapeKind.Circle, new Vector3(-1.1f, -2.1f, 0), new Vector2(1.3f, 1.3f), Color.Hex("#3D7BFF"));
-        var red = Shape("Hero 1", ShapeKind.RoundedRectangle, new Vector3(1.1f, -2.1f, 0), new Vector2(1.2f, 1.4f), Color.Hex("#F0524A"));
-        red.CornerRadius = 0.3f;
-        blue.SortingLayerName = red.SortingLayerName = SortingLayers.Characters;
+        Hero(0, new Vector3(-1.2f, -2.8f, 0), HeroSkeleton.WinAnimation(1));
+        Hero(1, new Vector3(1.2f, -2.8f, 0), HeroSkeleton.WinAnimation(4));
+    }
+
+    // The level heroes' own figure, so the splash shows the players what they will steer.
+    private static void Hero(int order, Vector3 feet, string pose)
+    {
+        var go = new GameObject("Hero " + order);
+        go.Transform.Position = feet;
+        go.Transform.LocalScale = new Vector3(order == 0 ? 1.4f : -1.4f, 1.4f, 1f);
+        go.AddComponent<SkeletonAnimation>(f =>
+        {
+            f.InitialSkinName = LankitSkin.SkinName(0, order);
+            f.AnimationName = pose;
+            f.Loop = true;
+            f.Drawer = HeroDrawer.Shared;
+            f.Size = HeroBuilder.FigureSize;
+            f.SortingLayerName = SortingLayers.Characters;
+            f.SkeletonData = HeroSkeleton.CreateData([0]);
+        });
     }
 
     private static ShapeRenderer Shape(string name, ShapeKind kind, Vector3 at, Vector2 size, Color color)

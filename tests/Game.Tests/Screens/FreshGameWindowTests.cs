@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using Engine.App;
 using Engine.Hosts;
 using Engine.Input;
 using Engine.Scenes;
@@ -20,24 +20,6 @@ namespace Game.Tests.Screens;
 public class FreshGameWindowTests(ITestOutputHelper output)
 {
     private const double Frame = 1.0 / 60.0;
-
-    private static string SolutionOf(int level) =>
-        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Levels", "Solutions", LevelName.Of(level) + ".txt"));
-
-    /// <summary>The script with every step moved to start <paramref name="offset"/> frames later.</summary>
-    private static InputScript Shifted(string script, int offset)
-    {
-        var lines = new List<string>();
-        foreach (var raw in script.Split('\n'))
-        {
-            string line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            int cut = line.IndexOf(' ');
-            int frame = int.Parse(line[..cut], CultureInfo.InvariantCulture) + offset;
-            lines.Add(frame.ToString(CultureInfo.InvariantCulture) + line[cut..]);
-        }
-        return InputScript.Parse(string.Join('\n', lines));
-    }
 
     private static bool StepUntil(WindowHost host, Func<bool> done, int maxFrames)
     {
@@ -68,7 +50,7 @@ public class FreshGameWindowTests(ITestOutputHelper output)
             foreach (int level in new[] { 1, 2 })
             {
                 Assert.True(StepUntil(host, () => SceneManager.ActiveScene.Name == LevelName.Of(level), 60 * 12), $"{LevelName.Of(level)} never started");
-                GameInput.Play(Shifted(SolutionOf(level), Time.FrameCount));
+                GameInput.Play(SolutionScripts.StartingAt(level, Time.FrameCount));
                 Assert.True(StepUntil(host, () => LankitManager.Current is { IsWon: true }, 60 * 30), $"{LevelName.Of(level)} not won by its solution");
             }
 
@@ -94,11 +76,8 @@ public class FreshGameWindowTests(ITestOutputHelper output)
             GameInput.Play(InputScript.Parse($"{Time.FrameCount + 1} click Canvas/GetSkinPanel/panel/btnBack"));
             Assert.True(StepUntil(host, () => SceneManager.ActiveScene.Name != BuildList.Main, 60 * 3), "no level started from the menu");
 
-            // Only two levels are built: "Level 3" lies past the last, so a built level is replayed.
-            Assert.True(Config.maxLevel);
-            Assert.Equal("Level 3", Config.currentScene);
-            Assert.Equal(["Splash", "Level 1", "Level 2", "Main"], scenes.Take(4));
-            Assert.StartsWith("Level ", scenes[^1]);
+            Assert.Equal(["Splash", "Level 1", "Level 2", "Main", "Level 3"], scenes);
+            Assert.DoesNotContain(GameLog.Recent, e => e.Level == LogLevel.Error);
             output.WriteLine($"scenes: {string.Join(" > ", scenes)}; menu's first drawn frame {firstFrameMs:F1} ms after the level's last; picture: {shot}");
         }
         finally

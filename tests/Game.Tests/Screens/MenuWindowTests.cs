@@ -82,6 +82,26 @@ public class MenuWindowTests(ITestOutputHelper output)
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>The goldest pixel within <paramref name="radius"/> of a point.</summary>
+    private static Color NearestGold(string file, int x, int y, int radius)
+    {
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            var best = new Color(0, 0, 0, 255);
+            int bestScore = int.MinValue;
+            for (int dy = -radius; dy <= radius; dy += 3)
+                for (int dx = -radius; dx <= radius; dx += 3)
+                {
+                    var c = Raylib.GetImageColor(image, x + dx, y + dy);
+                    int score = c.R + c.G - 3 * c.B;
+                    if (score > bestScore) { bestScore = score; best = c; }
+                }
+            return best;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     private static void AssertNear(Color expected, Color actual, int tolerance = 40) =>
         Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
             $"expected about ({expected.R},{expected.G},{expected.B}), got ({actual.R},{actual.G},{actual.B})");
@@ -143,5 +163,22 @@ public class MenuWindowTests(ITestOutputHelper output)
         w.Host.RunFrame(Frame);
         output.WriteLine($"picture: {file}");
         AssertNear(new Color(31, 36, 56, 255), Pixel(file, 420, 360), 30);
+    }
+
+    [WindowFact]
+    public void A_coin_burst_scatters_gold_coins()
+    {
+        string burst = Shot("coin-burst");
+        using var w = new Window(burst, int.MaxValue);
+        MenuFixture.LeftLevel(5, 5);
+        w.OpenMenu();
+        w.Step(1.2);
+        MainPanel.Current!.PlayCoinFX();
+        w.Step(0.25);
+        w.Host.Options.ScreenshotFrame = 0;
+        w.Host.RunFrame(Frame);
+        output.WriteLine($"picture: {burst}");
+        // Gold where the burst scatters, below the heroes' stage.
+        AssertNear(new Color(255, 193, 7, 255), NearestGold(burst, 640, 515, 60));
     }
 }
