@@ -21,10 +21,12 @@ public sealed partial class MainPanel
     private IEnumerator IEStart()
     {
         Config.ChecNewDay();
-        bool notPassLevel = string.Equals(Config.lastScene, Config.currentScene, StringComparison.Ordinal);
+        string lastScene = Config.lastScene;
+        // No stored last scene: nothing has been played yet, so there is no result to celebrate.
+        bool notPassLevel = lastScene.Length == 0 || string.Equals(lastScene, Config.currentScene, StringComparison.Ordinal);
         ChooseCarouselSkin();
         ShowInfo();
-        if (txtLastLevel is not null) txtLastLevel.Value = Config.lastScene;
+        if (txtLastLevel is not null) txtLastLevel.Value = lastScene;
         ShowOfferOrStart();
         ShowResult(notPassLevel);
         ShowPrePopup(notPassLevel);

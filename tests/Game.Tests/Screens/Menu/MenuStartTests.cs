@@ -30,6 +30,20 @@ public class MenuStartTests
     }
 
     [Fact]
+    public void A_fresh_install_has_no_result_to_show_before_any_level_was_played()
+    {
+        using var f = new MenuFixture();
+        var menu = f.Open();
+        Assert.Equal("", menu.txtComplete!.Value);
+        Assert.Equal("", menu.txtLastLevel!.Value);
+        Assert.False(menu.firework!.ActiveSelf);
+        Assert.False(menu.btnLastWinCoin!.GameObject.ActiveSelf);
+        Assert.Equal("Level 1", menu.txtCurrentLevel!.Value);
+        f.Host.StepSeconds(0.6);
+        Assert.StartsWith(MenuHeroes.Idle, menu.modelCharacter1!.AnimationState.GetCurrent(0)!.AnimationName);
+    }
+
+    [Fact]
     public void The_first_visit_counts_the_launch_shows_skin_2_and_binds_the_buttons_only_after_the_intro()
     {
         using var f = new MenuFixture();
