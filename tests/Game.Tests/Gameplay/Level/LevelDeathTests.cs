@@ -137,6 +137,35 @@ public class LevelDeathTests
     }
 
     [Fact]
+    public void The_pause_key_does_nothing_while_the_offer_is_up_and_works_again_after_a_revive()
+    {
+        using var f = Start(6, 0, services: true);
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        PressPause(f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(f.Run.revivePanel!.ActiveSelf);
+        Assert.False(Platformer.Managers.InterfaceManager.Current!.PauseScreenShown);
+        double gameTime = Time.GameTime;
+        f.Host.StepSeconds(1);
+        Assert.Equal(gameTime, Time.GameTime);
+
+        f.Run.BtnRevive_Pressed();
+        Assert.True(f.Host.StepUntil(() => !f.Run.isWaitToRevive, 60 * 30));
+        PressPause(f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Platformer.Managers.InterfaceManager.Current!.PauseScreenShown);
+    }
+
+    private static void PressPause(LevelFixture f)
+    {
+        Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Pause, true);
+        f.Host.Step();
+        Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Pause, false);
+        f.Host.Step();
+    }
+
+    [Fact]
     public void A_paid_revive_resumes_and_respawns_the_hero_one_frame_later_with_no_lives()
     {
         using var f = Start(6, 0, services: true);

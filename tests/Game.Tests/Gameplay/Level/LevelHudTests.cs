@@ -138,6 +138,32 @@ public class LevelHudTests
     }
 
     [Fact]
+    public void The_swap_button_swaps_like_the_key_wears_the_controlled_heros_icon_and_obeys_the_lock()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        var swap = GameObject.Find("HUD/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        var icon = GameObject.Find("HUD/btnSwap/imgSwap")!.GetComponent<Engine.UI.Image>()!;
+        var look = GameObject.Find("HUD/btnCamera")!.GetComponent<Engine.UI.Image>()!;
+        Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
+
+        swap.OnClick.Invoke();
+        Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(1).CharacterType);
+        Assert.Equal(Platformer.Core.CharacterType.AI, f.Hero(0).CharacterType);
+        Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(1)), icon.Sprite);
+        f.Host.StepSeconds(0.5);
+        Assert.Equal(global::Scenes.Art.LevelObjectSprites.HeroColour(1), look.Color);
+
+        global::Gameplay.Heroes.LankitSwapManager.DisableSwap();
+        swap.OnClick.Invoke();
+        Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(1).CharacterType);
+        global::Gameplay.Heroes.LankitSwapManager.EnableSwap();
+        swap.OnClick.Invoke();
+        Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(0).CharacterType);
+        Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
+    }
+
+    [Fact]
     public void A_zone_zoom_replaces_one_under_way_and_zooming_out_returns_to_the_start()
     {
         using var f = LevelFixture.One("Level 3", TestMap.Flat());
