@@ -97,6 +97,25 @@ public class LevelDeathTests
     }
 
     [Fact]
+    public void Swapping_is_locked_from_the_death_to_the_respawn()
+    {
+        using var f = Start(3, 3);
+        var swap = Engine.Core.GameObject.Find("HUD/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        var icon = Engine.Core.GameObject.Find("HUD/btnSwap/imgSwap")!.Transform;
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5);
+        swap.OnClick.Invoke();
+        f.Host.StepSeconds(0.4);
+        Assert.Equal(CharacterType.Player, f.Hero(0).CharacterType);
+        Assert.Equal(0f, icon.LocalRotation);
+
+        f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5);
+        Assert.False(f.Hero(0).IsDead);
+        swap.OnClick.Invoke();
+        Assert.Equal(CharacterType.Player, f.Hero(1).CharacterType);
+    }
+
+    [Fact]
     public void A_second_death_during_a_restart_starts_no_restart_of_its_own()
     {
         using var f = Start(3, 3);

@@ -109,15 +109,32 @@ public class LevelHudTests
     }
 
     [Fact]
-    public void Lives_show_the_kit_count_and_a_negative_count_leaves_the_label()
+    public void Lives_come_from_the_store_unclamped_and_a_negative_count_leaves_the_label()
     {
         using var f = LevelFixture.One("Level 3", TestMap.Flat());
-        global::Progress.Config.currentLives = 4;
+        // Rewards may have raised the stored lives past the kit's maximum: the run keeps them.
+        global::Progress.Config.currentLives = 7;
         f.Load("Level 3");
-        Assert.Equal("4", f.Run.txtLiveCount!.Value);
+        Assert.True(f.Game.MaximumLives < 7);
+        Assert.Equal(7, f.Game.CurrentLives);
+        Assert.Equal("7", f.Run.txtLiveCount!.Value);
         f.Game.CurrentLives = -1;
         f.Host.Step();
-        Assert.Equal("4", f.Run.txtLiveCount.Value);
+        Assert.Equal("7", f.Run.txtLiveCount.Value);
+    }
+
+    [Fact]
+    public void The_run_records_a_platform_reaching_its_end_and_follows_the_kit_pause_events()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        Assert.False(f.Run.movingPlatformPressed);
+        Platformer.Core.PlatformerEvent.Trigger(global::Gameplay.Heroes.LankitEventTypes.SwtichPressed);
+        Assert.True(f.Run.movingPlatformPressed);
+        Platformer.Core.PlatformerEvent.Trigger(Platformer.Core.PlatformerEventType.Pause);
+        Assert.Equal(0f, Time.TimeScale);
+        Platformer.Core.PlatformerEvent.Trigger(Platformer.Core.PlatformerEventType.UnPause);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
