@@ -56,8 +56,9 @@ public static class LevelHud
         HudWidgets.Picture("imgHeart", lives, new Vector2(-60, 0), new Vector2(80, 80), HudSprites.Heart);
         run.txtLiveCount = HudWidgets.Label("txtLiveCount", lives, new Vector2(40, 0), new Vector2(120, 90), "", 56, Color.White);
 
-        var magnet = HudWidgets.Rect("objMagnet", root, TopRight, new Vector2(-170, -205), new Vector2(240, 90));
-        HudWidgets.Box(magnet, new Color(0f, 0f, 0f, 0.28f), 28);
+        // In the header row beside the lives: a second row would cover coins near the top of the view.
+        var magnet = HudWidgets.Rect("objMagnet", root, TopRight, new Vector2(-430, -90), new Vector2(240, 100));
+        HudWidgets.Box(magnet, new Color(0f, 0f, 0f, 0.28f), 30);
         HudWidgets.Picture("imgMagnet", magnet, new Vector2(-70, 0), new Vector2(70, 70), HudSprites.Magnet);
         run.txtMagnetTime = HudWidgets.Label("txtMagnetTime", magnet, new Vector2(30, 0), new Vector2(150, 80), "00:00", 44, Color.White);
         run.objMagnet = magnet.GameObject;
