@@ -30,9 +30,9 @@ public static class LevelHud
         run.rectUI = root;
         BuildHeader(run, root);
         BuildKeys(run, root);
-        BuildFooter(run, root);
-        var look = BuildLookButton(root);
-        BuildSwapButton(root, look);
+        var buttons = BuildFooter(run, root);
+        var look = BuildLookButton(buttons);
+        BuildSwapButton(buttons, look);
         var pause = PauseMenu.Build(run, root);
         var revive = ReviveOffer.Build(run, root);
         pause.GameObject.SetActive(false);
@@ -65,9 +65,9 @@ public static class LevelHud
     }
 
     /// <summary>Held, it widens the view to look around; it drives the input manager's "Camera" button.</summary>
-    private static SimpleTMPButton BuildLookButton(RectTransform root)
+    private static SimpleTMPButton BuildLookButton(RectTransform buttons)
     {
-        var look = HudWidgets.Button("btnCamera", root, BottomRight, new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
+        var look = HudWidgets.Button("btnCamera", buttons, BottomRight, new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
         look.onPointerDown = static () => InputManager.Current?.CameraButtonDown();
         look.onPointerUp = static () => InputManager.Current?.CameraButtonUp();
         return look;
@@ -77,11 +77,11 @@ public static class LevelHud
     /// Swaps like the swap key and wears the controlled hero's icon; the look button takes that hero's colour.
     /// Without a swap manager (no heroes) there is nothing to swap, so no button.
     /// </summary>
-    private static void BuildSwapButton(RectTransform root, SimpleTMPButton look)
+    private static void BuildSwapButton(RectTransform buttons, SimpleTMPButton look)
     {
         if (GameObject.FindObjectOfType<LankitSwapManager>() is not { } swap) return;
         LevelObjectSprites.EnsureRegistered();
-        var button = HudWidgets.Button("btnSwap", root, BottomRight, new Vector2(-240, 90), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.28f), "");
+        var button = HudWidgets.Button("btnSwap", buttons, BottomRight, new Vector2(-240, 90), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.28f), "");
         swap.imgSwap = HudWidgets.Picture("imgSwap", button.Transform, Vector2.Zero, new Vector2(108, 108), LevelObjectSprites.SwapIcon(0));
         swap.imgSwaps = [SpriteLibrary.Get(LevelObjectSprites.SwapIcon(0)), SpriteLibrary.Get(LevelObjectSprites.SwapIcon(1))];
         if (look.mImg is { } lookImage) swap.imgBtns = [lookImage];
@@ -104,8 +104,11 @@ public static class LevelHud
         }
     }
 
-    /// <summary>The on-screen controls: hidden on the desktop, where keys and pads drive the heroes.</summary>
-    private static void BuildFooter(LankitManager run, RectTransform root)
+    /// <summary>
+    /// The on-screen controls: the arrows are hidden on the desktop, where keys and pads move the heroes;
+    /// the button group holds the look and swap buttons, so the footer switch fades them and the win hides them.
+    /// </summary>
+    private static RectTransform BuildFooter(LankitManager run, RectTransform root)
     {
         var arrows = HudWidgets.Stretch("Arrows", root);
         var buttons = HudWidgets.Stretch("Buttons", root);
@@ -114,6 +117,7 @@ public static class LevelHud
         var ui = InterfaceManager.Instance;
         ui.Arrows = arrows.GameObject;
         ui.Buttons = buttons.GameObject;
-        ui.SetMobileControlsActive(false);
+        arrows.GameObject.SetActive(false);
+        return buttons;
     }
 }
