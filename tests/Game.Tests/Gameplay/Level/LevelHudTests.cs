@@ -163,6 +163,8 @@ public class LevelHudTests
         var icon = GameObject.Find("HUD/Buttons/btnSwap/imgSwap")!.GetComponent<Engine.UI.Image>()!;
         var look = GameObject.Find("HUD/Buttons/btnCamera")!.GetComponent<Engine.UI.Image>()!;
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
+        var startArrow = f.Hero(0).GetComponent<global::Gameplay.Heroes.LankitSwap>()!.playerFlag!;
+        Assert.True(startArrow.ActiveSelf);
 
         swap.OnClick.Invoke();
         Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(1).CharacterType);
@@ -170,6 +172,8 @@ public class LevelHudTests
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(1)), icon.Sprite);
         f.Host.StepSeconds(0.5);
         Assert.Equal(global::Scenes.Art.LevelObjectSprites.HeroColour(1), look.Color);
+        // The start arrow no longer points at the hero that gave up control.
+        Assert.False(startArrow.ActiveSelf);
 
         global::Gameplay.Heroes.LankitSwapManager.DisableSwap();
         swap.OnClick.Invoke();
