@@ -47,9 +47,10 @@ public static class LevelHud
     {
         run.btnPause = HudWidgets.Button("btnPause", root, TopLeft, new Vector2(90, -90), new Vector2(120, 120), HudWidgets.Orange, "", HudSprites.Pause);
 
-        var name = HudWidgets.Rect("levelName", root, TopLeft, new Vector2(390, -90), new Vector2(420, 100));
+        // Narrow enough to leave the key slots room on 4:3 and 5:4 windows.
+        var name = HudWidgets.Rect("levelName", root, TopLeft, new Vector2(360, -90), new Vector2(360, 100));
         HudWidgets.Box(name, new Color(0f, 0f, 0f, 0.28f), 30);
-        run.txtLevelName = HudWidgets.Label("txtLevelName", name, Vector2.Zero, new Vector2(400, 90), "", 52, Color.White);
+        run.txtLevelName = HudWidgets.Label("txtLevelName", name, Vector2.Zero, new Vector2(340, 90), "", 52, Color.White);
 
         var lives = HudWidgets.Rect("lives", root, TopRight, new Vector2(-170, -90), new Vector2(240, 100));
         HudWidgets.Box(lives, new Color(0f, 0f, 0f, 0.28f), 30);
