@@ -100,9 +100,28 @@ public static class LevelLoader
         }
         if (heroes != 2)
             throw new LevelFormatException(map.File, null, null, $"a level needs exactly two heroes, found {heroes}");
+        ValidateHeroPair(map);
         if (map.TileLayer(GroundLayer) is null)
             throw new LevelFormatException(map.File, null, null, $"the tile layer \"{GroundLayer}\" is missing");
     }
+
+    /// <summary>Keys, doors and the HUD go by hero order, and one hero moves first: the pair must say so.</summary>
+    private static void ValidateHeroPair(TiledMap map)
+    {
+        TiledObject? first = null;
+        foreach (var obj in map.Objects)
+        {
+            if (obj.Type != HeroType) continue;
+            if (first is null) { first = obj; continue; }
+            int a = first.Properties.GetInt("Order", -1), b = obj.Properties.GetInt("Order", -1);
+            if (a == b && a is 0 or 1)
+                throw new LevelFormatException(map.File, obj.Id, "Order", $"both heroes have order {a}; one must be 0 and the other 1");
+            if (StartsControlled(first) && StartsControlled(obj))
+                throw new LevelFormatException(map.File, obj.Id, "Controlled", "both heroes start under the player's control");
+        }
+    }
+
+    private static bool StartsControlled(TiledObject hero) => hero.Properties.GetBool("Controlled", hero.Properties.GetInt("Order", -1) == 0);
 
     private static GameObject BuildObject(TiledObject obj, LevelBuildContext ctx)
     {

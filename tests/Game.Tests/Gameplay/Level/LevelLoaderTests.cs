@@ -22,6 +22,8 @@ public class LevelLoaderTests
         { TestMap.Flat(heroes: false) , null, "exactly two heroes, found 0" },
         { TestMap.Flat(TestMap.Hero(9, 8, 2, 1)), null, "exactly two heroes, found 3" },
         { TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, 2, 0) + TestMap.Hero(2, 5, 2, 7)), 2, "Order" },
+        { TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, 2, 1) + TestMap.Hero(2, 5, 2, 1)), 2, "both heroes have order 1" },
+        { TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, 2, 0) + TestMap.Point(2, "Hero", 5, 2, props: TestMap.Prop("Order", "int", 1) + TestMap.Prop("Controlled", "bool", true))), 2, "both heroes start under the player's control" },
     };
 
     [Theory]
