@@ -3,14 +3,15 @@ using Platformer.Managers;
 namespace Gameplay.Level;
 
 /// <summary>
-/// The kit's game manager as the levels use it: while the revive offer is up the pause toggle
-/// (the pause key, a pad's start button) does nothing, so the level stays stopped under the offer.
+/// The kit's game manager as the levels use it: while the revive offer or the chest lottery is up
+/// the pause toggle (the pause key, a pad's start button) does nothing: the offer keeps the level
+/// stopped, and a pause under the lottery would freeze its chests behind a menu no one can see.
 /// </summary>
 public class LankitGameManager : GameManager
 {
     public override void TogglePause()
     {
-        if (LankitManager.Current is { IsReviveOfferOpen: true }) return;
+        if (LankitManager.Current is { IsReviveOfferOpen: true } or { IsLotteryOpen: true }) return;
         base.TogglePause();
     }
 }

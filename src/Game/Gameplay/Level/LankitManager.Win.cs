@@ -28,6 +28,9 @@ public partial class LankitManager
 
     private bool _won;
 
+    /// <summary>The chest lottery is on screen; it covers the pause menu, so the pause toggle leaves it alone.</summary>
+    public bool IsLotteryOpen => lotteryPanel.IsAlive() && lotteryPanel.ActiveInHierarchy;
+
     /// <summary>Set from the win until the scene changes.</summary>
     public bool IsWon => _won;
 

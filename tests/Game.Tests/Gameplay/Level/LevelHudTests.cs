@@ -28,6 +28,13 @@ public class LevelHudTests
         if (!lottery) return;
         f.Host.StepSeconds(5);
         Assert.Equal(0, f.LeaveRequests);
+        // The pause key would freeze the chests behind a hidden menu: it does nothing meanwhile.
+        Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Pause, true);
+        f.Host.Step();
+        Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Pause, false);
+        f.Host.Step();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(InterfaceManager.Current!.PauseScreenShown);
         panel.GetComponent<global::Screens.Rewards.LotteryPanel>()!.btnClose!.OnClick.Invoke();
         Assert.True(f.Host.StepUntil(() => f.ActiveScene == BuildList.Main, 120));
     }
