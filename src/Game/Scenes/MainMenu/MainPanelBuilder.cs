@@ -49,8 +49,8 @@ public static class MainPanelBuilder
 
         p.btnCoinByAds = MenuUi.Button("btnCoinByAds", root, new Vector2(430, -160), new Vector2(260, 70), MenuArt.Orange);
         p.btnCoinByAds.RectTransform!.Anchor(new Vector2(0, 1));
-        MenuUi.Box("imgCoin", p.btnCoinByAds.Transform, new Vector2(-90, 0), new Vector2(56, 56), MenuArt.Coin, Color.White);
-        p.txtCoinByAds = MenuUi.Label("txtCoinByAds", p.btnCoinByAds.Transform, new Vector2(-5, 2), new Vector2(120, 64), "+3000", 40, Color.White);
+        MenuUi.Box("imgCoin", p.btnCoinByAds.Transform, new Vector2(-97, 0), new Vector2(50, 50), MenuArt.Coin, Color.White);
+        p.txtCoinByAds = MenuUi.Label("txtCoinByAds", p.btnCoinByAds.Transform, new Vector2(0, 2), new Vector2(116, 64), "+3000", 40, Color.White);
         // Without the tag the coins read as a gift rather than the price of an ad.
         var tag = MenuUi.Box("imgAd", p.btnCoinByAds.Transform, new Vector2(100, 0), new Vector2(48, 40), MenuArt.Button, MenuArt.Ink);
         MenuUi.Label("txtAd", tag.Transform, new Vector2(0, 1), new Vector2(42, 34), "AD", 24, Color.White);
