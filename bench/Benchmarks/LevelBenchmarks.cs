@@ -24,7 +24,8 @@ public class LevelBenchmarks
         var options = new HostOptions { DataDir = _data, LogToConsole = false, StartScene = Heaviest, Offline = true, AdsMode = "none" };
         BuildList.Configure(options);
         _host = new HeadlessHost(options);
-        _host.Start(SplashScene.CreateServices);
+        // The level alone: the process services' own timers (ad load retries) are measured elsewhere.
+        _host.Start();
         // Past the fade and the first lift trips: every buffer has reached its working size.
         for (int i = 0; i < 900; i++) _host.RunFrame(HeadlessHost.FrameSeconds);
         if (!LankitManager.HasInstance) throw new InvalidOperationException(Heaviest + " did not load");

@@ -77,6 +77,8 @@ public static class CommandLine
 
         var parse = root.Parse(args);
         exitCode = parse.Invoke();
+        // 1 is the crash code; a command line that does not parse is a usage error like the others.
+        if (parse.Errors.Count > 0) { exitCode = 2; return null; }
         if (error is not null)
         {
             Console.Error.WriteLine($"twinkeys: {error}");

@@ -66,7 +66,7 @@ public abstract class GameHost : IDisposable
 
     /// <summary>
     /// Loads the first scene: --scene NAME when given (after <paramref name="beforeScene"/> made the
-    /// services the splash would have made), else build index 0.
+    /// services the splash would have made, unless NAME is the first scene), else build index 0.
     /// </summary>
     public void Start(Action<GameHost>? beforeScene = null)
     {
@@ -74,13 +74,18 @@ public abstract class GameHost : IDisposable
         _started = true;
         WithContext(() =>
         {
-            beforeScene?.Invoke(this);
             string? first = Options.StartScene;
             if (first is not null)
             {
                 int index = World.Scenes.IndexOf(first);
                 if (index < 0) GameLog.LogError($"--scene {first}: no such scene; starting at the first scene");
-                else { World.Scenes.LoadNow(index); return; }
+                else
+                {
+                    // The first scene makes the services itself; making them here too would start them twice.
+                    if (index > 0) beforeScene?.Invoke(this);
+                    World.Scenes.LoadNow(index);
+                    return;
+                }
             }
             if (World.Scenes.Count > 0) World.Scenes.LoadNow(0);
         });

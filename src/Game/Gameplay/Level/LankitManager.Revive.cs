@@ -42,6 +42,8 @@ public partial class LankitManager
     public void ShowRevivePanel()
     {
         GameManager.Instance.SetPause(true);
+        // The level stops as for the pause button, but the offer is shown instead of the pause menu.
+        InterfaceManager.Current?.SetPauseScreen(false);
         isWaitToRevive = true;
         revivePanel?.SetActive(true);
         if (revivePanel.IsAlive() && revivePanel.ActiveInHierarchy) StartCoroutine(IECountDownRevive());

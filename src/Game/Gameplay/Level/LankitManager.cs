@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Timing;
 using Engine.UI;
+using Gameplay.Exits;
 using Gameplay.Heroes;
 using Platformer.Characters;
 using Platformer.Core;
@@ -34,10 +35,10 @@ public partial class LankitManager : Singleton<LankitManager>, IEventListener<Pl
     public bool[] openedGates = new bool[HeroCount];
 
     /// <summary>The scene's doors (read by hints and tutorials).</summary>
-    public List<Behaviour> gates = new(HeroCount);
+    public List<LankitFinishLevel> gates = new(HeroCount);
 
     /// <summary>The scene's cage, if any.</summary>
-    public Behaviour? cage;
+    public LankitCageFinishLevel? cage;
 
     public bool movingPlatformPressed;
 

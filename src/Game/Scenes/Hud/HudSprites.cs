@@ -8,7 +8,7 @@ namespace Scenes.Hud;
 public static class HudSprites
 {
     public const string Pause = "hud_pause", Heart = "hud_heart", Magnet = "hud_magnet", Home = "hud_home";
-    public const string Restart = "hud_restart", Close = "hud_close", Slot = "hud_key_slot", Ad = "hud_ad";
+    public const string Restart = "hud_restart", Close = "hud_close", Slot = "hud_key_slot", Ad = "hud_ad", Disc = "hud_disc", Camera = "hud_camera";
 
     public static string Key(int order) => order == 0 ? "hud_key_1" : "hud_key_2";
 
@@ -51,6 +51,12 @@ public static class HudSprites
             c.Line(new Vector2(16, 16), new Vector2(48, 48), 10, Color.White);
             c.Line(new Vector2(48, 16), new Vector2(16, 48), 10, Color.White);
         });
+        SpriteLibrary.Register(Camera, 64, 64, c =>
+        {
+            c.CircleOutline(new Vector2(27, 27), 15, 7, Color.White);
+            c.Line(new Vector2(38, 38), new Vector2(54, 54), 9, Color.White);
+        });
+        SpriteLibrary.Register(Disc, 128, 128, c => c.FillCircle(new Vector2(64, 64), 63, Color.White));
         SpriteLibrary.Register(Ad, 64, 64, c =>
         {
             c.Box(new Rect(6, 14, 52, 36), 8, Color.White, shadow: false);

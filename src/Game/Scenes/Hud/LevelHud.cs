@@ -9,7 +9,8 @@ namespace Scenes.Hud;
 
 /// <summary>
 /// The level's interface, wired into the run: header (pause, level name, lives, magnet), the two
-/// key slots at the top centre, the hidden on-screen controls, the pause menu and the revive offer.
+/// key slots at the top centre, the hidden on-screen controls, the pause menu, the revive offer and the
+/// chest lottery.
 /// </summary>
 public static class LevelHud
 {
@@ -29,6 +30,8 @@ public static class LevelHud
         var revive = ReviveOffer.Build(run, root);
         pause.GameObject.SetActive(false);
         revive.SetActive(false);
+        // Built inactive; the run opens it after a won level whose number ends in 8.
+        run.lotteryPanel = LevelScreens.LotteryBuilder.Build(root).GameObject;
         InterfaceManager.Instance.PauseScreen = pause.GameObject;
         return canvas;
     }
@@ -51,6 +54,11 @@ public static class LevelHud
         HudWidgets.Picture("imgMagnet", magnet, new Vector2(-70, 0), new Vector2(70, 70), HudSprites.Magnet);
         run.txtMagnetTime = HudWidgets.Label("txtMagnetTime", magnet, new Vector2(30, 0), new Vector2(150, 80), "00:00", 44, Color.White);
         run.objMagnet = magnet.GameObject;
+
+        // Held, it widens the view to look around; it drives the input manager's "Camera" button.
+        var look = HudWidgets.Button("btnCamera", root, new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
+        look.onPointerDown = static () => InputManager.Current?.CameraButtonDown();
+        look.onPointerUp = static () => InputManager.Current?.CameraButtonUp();
     }
 
     /// <summary>Slots stay visible; the key icons inside appear when a key is picked up.</summary>

@@ -18,13 +18,15 @@ public static class ReviveOffer
 
         var panel = HudWidgets.Rect("panel", offer, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 640));
         HudWidgets.Box(panel, HudWidgets.Panel, 48, hit: true);
-        run.txtReviveLabel = HudWidgets.Label("txtReviveLabel", panel, new Vector2(0, 250), new Vector2(640, 90), "Out of lives! Continue?", 46, HudWidgets.Ink);
+        run.txtReviveLabel = HudWidgets.Label("txtReviveLabel", panel, new Vector2(-20, 250), new Vector2(480, 90), "Continue?", 56, HudWidgets.Ink);
 
         var ring = HudWidgets.Rect("countDown", panel, new Vector2(0.5f, 0.5f), new Vector2(8, 90), new Vector2(150, 150));
         HudWidgets.Box(ring, Color.Hex("#E3E6EF"), 75);
+        // The fill takes the disc's shape, so the ring empties as a circle.
         var fill = HudWidgets.Rect("imgCountDownRevive", ring, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
         run.imgCountDownRevive = fill.GameObject.AddComponent<Image>(i =>
         {
+            i.Sprite = Engine.Rendering.SpriteLibrary.Get(HudSprites.Disc);
             i.Type = ImageType.Filled;
             i.FillMethod = FillMethod.Radial360;
             i.FillOrigin = 2;

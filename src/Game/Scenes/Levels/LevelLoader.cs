@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Gameplay.Level;
 using Gameplay.Heroes;
+using Platformer.Audio;
 using Platformer.Cameras;
 using Platformer.Characters;
 using Platformer.Core;
@@ -57,7 +58,12 @@ public static class LevelLoader
         Validate(map);
         var managers = new GameObject("Level Managers");
         var levelManager = AddManagers(managers);
-        var run = managers.AddComponent<LankitManager>(r => r.mainLevelName = BuildList.Main);
+        var run = managers.AddComponent<LankitManager>(r =>
+        {
+            r.mainLevelName = BuildList.Main;
+            r.soundWins = [GameSounds.Win];
+        });
+        PlayLevelMusic();
         var camera = AddCamera(map);
         run.virtualCamera = camera;
         AddTiles(map);
@@ -70,6 +76,14 @@ public static class LevelLoader
         if (GameObject.FindObjectOfType<LankitSwapManager>() is null) managers.AddComponent<LankitSwapManager>();
         Hud.LevelHud.Build(run);
         return ctx;
+    }
+
+    /// <summary>The level tune keeps playing from one level into the next, and over a restart.</summary>
+    private static void PlayLevelMusic()
+    {
+        var sound = SoundManager.Instance;
+        if (sound.BackgroundMusic is { IsPlaying: true } playing && playing.Clip == GameSounds.LevelMusic) return;
+        sound.PlayBackgroundMusic(GameSounds.LevelMusic);
     }
 
     /// <summary>Unknown types and a wrong number of heroes are found before anything is built.</summary>

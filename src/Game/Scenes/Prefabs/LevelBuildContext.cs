@@ -87,8 +87,6 @@ public sealed class LevelBuildContext
     /// <summary>Runs once every object is built (links both ways, lists of a kind).</summary>
     public void Later(Action link) => _later.Add(link);
 
-    internal void Add(int id, GameObject go) => _built[id] = go;
-
     internal GameObject BuildOnce(TiledObject obj)
     {
         if (_built.TryGetValue(obj.Id, out var done)) return done;

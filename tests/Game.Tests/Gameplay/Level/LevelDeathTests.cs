@@ -116,6 +116,7 @@ public class LevelDeathTests
         WalkIntoTheZone(f);
         f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
         var run = f.Run;
+        Assert.False(Platformer.Managers.InterfaceManager.Current!.PauseScreenShown);
         Assert.Equal("5", run.txtCountDownRevive!.Value);
         Assert.False(run.btnRestartRevive!.GameObject.ActiveSelf);
         f.Host.StepSeconds(2);

@@ -18,10 +18,13 @@ namespace Game.Tests.Gameplay.Level;
 /// </summary>
 internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent>
 {
+    private readonly bool _services;
+    private bool _started;
+
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "twinkeys-level-" + Guid.NewGuid().ToString("N"));
     public HeadlessHost Host { get; }
 
-    /// <summary>Scene loads asked for through the level manager (its save notice), in order.</summary>
+    /// <summary>How often the level manager was asked to leave the scene (its save notice).</summary>
     public int LeaveRequests { get; private set; }
 
     /// <summary>Every scene loaded since the fixture started, in order.</summary>
@@ -38,9 +41,6 @@ internal sealed class LevelFixture : IDisposable, IEventListener<PlatformerEvent
         Host = new HeadlessHost(options);
         _services = services;
     }
-
-    private readonly bool _services;
-    private bool _started;
 
     public static LevelFixture One(string name, string xml, bool services = false, Action<HostOptions>? configure = null) =>
         new(new Dictionary<string, string> { [name] = xml }, services, configure);

@@ -18,16 +18,17 @@ public class LevelHudTests
         string name = "Level " + level;
         using var f = LevelFixture.One(name, TestMap.Flat());
         f.Load(name);
-        var panel = new GameObject("LotteryPanel");
-        panel.SetActive(false);
-        f.Run.lotteryPanel = panel;
+        var panel = f.Run.lotteryPanel!;
+        Assert.False(panel.ActiveSelf);
         f.Run.OpenedGate(0);
         f.Run.OpenedGate(1);
         f.Host.StepSeconds(3);
         Assert.Equal(lottery, panel.ActiveSelf);
         Assert.Equal(lottery ? 0 : 1, f.LeaveRequests);
         if (!lottery) return;
-        panel.SetActive(false);
+        f.Host.StepSeconds(5);
+        Assert.Equal(0, f.LeaveRequests);
+        panel.GetComponent<global::Screens.Rewards.LotteryPanel>()!.btnClose!.OnClick.Invoke();
         Assert.True(f.Host.StepUntil(() => f.ActiveScene == BuildList.Main, 120));
     }
 
@@ -126,11 +127,12 @@ public class LevelHudTests
         f.Load("Level 3");
         var cam = f.Run.virtualCamera!;
         float start = cam.OrthographicSize;
-        var input = InputManager.Current!;
-        input.CameraButtonDown();
+        // The HUD's look button holds the input manager's camera button.
+        var look = Engine.Core.GameObject.Find("HUD/btnCamera")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        look.onPointerDown?.Invoke();
         f.Host.StepSeconds(3);
         Assert.Equal(start + 4f, cam.OrthographicSize, 0.01f);
-        input.CameraButtonUp();
+        look.onPointerUp?.Invoke();
         f.Host.StepSeconds(3);
         Assert.Equal(start, cam.OrthographicSize, 0.01f);
     }

@@ -53,4 +53,21 @@ public class LevelLeaveTests
         f.Run.BtnHome_Pressed();
         Assert.Equal(coins + 50, Config.currentCoins);
     }
+
+    [Fact]
+    public void The_level_tune_plays_on_over_a_restart()
+    {
+        using var f = LevelFixture.One("Level 4", TestMap.Flat());
+        f.Load("Level 4");
+        var music = Platformer.Audio.SoundManager.Instance.BackgroundMusic!;
+        Assert.Same(global::Scenes.GameSounds.LevelMusic, music.Clip);
+        Assert.True(music.IsPlaying);
+        f.Run.BtnRestart_Pressed();
+        Assert.True(f.StepUntilNextLoad(120));
+        f.Host.Step();
+        float at = music.Time;
+        Assert.Same(music, Platformer.Audio.SoundManager.Instance.BackgroundMusic);
+        Assert.True(music.IsPlaying);
+        Assert.True(at > 0.5f, $"the tune started again ({at} s in)");
+    }
 }

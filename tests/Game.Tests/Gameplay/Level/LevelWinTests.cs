@@ -102,6 +102,22 @@ public class LevelWinTests
         Assert.True(Preferences.SaveCount > 0);
     }
 
+    [Fact]
+    public void The_win_reports_the_level_and_its_whole_seconds()
+    {
+        using var f = LevelFixture.One("Level 4", TestMap.Flat(), services: true, configure: o => o.AdsMode = "none");
+        f.Load("Level 4");
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        Assert.True(f.Host.StepUntil(() => global::Services.Startup.FirebaseManager.Instance is { firebaseInitialized: true }, 300));
+        f.Host.StepSeconds(10);
+        Win(f);
+        var names = AnalyticsService.Collected.Select(e => e.Name).ToList();
+        Assert.Contains("Lv_4_W", names);
+        var complete = AnalyticsService.Collected.Single(e => e.Name == "level_complete");
+        Assert.Equal("lv_4", complete.Parameter("level")!.Value.TextValue);
+        Assert.InRange(complete.Parameter("duration")!.Value.IntValue, 10, 11);
+    }
+
     [Theory]
     [InlineData(2.4, 2)]
     [InlineData(2.5, 2)]
