@@ -7,7 +7,7 @@ using Platformer.Feedbacks;
 namespace Gameplay.Heroes;
 
 /// <summary>Waves the hero's hand while it stands in its open exit, and strikes one of six win poses.</summary>
-public class CharacterWaveHand : CharacterAbility, Gameplay.Level.IHeroWinPose
+public class CharacterWaveHand : CharacterAbility
 {
     public const string WaveHandParameter = "WaveHand";
     public const string WinParameter = "Win";

@@ -8,6 +8,6 @@ public static class LankitEventTypes
     /// <summary>Show the level manager's focus target for a moment, then return to the controlled hero.</summary>
     public const PlatformerEventType FocusThenBack = (PlatformerEventType)14;
 
-    /// <summary>A switch or floor button was pressed.</summary>
+    /// <summary>A moving platform driven by a switch reached its end.</summary>
     public const PlatformerEventType SwtichPressed = (PlatformerEventType)15;
 }

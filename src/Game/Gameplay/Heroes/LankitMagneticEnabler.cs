@@ -11,7 +11,7 @@ namespace Gameplay.Heroes;
 /// The hero's magnet while the power-up lasts: magnetic pickups inside its catch box, or coming
 /// into it, fly to this hero. Starts disabled; the level run switches it on and off.
 /// </summary>
-public class LankitMagneticEnabler : ScriptBehaviour, Gameplay.Level.IHeroMagnet
+public class LankitMagneticEnabler : ScriptBehaviour
 {
     public const int CheckPasses = 3;
     public const float CheckInterval = 0.25f;

@@ -6,7 +6,7 @@ using Platformer.Feedbacks;
 namespace Gameplay.Heroes;
 
 /// <summary>Dresses the hero's figure in a skin; each hero wears its own variant ("12_1", "12_2").</summary>
-public class LankitSkin : ScriptBehaviour, Gameplay.Level.IHeroSkin
+public class LankitSkin : ScriptBehaviour
 {
     public LankitSwap? lankitSwap { get; set; }
     public SkeletonAnimation? model { get; set; }

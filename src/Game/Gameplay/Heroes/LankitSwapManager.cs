@@ -14,7 +14,7 @@ namespace Gameplay.Heroes;
 /// on-screen buttons in the controlled hero's colour. <see cref="DisableSwap"/> locks it during
 /// respawns and camera focus; each level start unlocks it.
 /// </summary>
-public class LankitSwapManager : CharacterSwapManager, Gameplay.Level.ISwapLock
+public class LankitSwapManager : CharacterSwapManager
 {
     public const float ButtonTweenSeconds = 0.35f;
     public const float IconTurnDegrees = -180f;
@@ -29,9 +29,6 @@ public class LankitSwapManager : CharacterSwapManager, Gameplay.Level.ISwapLock
 
     public static void EnableSwap() => s_swapDisabled = false;
     public static void DisableSwap() => s_swapDisabled = true;
-
-    void Gameplay.Level.ISwapLock.EnableSwap() => EnableSwap();
-    void Gameplay.Level.ISwapLock.DisableSwap() => DisableSwap();
 
     /// <summary>The engine button that swaps.</summary>
     public string SwapButtonName { get; set; } = "Player1_SwapCharacter";

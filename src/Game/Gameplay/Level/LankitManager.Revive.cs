@@ -29,6 +29,9 @@ public partial class LankitManager
 
     private int _shownReviveSeconds = int.MinValue;
 
+    /// <summary>The offer is on screen; the pause toggle leaves it alone.</summary>
+    public bool IsReviveOfferOpen => isWaitToRevive && revivePanel.IsAlive() && revivePanel.ActiveSelf;
+
     private void StartReviveButtons()
     {
         btnSkip?.OnClick.AddListener(BtnSkip_Pressed);

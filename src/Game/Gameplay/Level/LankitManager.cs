@@ -23,12 +23,6 @@ namespace Gameplay.Level;
 /// </summary>
 public partial class LankitManager : Singleton<LankitManager>, IEventListener<PlatformerEvent>
 {
-    /// <summary>Kit event added by the game: a moving platform reached its end.</summary>
-    public const PlatformerEventType SwtichPressed = (PlatformerEventType)15;
-
-    /// <summary>Kit event added by the game: the camera looks at something, then back.</summary>
-    public const PlatformerEventType FocusThenBack = (PlatformerEventType)14;
-
     public const int HeroCount = 2;
 
     public bool[] hasKeys = new bool[HeroCount];
@@ -75,7 +69,7 @@ public partial class LankitManager : Singleton<LankitManager>, IEventListener<Pl
     {
         switch (evt.Type)
         {
-            case SwtichPressed: movingPlatformPressed = true; break;
+            case LankitEventTypes.SwtichPressed: movingPlatformPressed = true; break;
             case PlatformerEventType.Pause: Pause(); break;
             case PlatformerEventType.UnPause: Time.TimeScale = 1f; break;
         }

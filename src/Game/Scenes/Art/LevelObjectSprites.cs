@@ -108,13 +108,32 @@ public static class LevelObjectSprites
         c.Box(new Rect(54, 18, 6, 8), 2, colour, shadow: false);
     }
 
+    /// <summary>Two arrows chasing round a disc in the hero's colour: the icon turns half a circle per swap, so it must look the same upside down.</summary>
     private static void PaintSwapIcon(SpriteCanvas c, Color colour)
     {
         c.Disc(new Vector2(48, 48), 42, colour);
-        c.FillCircle(new Vector2(36, 42), 9, Color.White);
-        c.FillCircle(new Vector2(60, 42), 9, Color.White);
-        c.FillCircle(new Vector2(38, 43), 4, VectorStyle.Outline);
-        c.FillCircle(new Vector2(62, 43), 4, VectorStyle.Outline);
-        c.Line(new Vector2(36, 64), new Vector2(60, 64), 5, VectorStyle.Outline);
+        SwapArrow(c, MathF.PI * 0.15f);
+        SwapArrow(c, MathF.PI * 1.15f);
+    }
+
+    private static void SwapArrow(SpriteCanvas c, float from)
+    {
+        const float radius = 24f, sweep = MathF.PI * 0.62f;
+        var centre = new Vector2(48, 48);
+        Span<Vector2> arc = stackalloc Vector2[12];
+        for (int i = 0; i < arc.Length; i++)
+        {
+            float a = from + sweep * i / (arc.Length - 1);
+            arc[i] = centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        float end = from + sweep;
+        var radial = new Vector2(MathF.Cos(end), MathF.Sin(end));
+        var along = new Vector2(-radial.Y, radial.X);
+        var at = arc[^1];
+        Span<Vector2> head = [at + along * 12f, at + radial * 10f, at - radial * 10f];
+        c.Polyline(arc, 12, VectorStyle.Outline);
+        c.PolygonOutline(head, 4, VectorStyle.Outline);
+        c.Polyline(arc, 7, Color.White);
+        c.FillPolygon(head, Color.White);
     }
 }

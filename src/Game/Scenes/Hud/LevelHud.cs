@@ -2,20 +2,25 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Engine.Rendering;
+using Gameplay.Heroes;
 using Gameplay.Level;
 using Platformer.Managers;
+using Scenes.Art;
+using Utilities.Components;
 
 namespace Scenes.Hud;
 
 /// <summary>
 /// The level's interface, wired into the run: header (pause, level name, lives, magnet), the two
-/// key slots at the top centre, the hidden on-screen controls, the pause menu, the revive offer and the
+/// key slots at the top centre, the look and swap buttons, the hidden on-screen controls, the pause menu, the revive offer and the
 /// chest lottery.
 /// </summary>
 public static class LevelHud
 {
     public const string CanvasName = "HUD";
     private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), TopCentre = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
 
     public static Canvas Build(LankitManager run)
     {
@@ -26,6 +31,8 @@ public static class LevelHud
         BuildHeader(run, root);
         BuildKeys(run, root);
         BuildFooter(run, root);
+        var look = BuildLookButton(root);
+        BuildSwapButton(root, look);
         var pause = PauseMenu.Build(run, root);
         var revive = ReviveOffer.Build(run, root);
         pause.GameObject.SetActive(false);
@@ -54,11 +61,31 @@ public static class LevelHud
         HudWidgets.Picture("imgMagnet", magnet, new Vector2(-70, 0), new Vector2(70, 70), HudSprites.Magnet);
         run.txtMagnetTime = HudWidgets.Label("txtMagnetTime", magnet, new Vector2(30, 0), new Vector2(150, 80), "00:00", 44, Color.White);
         run.objMagnet = magnet.GameObject;
+    }
 
-        // Held, it widens the view to look around; it drives the input manager's "Camera" button.
-        var look = HudWidgets.Button("btnCamera", root, new Vector2(1f, 0f), new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
+    /// <summary>Held, it widens the view to look around; it drives the input manager's "Camera" button.</summary>
+    private static SimpleTMPButton BuildLookButton(RectTransform root)
+    {
+        var look = HudWidgets.Button("btnCamera", root, BottomRight, new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
         look.onPointerDown = static () => InputManager.Current?.CameraButtonDown();
         look.onPointerUp = static () => InputManager.Current?.CameraButtonUp();
+        return look;
+    }
+
+    /// <summary>
+    /// Swaps like the swap key and wears the controlled hero's icon; the look button takes that hero's colour.
+    /// Without a swap manager (no heroes) there is nothing to swap, so no button.
+    /// </summary>
+    private static void BuildSwapButton(RectTransform root, SimpleTMPButton look)
+    {
+        if (GameObject.FindObjectOfType<LankitSwapManager>() is not { } swap) return;
+        LevelObjectSprites.EnsureRegistered();
+        var button = HudWidgets.Button("btnSwap", root, BottomRight, new Vector2(-240, 90), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.28f), "");
+        swap.imgSwap = HudWidgets.Picture("imgSwap", button.Transform, Vector2.Zero, new Vector2(108, 108), LevelObjectSprites.SwapIcon(0));
+        swap.imgSwaps = [SpriteLibrary.Get(LevelObjectSprites.SwapIcon(0)), SpriteLibrary.Get(LevelObjectSprites.SwapIcon(1))];
+        if (look.mImg is { } lookImage) swap.imgBtns = [lookImage];
+        swap.colorBtns = [LevelObjectSprites.HeroColour(0), LevelObjectSprites.HeroColour(1)];
+        button.OnClick.AddListener(swap.SwapCharacter);
     }
 
     /// <summary>Slots stay visible; the key icons inside appear when a key is picked up.</summary>

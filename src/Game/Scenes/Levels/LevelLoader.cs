@@ -112,7 +112,7 @@ public static class LevelLoader
 
     private static LankitLevelManager AddManagers(GameObject managers)
     {
-        managers.AddComponent<GameManager>(g => g.MaximumLives = MaximumLives);
+        managers.AddComponent<LankitGameManager>(g => g.MaximumLives = MaximumLives);
         managers.AddComponent<InputManager>();
         managers.AddComponent<InterfaceManager>();
         new GameObject("Fader").AddComponent<Fader>(f => f.Alpha = 1f);

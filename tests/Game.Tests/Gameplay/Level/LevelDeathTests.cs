@@ -97,6 +97,25 @@ public class LevelDeathTests
     }
 
     [Fact]
+    public void Swapping_is_locked_from_the_death_to_the_respawn()
+    {
+        using var f = Start(3, 3);
+        var swap = Engine.Core.GameObject.Find("HUD/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        var icon = Engine.Core.GameObject.Find("HUD/btnSwap/imgSwap")!.Transform;
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5);
+        swap.OnClick.Invoke();
+        f.Host.StepSeconds(0.4);
+        Assert.Equal(CharacterType.Player, f.Hero(0).CharacterType);
+        Assert.Equal(0f, icon.LocalRotation);
+
+        f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5);
+        Assert.False(f.Hero(0).IsDead);
+        swap.OnClick.Invoke();
+        Assert.Equal(CharacterType.Player, f.Hero(1).CharacterType);
+    }
+
+    [Fact]
     public void A_second_death_during_a_restart_starts_no_restart_of_its_own()
     {
         using var f = Start(3, 3);
@@ -134,6 +153,35 @@ public class LevelDeathTests
         Assert.True(f.StepUntilNextLoad(120));
         Assert.Equal("Level 6", f.ActiveScene);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_key_does_nothing_while_the_offer_is_up_and_works_again_after_a_revive()
+    {
+        using var f = Start(6, 0, services: true);
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        PressPause(f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(f.Run.revivePanel!.ActiveSelf);
+        Assert.False(Platformer.Managers.InterfaceManager.Current!.PauseScreenShown);
+        double gameTime = Time.GameTime;
+        f.Host.StepSeconds(1);
+        Assert.Equal(gameTime, Time.GameTime);
+
+        f.Run.BtnRevive_Pressed();
+        Assert.True(f.Host.StepUntil(() => !f.Run.isWaitToRevive, 60 * 30));
+        PressPause(f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Platformer.Managers.InterfaceManager.Current!.PauseScreenShown);
+    }
+
+    private static void PressPause(LevelFixture f)
+    {
+        Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Pause, true);
+        f.Host.Step();
+        Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Pause, false);
+        f.Host.Step();
     }
 
     [Fact]

@@ -109,15 +109,32 @@ public class LevelHudTests
     }
 
     [Fact]
-    public void Lives_show_the_kit_count_and_a_negative_count_leaves_the_label()
+    public void Lives_come_from_the_store_unclamped_and_a_negative_count_leaves_the_label()
     {
         using var f = LevelFixture.One("Level 3", TestMap.Flat());
-        global::Progress.Config.currentLives = 4;
+        // Rewards may have raised the stored lives past the kit's maximum: the run keeps them.
+        global::Progress.Config.currentLives = 7;
         f.Load("Level 3");
-        Assert.Equal("4", f.Run.txtLiveCount!.Value);
+        Assert.True(f.Game.MaximumLives < 7);
+        Assert.Equal(7, f.Game.CurrentLives);
+        Assert.Equal("7", f.Run.txtLiveCount!.Value);
         f.Game.CurrentLives = -1;
         f.Host.Step();
-        Assert.Equal("4", f.Run.txtLiveCount.Value);
+        Assert.Equal("7", f.Run.txtLiveCount.Value);
+    }
+
+    [Fact]
+    public void The_run_records_a_platform_reaching_its_end_and_follows_the_kit_pause_events()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        Assert.False(f.Run.movingPlatformPressed);
+        Platformer.Core.PlatformerEvent.Trigger(global::Gameplay.Heroes.LankitEventTypes.SwtichPressed);
+        Assert.True(f.Run.movingPlatformPressed);
+        Platformer.Core.PlatformerEvent.Trigger(Platformer.Core.PlatformerEventType.Pause);
+        Assert.Equal(0f, Time.TimeScale);
+        Platformer.Core.PlatformerEvent.Trigger(Platformer.Core.PlatformerEventType.UnPause);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
@@ -135,6 +152,32 @@ public class LevelHudTests
         look.onPointerUp?.Invoke();
         f.Host.StepSeconds(3);
         Assert.Equal(start, cam.OrthographicSize, 0.01f);
+    }
+
+    [Fact]
+    public void The_swap_button_swaps_like_the_key_wears_the_controlled_heros_icon_and_obeys_the_lock()
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        var swap = GameObject.Find("HUD/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        var icon = GameObject.Find("HUD/btnSwap/imgSwap")!.GetComponent<Engine.UI.Image>()!;
+        var look = GameObject.Find("HUD/btnCamera")!.GetComponent<Engine.UI.Image>()!;
+        Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
+
+        swap.OnClick.Invoke();
+        Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(1).CharacterType);
+        Assert.Equal(Platformer.Core.CharacterType.AI, f.Hero(0).CharacterType);
+        Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(1)), icon.Sprite);
+        f.Host.StepSeconds(0.5);
+        Assert.Equal(global::Scenes.Art.LevelObjectSprites.HeroColour(1), look.Color);
+
+        global::Gameplay.Heroes.LankitSwapManager.DisableSwap();
+        swap.OnClick.Invoke();
+        Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(1).CharacterType);
+        global::Gameplay.Heroes.LankitSwapManager.EnableSwap();
+        swap.OnClick.Invoke();
+        Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(0).CharacterType);
+        Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
     }
 
     [Fact]
