@@ -30,9 +30,9 @@ public static class LevelHud
         run.rectUI = root;
         BuildHeader(run, root);
         BuildKeys(run, root);
-        BuildFooter(run, root);
-        var look = BuildLookButton(root);
-        BuildSwapButton(root, look);
+        var buttons = BuildFooter(run, root);
+        var look = BuildLookButton(buttons);
+        BuildSwapButton(buttons, look);
         var pause = PauseMenu.Build(run, root);
         var revive = ReviveOffer.Build(run, root);
         pause.GameObject.SetActive(false);
@@ -47,26 +47,28 @@ public static class LevelHud
     {
         run.btnPause = HudWidgets.Button("btnPause", root, TopLeft, new Vector2(90, -90), new Vector2(120, 120), HudWidgets.Orange, "", HudSprites.Pause);
 
-        var name = HudWidgets.Rect("levelName", root, TopLeft, new Vector2(390, -90), new Vector2(420, 100));
+        // Narrow enough to leave the key slots room on 4:3 and 5:4 windows.
+        var name = HudWidgets.Rect("levelName", root, TopLeft, new Vector2(360, -90), new Vector2(360, 100));
         HudWidgets.Box(name, new Color(0f, 0f, 0f, 0.28f), 30);
-        run.txtLevelName = HudWidgets.Label("txtLevelName", name, Vector2.Zero, new Vector2(400, 90), "", 52, Color.White);
+        run.txtLevelName = HudWidgets.Label("txtLevelName", name, Vector2.Zero, new Vector2(340, 90), "", 52, Color.White);
 
         var lives = HudWidgets.Rect("lives", root, TopRight, new Vector2(-170, -90), new Vector2(240, 100));
         HudWidgets.Box(lives, new Color(0f, 0f, 0f, 0.28f), 30);
         HudWidgets.Picture("imgHeart", lives, new Vector2(-60, 0), new Vector2(80, 80), HudSprites.Heart);
         run.txtLiveCount = HudWidgets.Label("txtLiveCount", lives, new Vector2(40, 0), new Vector2(120, 90), "", 56, Color.White);
 
-        var magnet = HudWidgets.Rect("objMagnet", root, TopRight, new Vector2(-170, -205), new Vector2(240, 90));
-        HudWidgets.Box(magnet, new Color(0f, 0f, 0f, 0.28f), 28);
+        // In the header row beside the lives: a second row would cover coins near the top of the view.
+        var magnet = HudWidgets.Rect("objMagnet", root, TopRight, new Vector2(-430, -90), new Vector2(240, 100));
+        HudWidgets.Box(magnet, new Color(0f, 0f, 0f, 0.28f), 30);
         HudWidgets.Picture("imgMagnet", magnet, new Vector2(-70, 0), new Vector2(70, 70), HudSprites.Magnet);
         run.txtMagnetTime = HudWidgets.Label("txtMagnetTime", magnet, new Vector2(30, 0), new Vector2(150, 80), "00:00", 44, Color.White);
         run.objMagnet = magnet.GameObject;
     }
 
     /// <summary>Held, it widens the view to look around; it drives the input manager's "Camera" button.</summary>
-    private static SimpleTMPButton BuildLookButton(RectTransform root)
+    private static SimpleTMPButton BuildLookButton(RectTransform buttons)
     {
-        var look = HudWidgets.Button("btnCamera", root, BottomRight, new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
+        var look = HudWidgets.Button("btnCamera", buttons, BottomRight, new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
         look.onPointerDown = static () => InputManager.Current?.CameraButtonDown();
         look.onPointerUp = static () => InputManager.Current?.CameraButtonUp();
         return look;
@@ -76,11 +78,11 @@ public static class LevelHud
     /// Swaps like the swap key and wears the controlled hero's icon; the look button takes that hero's colour.
     /// Without a swap manager (no heroes) there is nothing to swap, so no button.
     /// </summary>
-    private static void BuildSwapButton(RectTransform root, SimpleTMPButton look)
+    private static void BuildSwapButton(RectTransform buttons, SimpleTMPButton look)
     {
         if (GameObject.FindObjectOfType<LankitSwapManager>() is not { } swap) return;
         LevelObjectSprites.EnsureRegistered();
-        var button = HudWidgets.Button("btnSwap", root, BottomRight, new Vector2(-240, 90), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.28f), "");
+        var button = HudWidgets.Button("btnSwap", buttons, BottomRight, new Vector2(-240, 90), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.28f), "");
         swap.imgSwap = HudWidgets.Picture("imgSwap", button.Transform, Vector2.Zero, new Vector2(108, 108), LevelObjectSprites.SwapIcon(0));
         swap.imgSwaps = [SpriteLibrary.Get(LevelObjectSprites.SwapIcon(0)), SpriteLibrary.Get(LevelObjectSprites.SwapIcon(1))];
         if (look.mImg is { } lookImage) swap.imgBtns = [lookImage];
@@ -103,8 +105,11 @@ public static class LevelHud
         }
     }
 
-    /// <summary>The on-screen controls: hidden on the desktop, where keys and pads drive the heroes.</summary>
-    private static void BuildFooter(LankitManager run, RectTransform root)
+    /// <summary>
+    /// The on-screen controls: the arrows are hidden on the desktop, where keys and pads move the heroes;
+    /// the button group holds the look and swap buttons, so the footer switch fades them and the win hides them.
+    /// </summary>
+    private static RectTransform BuildFooter(LankitManager run, RectTransform root)
     {
         var arrows = HudWidgets.Stretch("Arrows", root);
         var buttons = HudWidgets.Stretch("Buttons", root);
@@ -113,6 +118,7 @@ public static class LevelHud
         var ui = InterfaceManager.Instance;
         ui.Arrows = arrows.GameObject;
         ui.Buttons = buttons.GameObject;
-        ui.SetMobileControlsActive(false);
+        arrows.GameObject.SetActive(false);
+        return buttons;
     }
 }

@@ -45,11 +45,12 @@ public static class HeroBuilder
         var dialog = Dialog(root);
         var (magnetBox, magnetVisual) = Magnet(root);
 
-        root.AddComponent<Lankit>(c =>
+        var hero = root.AddComponent<Lankit>(c =>
         {
             c.CharacterType = controlled ? CharacterType.Player : CharacterType.AI;
             c.CharacterModel = model.Transform;
         });
+        flag.AddComponent<StartMarker>(m => m.hero = hero);
         root.AddComponent<Health>();
         root.AddComponent<LankitMovement>(m => m.TouchTheGroundFeedback = SoundFeedbacks.On(root, GameSounds.Land));
         root.AddComponent<CharacterJump>(j => j.JumpFeedbacks = SoundFeedbacks.On(root, GameSounds.Jump));

@@ -100,8 +100,8 @@ public class LevelDeathTests
     public void Swapping_is_locked_from_the_death_to_the_respawn()
     {
         using var f = Start(3, 3);
-        var swap = Engine.Core.GameObject.Find("HUD/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
-        var icon = Engine.Core.GameObject.Find("HUD/btnSwap/imgSwap")!.Transform;
+        var swap = Engine.Core.GameObject.Find("HUD/Buttons/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        var icon = Engine.Core.GameObject.Find("HUD/Buttons/btnSwap/imgSwap")!.Transform;
         WalkIntoTheZone(f);
         f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5);
         swap.OnClick.Invoke();

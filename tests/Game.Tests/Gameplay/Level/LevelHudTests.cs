@@ -145,7 +145,7 @@ public class LevelHudTests
         var cam = f.Run.virtualCamera!;
         float start = cam.OrthographicSize;
         // The HUD's look button holds the input manager's camera button.
-        var look = Engine.Core.GameObject.Find("HUD/btnCamera")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        var look = Engine.Core.GameObject.Find("HUD/Buttons/btnCamera")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
         look.onPointerDown?.Invoke();
         f.Host.StepSeconds(3);
         Assert.Equal(start + 4f, cam.OrthographicSize, 0.01f);
@@ -159,10 +159,12 @@ public class LevelHudTests
     {
         using var f = LevelFixture.One("Level 3", TestMap.Flat());
         f.Load("Level 3");
-        var swap = GameObject.Find("HUD/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
-        var icon = GameObject.Find("HUD/btnSwap/imgSwap")!.GetComponent<Engine.UI.Image>()!;
-        var look = GameObject.Find("HUD/btnCamera")!.GetComponent<Engine.UI.Image>()!;
+        var swap = GameObject.Find("HUD/Buttons/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        var icon = GameObject.Find("HUD/Buttons/btnSwap/imgSwap")!.GetComponent<Engine.UI.Image>()!;
+        var look = GameObject.Find("HUD/Buttons/btnCamera")!.GetComponent<Engine.UI.Image>()!;
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
+        var startArrow = f.Hero(0).GetComponent<global::Gameplay.Heroes.LankitSwap>()!.playerFlag!;
+        Assert.True(startArrow.ActiveSelf);
 
         swap.OnClick.Invoke();
         Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(1).CharacterType);
@@ -170,6 +172,8 @@ public class LevelHudTests
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(1)), icon.Sprite);
         f.Host.StepSeconds(0.5);
         Assert.Equal(global::Scenes.Art.LevelObjectSprites.HeroColour(1), look.Color);
+        // The start arrow no longer points at the hero that gave up control.
+        Assert.False(startArrow.ActiveSelf);
 
         global::Gameplay.Heroes.LankitSwapManager.DisableSwap();
         swap.OnClick.Invoke();

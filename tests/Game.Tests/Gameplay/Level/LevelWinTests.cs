@@ -50,7 +50,11 @@ public class LevelWinTests
         f.Load("Level 3");
         if (!airborne) Assert.True(f.Host.StepUntil(() => !f.Run.CheckHasPlayerNotGrounded(), 120));
         double start = Time.GameTime;
+        var controls = Platformer.Managers.InterfaceManager.Current!.Buttons!;
+        Assert.True(controls.ActiveInHierarchy);
         Win(f);
+        // The on-screen buttons (look, swap) go at once.
+        Assert.False(controls.ActiveSelf);
         Assert.True(f.Host.StepUntil(() => f.LeaveRequests > 0, 300));
         Assert.InRange(Time.GameTime - start, seconds - 0.02, seconds + 0.04);
         Assert.True(f.Posing(0));
