@@ -42,6 +42,7 @@ internal sealed class SoakRun : IDisposable
 
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "twinkeys-soak-" + Guid.NewGuid().ToString("N"));
     public IReadOnlyList<string> Faults => _faults;
+    public IReadOnlyList<string> Trail => _trail;
     public List<string> Scenes { get; } = new();
     public int Clicks { get; private set; }
     public int Deaths { get; private set; }
@@ -171,17 +172,20 @@ internal sealed class SoakRun : IDisposable
     {
         var resolver = GameInput.ClickResolver;
         if (resolver is null) return false;
-        var targets = new List<string>();
+        var targets = new List<Selectable>();
         foreach (var s in GameObject.FindObjectsOfType<Selectable>())
         {
             if (!s.IsActiveAndEnabled || !s.IsInteractable()) continue;
             string path = s.GameObject.GetPath();
-            if (resolver.TryGetScreenPoint(path, out var point) && resolver.PathAt(point) == path) targets.Add(path);
+            if (resolver.TryGetScreenPoint(path, out var point) && resolver.PathAt(point) == path) targets.Add(s);
         }
         if (targets.Count == 0) return false;
-        string pick = targets[_rng.Next(targets.Count)];
-        Script($"{now + 1} click {pick}");
-        Note($"click {pick}");
+        var pick = targets[_rng.Next(targets.Count)];
+        string at = pick.GameObject.GetPath();
+        if (GameObject.Find(at) == pick.GameObject) Script($"{now + 1} click {at}");
+        else if (pick is IPointerClickHandler handler) new GameObject("SoakClick").AddComponent<SoakClick>().Target = handler;
+        else return false;
+        Note($"click {at}");
         Clicks++;
         _lastBusy = now;
         return true;

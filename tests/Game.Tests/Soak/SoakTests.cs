@@ -17,7 +17,7 @@ public class SoakTests
     public void Random_play_logs_no_error_never_sticks_and_leaves_loadable_preferences(int seed, string? ads, bool offline, string? stored)
     {
         var faults = Soak(new SoakSetup(seed, ads, offline, stored), 6000, out var run);
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(run.Clicks > 10, $"only {run.Clicks} clicks landed");
         Assert.True(run.Scenes.Count >= 2, "never left the splash: " + string.Join(", ", run.Scenes));
     }
@@ -32,7 +32,7 @@ public class SoakTests
             foreach (string? stored in new string?[] { null, "Level 6", "Level 10" })
                 foreach (bool offline in new[] { false, true })
                     faults.AddRange(Soak(new SoakSetup(seed++, ads, offline, stored), frames, out _));
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     private static List<string> Soak(SoakSetup setup, int frames, out SoakRun run)
