@@ -36,7 +36,7 @@ public class FrameBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    private static void BuildSprites()
+    internal static void BuildSprites()
     {
         var sprite = new Sprite("tile", 64, 64);
         for (int i = 0; i < 200; i++)

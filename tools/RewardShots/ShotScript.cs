@@ -66,7 +66,8 @@ internal sealed class ShotScript(string name)
                 break;
             case "rate":
             case "review":
-                var rate = RatePopupBuilder.Build(Canvas);
+                // The menu scene already holds the popup; a second copy would leave the first one driven by the steps below.
+                var rate = Find<RatePanel>();
                 new GameObject("runner").AddComponent<Runner>().StartCoroutine(rate.ShowPopup());
                 break;
         }

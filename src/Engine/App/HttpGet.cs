@@ -46,6 +46,11 @@ public static class HttpGet
         {
             result = new HttpResult((int?)ex.StatusCode ?? 0, "", ex.Message);
         }
+        catch (Exception ex)
+        {
+            // Whatever went wrong, the caller still hears back once, or its later requests wait for ever.
+            result = new HttpResult(0, "", ex.Message);
+        }
         context.Post(_ => onDone(result), null);
     }
 }

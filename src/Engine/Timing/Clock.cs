@@ -13,7 +13,9 @@ public static class Clock
 
     /// <summary>UTC now.</summary>
     public static DateTime UtcNow => s_fixed
-        ? s_baseUtc.AddSeconds(Time.RealtimeD - s_baseRealtime)
+        // Rounded to whole ticks: summed frame steps land a hair short of whole seconds, and a
+        // truncating AddSeconds would then read 28,800 s as 28,799.9999999.
+        ? s_baseUtc.AddTicks((long)Math.Round((Time.RealtimeD - s_baseRealtime) * TimeSpan.TicksPerSecond))
         : DateTime.UtcNow;
 
     /// <summary>Local now, in <see cref="LocalZone"/>.</summary>

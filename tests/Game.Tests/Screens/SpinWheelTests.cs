@@ -196,6 +196,30 @@ public class SpinWheelTests
     }
 
     [Fact]
+    public void A_spin_pressed_while_the_panel_fades_out_is_refused_and_leaves_no_lock_screen()
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f);
+        int stamp = Config.lastSpinFree;
+        Click(panel.btnBack);
+        f.Step();
+        Click(panel.btnSpinFree);
+        panel.SpinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+        f.StepSeconds(1);
+
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(f.Menu.LockScreen);
+        Assert.False(panel.IsSpinning);
+        Assert.Equal((stamp, 0), (Config.lastSpinFree, Config.spinCountInDay));
+
+        // Shown again, the free spin is still there and turns.
+        panel.GameObject.SetActive(true);
+        f.Step();
+        Click(panel.btnSpinFree);
+        Assert.True(panel.IsSpinning);
+    }
+
+    [Fact]
     public void Opening_and_closing_follow_the_child_panel_protocol()
     {
         using var f = new ScreenFixture();

@@ -49,8 +49,8 @@ public static class MainPanelBuilder
 
         p.btnCoinByAds = MenuUi.Button("btnCoinByAds", root, new Vector2(430, -160), new Vector2(260, 70), MenuArt.Orange);
         p.btnCoinByAds.RectTransform!.Anchor(new Vector2(0, 1));
-        MenuUi.Box("imgCoin", p.btnCoinByAds.Transform, new Vector2(-90, 0), new Vector2(56, 56), MenuArt.Coin, Color.White);
-        p.txtCoinByAds = MenuUi.Label("txtCoinByAds", p.btnCoinByAds.Transform, new Vector2(-5, 2), new Vector2(120, 64), "+3000", 40, Color.White);
+        MenuUi.Box("imgCoin", p.btnCoinByAds.Transform, new Vector2(-97, 0), new Vector2(50, 50), MenuArt.Coin, Color.White);
+        p.txtCoinByAds = MenuUi.Label("txtCoinByAds", p.btnCoinByAds.Transform, new Vector2(0, 2), new Vector2(116, 64), "+3000", 40, Color.White);
         // Without the tag the coins read as a gift rather than the price of an ad.
         var tag = MenuUi.Box("imgAd", p.btnCoinByAds.Transform, new Vector2(100, 0), new Vector2(48, 40), MenuArt.Button, MenuArt.Ink);
         MenuUi.Label("txtAd", tag.Transform, new Vector2(0, 1), new Vector2(42, 34), "AD", 24, Color.White);
@@ -102,16 +102,20 @@ public static class MainPanelBuilder
 
     private static void BuildChildButtons(RectTransform root, MainPanel p)
     {
-        var column = MenuUi.Node("groupButtons", root, new Vector2(-40, 0), new Vector2(180, 560)).Anchor(new Vector2(1, 0.5f));
-        p.btnSpin = ChildButton("btnSpin", column, 190, MenuArt.Purple, "SPIN", out p.imgSpinNoti);
-        p.btnGifts = ChildButton("btnGifts", column, 0, MenuArt.Red, "GIFTS", out _);
-        p.btnSkin = ChildButton("btnSkin", column, -190, MenuArt.Blue, "SKINS", out p.imgSkinNoti);
+        var column = MenuUi.Node("groupButtons", root, new Vector2(-40, 0), new Vector2(180, 740)).Anchor(new Vector2(1, 0.5f));
+        p.btnSpin = ChildButton("btnSpin", column, 276, MenuArt.Purple, "SPIN", out p.imgSpinNoti);
+        p.btnGifts = ChildButton("btnGifts", column, 92, MenuArt.Red, "GIFTS", out _);
+        p.btnSkin = ChildButton("btnSkin", column, -92, MenuArt.Blue, "SKINS", out p.imgSkinNoti);
         p.imgSkinNormal = MenuUi.Node("imgSkinNormal", p.btnSkin.Transform, new Vector2(55, 55), new Vector2(10, 10)).GameObject;
+        // The chain opens the calendar only while today's claim is open, and only the calendar
+        // reopens a claim, so without this button the days after the first could never be reached.
+        var daily = ChildButton("btnDaily", column, -276, MenuArt.Green, "DAILY", out _);
+        daily.OnClick.AddListener(p.ShowDailyRewardPanel);
     }
 
     private static SimpleTMPButton ChildButton(string name, Transform parent, float y, Color color, string caption, out GameObject badge)
     {
-        var button = MenuUi.Button(name, parent, new Vector2(0, y), new Vector2(170, 170), color, caption, 36);
+        var button = MenuUi.Button(name, parent, new Vector2(0, y), new Vector2(166, 166), color, caption, 36);
         badge = MenuUi.Box("imgNoti", button.Transform, new Vector2(62, 62), new Vector2(48, 48), MenuArt.Badge, Color.White).GameObject.Hidden();
         return button;
     }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Scenes.MainScreens;
 using Utilities.Components;
 
 namespace Scenes.MainMenu;
@@ -10,22 +11,10 @@ namespace Scenes.MainMenu;
 /// <summary>Small builders for the menu's interface: boxes, labels, icons and buttons.</summary>
 public static class MenuUi
 {
-    public static RectTransform Node(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Node(string name, Transform parent, Vector2 position, Vector2 size) =>
+        UiParts.Node(name, parent, position, size);
 
-    public static RectTransform Stretch(string name, Transform parent)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        return rt;
-    }
+    public static RectTransform Stretch(string name, Transform parent) => UiParts.Stretch(name, parent);
 
     /// <summary>Places <paramref name="rt"/> against a screen edge or corner (anchor and pivot alike).</summary>
     public static RectTransform Anchor(this RectTransform rt, Vector2 anchor)
@@ -49,15 +38,8 @@ public static class MenuUi
     public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, string value, float fontSize,
         Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
     {
-        var t = Node(name, parent, position, size).GameObject.AddComponent<Text>();
-        t.FontSize = fontSize;
-        t.Alignment = alignment;
-        t.Value = value;
-        t.Bold = bold;
+        var t = UiParts.Label(name, parent, position, size, value, fontSize, alignment, bold);
         t.Color = color ?? MenuArt.Ink;
-        t.AutoSize = true;
-        t.MinFontSize = fontSize * 0.5f;
-        t.RaycastTarget = false;
         return t;
     }
 

@@ -26,7 +26,8 @@ public static class SkinsScreenBuilder
         var panel = root.GameObject.AddComponent<SkinPanel>();
         var frame = UiParts.Panel("frame", root, Vector2.Zero, new Vector2(1760, 1000));
         UiParts.Label("txtTitle", frame, new Vector2(0, 430), new Vector2(800, 100), "Skins", 76, bold: true).Color = RewardArt.Gold;
-        panel.btnBack1 = UiParts.Button("btnBack1", frame, new Vector2(-800, 420), new Vector2(110, 110), "X", RewardArt.ButtonOrange, 56);
+        // Small and high enough to clear the tab row under it.
+        panel.btnBack1 = UiParts.Button("btnBack1", frame, new Vector2(-815, 442), new Vector2(90, 90), "X", RewardArt.ButtonOrange, 48);
         panel.btnBack2 = UiParts.Button("btnBack2", frame, new Vector2(-700, -420), new Vector2(220, 90), "Back", RewardArt.ButtonBlue, 40);
 
         BuildTabs(panel, frame);

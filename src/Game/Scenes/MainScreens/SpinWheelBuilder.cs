@@ -76,7 +76,9 @@ public static class SpinWheelBuilder
         panel.btnSpinAds = UiParts.Button("btnSpinAds", info, new Vector2(0, -60), new Vector2(440, 130), "", RewardArt.ButtonOrange);
         UiParts.Picture("imgAd", panel.btnSpinAds.Transform, new Vector2(-140, 4), new Vector2(76, 76), RewardArt.Play);
         UiParts.Label("txt", panel.btnSpinAds.Transform, new Vector2(40, 4), new Vector2(260, 90), "SPIN", 54, bold: true);
-        panel.txtSpinCountInday = UiParts.Label("txtSpinCountInday", info, new Vector2(0, -160), new Vector2(300, 56), "", 36);
+        // Under the ad button and hidden with it: the count is of ad spins, not of free ones.
+        UiParts.Label("txtAdSpinsToday", panel.btnSpinAds.Transform, new Vector2(-50, -100), new Vector2(280, 56), "Ad spins today", 32);
+        panel.txtSpinCountInday = UiParts.Label("txtSpinCountInday", panel.btnSpinAds.Transform, new Vector2(140, -100), new Vector2(100, 56), "", 36, bold: true);
     }
 
     private static void BuildBar(SpinPanel panel, Transform frame)

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Globalization;
 using System.Numerics;
 using Progress;
@@ -22,12 +23,17 @@ public sealed partial class MainPanel
     public void BtnLastWinCoin_Pressed() =>
         AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddLastWinCoin, AddLastWinCoinAfterWatchAds);
 
+    // A rewarded ad can outlast the menu (a level start already under way when it was asked for):
+    // the reward is still paid, but there is no menu left to show it on.
+    private bool Gone => !this.IsAlive();
+
     public void AddLiveAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {
         if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS) return;
+        Config.currentLives += Config.ADD_LIVES_BY_ADS;
+        if (Gone) return;
         btnLiveByAds.SetActive(false);
         btnCoinByAds.SetActive(true);
-        Config.currentLives += Config.ADD_LIVES_BY_ADS;
         ShowInfo();
         PlayLiveFX();
     }
@@ -35,8 +41,9 @@ public sealed partial class MainPanel
     public void AddCoinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {
         if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS) return;
-        btnCoinByAds.SetActive(false);
         Config.UpdateCoin(Config.ADD_COINS_BY_ADS, "ad_menu");
+        if (Gone) return;
+        btnCoinByAds.SetActive(false);
         ShowInfo();
         PlayCoinFX();
     }
@@ -44,10 +51,11 @@ public sealed partial class MainPanel
     public void AddLastWinCoinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {
         if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS) return;
-        ShowStartButton();
         Config.UpdateCoin(Config.lastWinCoin, "menu_x2");
         Config.lastWinCoin = 0;
         Config.getLastWinCoin = true;
+        if (Gone) return;
+        ShowStartButton();
         ShowInfo();
         PlayCoinFX();
     }

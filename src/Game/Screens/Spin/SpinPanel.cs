@@ -60,6 +60,9 @@ public sealed class SpinPanel : ScriptBehaviour
     private CanvasGroup? canvasGroup;
     private int _shownRemaining = int.MinValue;
     private bool _spinning;
+    // Set from the press of back until the panel shows again: a spin begun during the fade-out
+    // would be cut off when the panel deactivates, leaving the lock screen up for good.
+    private bool _closing;
 
     private IRewardsMenu Menu => RewardsMenu.Current;
 
@@ -70,6 +73,7 @@ public sealed class SpinPanel : ScriptBehaviour
 
     protected override void OnEnable()
     {
+        _closing = false;
         FadeIn();
         var skins = Menu.SkinDatas;
         if (skins.Count > 0)
@@ -172,7 +176,7 @@ public sealed class SpinPanel : ScriptBehaviour
     public void BtnSpinFree_Pressed()
     {
         // The lock screen covers the wheel while it turns; this also stops a second press in the same frame.
-        if (_spinning || RemainingSeconds > 0) return;
+        if (_spinning || _closing || RemainingSeconds > 0) return;
         Config.lastSpinFree = (int)Config.GetTimeStamp();
         Config.SaveGame();
         TakeTimeCopy();
@@ -181,13 +185,13 @@ public sealed class SpinPanel : ScriptBehaviour
 
     public void BtnSpinAds_Pressed()
     {
-        if (_spinning || Config.spinCountInDay >= MaxAdSpinsInDay) return;
+        if (_spinning || _closing || Config.spinCountInDay >= MaxAdSpinsInDay) return;
         AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Spin, SpinAfterWatchAds, null);
     }
 
     public void SpinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {
-        if (obj != AdsManager.ADS_CALLBACK_STATE.SUCCESS || _spinning || !IsActiveAndEnabled) return;
+        if (obj != AdsManager.ADS_CALLBACK_STATE.SUCCESS || _spinning || _closing || !IsActiveAndEnabled) return;
         Config.spinCountInDay += 1;
         Config.SaveGame();
         StartCoroutine(IESpin(DrawSlot()));
@@ -264,6 +268,7 @@ public sealed class SpinPanel : ScriptBehaviour
 
     public void FadeOut()
     {
+        _closing = true;
         HeroModels.HideAndClear(modelCharacter1);
         HeroModels.HideAndClear(modelCharacter2);
         Menu.FadeIn();

@@ -114,6 +114,53 @@ public class CarouselTests
         Assert.Equal(["earn 3000 ad_menu"], reports.Lines);
     }
 
+    [Theory]
+    [InlineData("lives")]
+    [InlineData("coins")]
+    [InlineData("last win")]
+    [InlineData("popup coins")]
+    [InlineData("try skin")]
+    public void A_reward_that_lands_after_the_menu_was_left_is_still_paid_without_an_error(string reward)
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(5, 5);
+        Config.currentLives = 1;
+        Config.currentCoins = 100;
+        Config.lastWinCoin = 50;
+        var menu = f.Open();
+        menu.ShowCoinByAdsPanel();
+        f.Host.Step();
+        var popup = menu.coinByAdsPanel!;
+        int lastWin = Config.lastWinCoin;
+        const int carouselSkin = 12;
+        menu.ChoiceSkin(carouselSkin);
+        Assert.True(Engine.Scenes.SceneManager.LoadScene("Level 5"));
+        f.Host.Step(2);
+        Assert.Equal("Level 5", f.ActiveScene);
+
+        switch (reward)
+        {
+            case "lives": menu.AddLiveAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS); break;
+            case "coins": menu.AddCoinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS); break;
+            case "last win": menu.AddLastWinCoinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS); break;
+            case "popup coins": popup.AddCoinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS); break;
+            default: menu.TrySkinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS); break;
+        }
+        f.Host.Step(60);
+
+        var expected = reward switch
+        {
+            "lives" => (3, 100),
+            "coins" or "popup coins" => (1, 3100),
+            "last win" => (1, 100 + lastWin),
+            _ => (1, 100),
+        };
+        Assert.Equal(expected, (Config.currentLives, Config.currentCoins));
+        Assert.Equal(reward == "try skin" ? carouselSkin : -1, Config.skinTryIndex);
+        Assert.Equal("Level 5", f.ActiveScene);
+        Assert.DoesNotContain(Engine.App.GameLog.Recent, e => e.Level == Engine.App.LogLevel.Error);
+    }
+
     [Fact]
     public void The_coins_popup_pays_3000_with_cause_coin_ad_each_time_and_stays_open()
     {

@@ -115,6 +115,39 @@ public class MenuPopupsTests
         Assert.False(f.Menu.dailyRewardPanel!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void After_the_first_claim_the_daily_button_reaches_the_next_days()
+    {
+        var noon = new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(12, 12);
+        f.Host.Step();
+        Engine.Timing.Clock.LocalZone = TimeZoneInfo.Utc;
+        Engine.Timing.Clock.Set(noon);
+        var daily = f.Open().dailyRewardPanel!;
+        f.Host.Step(2);
+        f.Click(daily.claimBtn!.GameObject.GetPath());
+        f.Click(daily.btnBack1!.GameObject.GetPath());
+        Assert.Equal(1, Config.dailyRewardIndex);
+        Engine.Storage.Preferences.Save();
+
+        f.Relaunch();
+        f.Host.Step();
+        Engine.Timing.Clock.LocalZone = TimeZoneInfo.Utc;
+        Engine.Timing.Clock.Set(noon.AddDays(1));
+        var menu = f.Open();
+        // The claimed flag still stands, so the chain leaves the calendar closed.
+        Assert.False(menu.dailyRewardPanel!.GameObject.ActiveSelf);
+        f.Click("Canvas/MainPanel/groupButtons/btnDaily");
+        daily = menu.dailyRewardPanel;
+        Assert.True(daily.GameObject.ActiveSelf);
+        f.Host.Step(2);
+        int lives = Config.currentLives;
+        f.Click(daily.claimBtn!.GameObject.GetPath());
+        // Day 2 of the calendar is one life.
+        Assert.Equal((2, lives + 1), (Config.dailyRewardIndex, Config.currentLives));
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -145,6 +178,7 @@ public class MenuPopupsTests
     [InlineData("Canvas/MainPanel/groupButtons/btnSpin", "spin")]
     [InlineData("Canvas/MainPanel/groupButtons/btnGifts", "gifts")]
     [InlineData("Canvas/MainPanel/groupButtons/btnSkin", "skins")]
+    [InlineData("Canvas/MainPanel/groupButtons/btnDaily", "daily")]
     public void The_side_buttons_open_their_screens(string button, string screen)
     {
         using var f = new MenuFixture();
@@ -156,6 +190,7 @@ public class MenuPopupsTests
         {
             "spin" => menu.spinPanel!.GameObject,
             "gifts" => menu.giftsPanel!,
+            "daily" => menu.dailyRewardPanel!.GameObject,
             _ => menu.skinPanel!.GameObject,
         };
         Assert.True(shown.ActiveSelf);

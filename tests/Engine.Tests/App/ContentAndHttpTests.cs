@@ -1,0 +1,45 @@
+using Engine.App;
+using Engine.Hosts;
+
+namespace Engine.Tests.App;
+
+public class ContentAndHttpTests
+{
+    [Fact]
+    public void Text_assets_load_by_name_with_or_without_extension_and_never_from_outside_content()
+    {
+        using var dir = new TempDir();
+        string content = Path.Combine(dir.Path, "Content");
+        Directory.CreateDirectory(Path.Combine(content, "Data"));
+        File.WriteAllText(Path.Combine(content, "Data", "Skins.json"), "[1]");
+        File.WriteAllText(Path.Combine(dir.Path, "secret.txt"), "no");
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, ContentDir = content });
+
+        Assert.Equal("[1]", TextAssets.Load("Data/Skins"));
+        Assert.Equal("[1]", TextAssets.Load("Data/Skins.json"));
+        Assert.Null(TextAssets.Load("Data/Missing"));
+        Assert.Null(TextAssets.Load("../secret"));
+        Assert.Null(TextAssets.Load(Path.Combine(dir.Path, "secret")));
+        Assert.Null(TextAssets.Load(""));
+    }
+
+    [Theory]
+    [InlineData("http://example.com/time", false, "only https addresses are allowed")]
+    [InlineData("file:///etc/passwd", false, "only https addresses are allowed")]
+    [InlineData("not a url", false, "only https addresses are allowed")]
+    [InlineData("https://example.com/time", true, "offline")]
+    public void Refused_requests_answer_once_inside_a_later_frame(string url, bool offline, string error)
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, Offline = offline });
+        host.Step();
+        var answers = new List<(HttpResult Result, int Frame)>();
+        int sentOn = Engine.Timing.Time.FrameCount;
+        HttpGet.Send(url, 5f, r => answers.Add((r, Engine.Timing.Time.FrameCount)));
+        Assert.Empty(answers);
+        host.Step(3);
+        var (result, frame) = Assert.Single(answers);
+        Assert.True(frame > sentOn);
+        Assert.False(result.IsSuccess);
+        Assert.Equal((0, error), (result.StatusCode, result.Error));
+    }
+}

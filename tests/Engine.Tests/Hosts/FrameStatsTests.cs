@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosts;
+using Engine.Rendering;
+using Engine.Timing;
+
+namespace Engine.Tests.Hosts;
+
+public class FrameStatsTests
+{
+    /// <summary>Moves, waits in a routine and repeats a delayed call: the loop's everyday work.</summary>
+    private sealed class Busy : ScriptBehaviour
+    {
+        private static readonly WaitForSeconds Pause = new(0.1f);
+        public int Ticks;
+
+        protected override void Start()
+        {
+            StartCoroutine(Loop());
+            InvokeRepeating(nameof(Tick), 0.05f, 0.05f);
+        }
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return Pause;
+            }
+        }
+
+        private void Tick() => Ticks++;
+
+        protected override void Update() => Transform.Rotate(Time.DeltaTime * 90f);
+    }
+
+    /// <summary>Allocates on one chosen frame only.</summary>
+    private sealed class Spender : ScriptBehaviour
+    {
+        public int OnFrame;
+        public object? Kept;
+        protected override void Update()
+        {
+            if (Time.FrameCount == OnFrame) Kept = new byte[4096];
+        }
+    }
+
+    private static HeadlessHost StatsHost() => new(new HostOptions { LogToConsole = false, RethrowScriptExceptions = true, Stats = true });
+
+    [Fact]
+    public void A_steady_busy_frame_allocates_nothing()
+    {
+        using var host = StatsHost();
+        var sprite = new Sprite("tile", 16, 16);
+        var busy = new List<Busy>();
+        for (int i = 0; i < 50; i++)
+        {
+            var go = new GameObject("mover" + i);
+            go.Transform.Position = new Vector3(i, 0f, 0f);
+            busy.Add(go.AddComponent<Busy>());
+            go.AddComponent<SpriteRenderer>().Sprite = sprite;
+        }
+        host.Step(300);
+        Assert.All(busy, b => Assert.True(b.Ticks > 50));
+        Assert.Equal(300, host.Stats!.Frames);
+        Assert.Equal(0, host.Stats.MeanBytesPerFrame(warmupFrames: 60));
+    }
+
+    [Fact]
+    public void The_summary_counts_the_frames_that_allocated_after_warm_up()
+    {
+        using var host = StatsHost();
+        new GameObject("s").AddComponent<Spender>(s => s.OnFrame = 150);
+        host.Step(200);
+        string summary = host.Stats!.Summary(warmupFrames: 100);
+        Assert.StartsWith("stats: 200 frames (first 100 skipped) | frame ms p50 ", summary);
+        Assert.Contains(", 1 frames allocated", summary);
+        Assert.True(host.Stats.MeanBytesPerFrame(100) >= 4096 / 100.0);
+    }
+
+    [Fact]
+    public void The_summary_is_printed_when_the_run_ends()
+    {
+        using var dir = new TempDir();
+        var output = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        int rc;
+        try
+        {
+            rc = GameRunner.Run(["--headless", "--frames", "90", "--stats", "--data-dir", dir.Path],
+                o => { o.LogToConsole = false; o.Scenes.Add(new Engine.Scenes.SceneDefinition("Only", _ => { })); });
+        }
+        finally { Console.SetOut(output); }
+        Assert.Equal(0, rc);
+        Assert.Contains("stats: 90 frames (first 60 skipped)", captured.ToString());
+    }
+}
