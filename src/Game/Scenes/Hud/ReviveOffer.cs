@@ -10,6 +10,7 @@ namespace Scenes.Hud;
 public static class ReviveOffer
 {
     public const string Name = "RevivePanel";
+    private const float RingSize = 110f, RingLift = 58f;
 
     public static GameObject Build(LankitManager run, RectTransform root)
     {
@@ -18,12 +19,15 @@ public static class ReviveOffer
 
         var panel = HudWidgets.Rect("panel", offer, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 640));
         HudWidgets.Box(panel, HudWidgets.Panel, 48, hit: true);
-        run.txtReviveLabel = HudWidgets.Label("txtReviveLabel", panel, new Vector2(-20, 250), new Vector2(480, 90), "Continue?", 56, HudWidgets.Ink);
+        run.txtReviveLabel = HudWidgets.Label("txtReviveLabel", panel, new Vector2(-20, 262), new Vector2(480, 90), "Continue?", 56, HudWidgets.Ink);
 
-        var ring = HudWidgets.Rect("countDown", panel, new Vector2(0.5f, 0.5f), new Vector2(8, 90), new Vector2(150, 150));
-        HudWidgets.Box(ring, Color.Hex("#E3E6EF"), 75);
+        // The run moves the ring from (8, 90) to y 135 and the revive button from y -72.5 to 72.5 when time is up;
+        // the holder lifts the ring so that, there, it clears the button that comes up under it.
+        var holder = HudWidgets.Rect("countDownHolder", panel, new Vector2(0.5f, 0.5f), new Vector2(0, RingLift), Vector2.Zero);
+        var ring = HudWidgets.Rect("countDown", holder, new Vector2(0.5f, 0.5f), new Vector2(8, 90), new Vector2(RingSize, RingSize));
+        HudWidgets.Box(ring, Color.Hex("#E3E6EF"), RingSize * 0.5f);
         // The fill takes the disc's shape, so the ring empties as a circle.
-        var fill = HudWidgets.Rect("imgCountDownRevive", ring, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        var fill = HudWidgets.Rect("imgCountDownRevive", ring, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(RingSize, RingSize));
         run.imgCountDownRevive = fill.GameObject.AddComponent<Image>(i =>
         {
             i.Sprite = Engine.Rendering.SpriteLibrary.Get(HudSprites.Disc);
@@ -33,9 +37,10 @@ public static class ReviveOffer
             i.Color = HudWidgets.Orange;
             i.RaycastTarget = false;
         });
-        var inner = HudWidgets.Rect("inner", ring, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(114, 114));
-        HudWidgets.Box(inner, HudWidgets.Panel, 57);
-        run.txtCountDownRevive = HudWidgets.Label("txtCountDownRevive", ring, Vector2.Zero, new Vector2(114, 114), "5", 64, HudWidgets.Ink);
+        const float inside = RingSize * 0.76f;
+        var inner = HudWidgets.Rect("inner", ring, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(inside, inside));
+        HudWidgets.Box(inner, HudWidgets.Panel, inside * 0.5f);
+        run.txtCountDownRevive = HudWidgets.Label("txtCountDownRevive", ring, Vector2.Zero, new Vector2(inside, inside), "5", 54, HudWidgets.Ink);
 
         run.btnRevive = HudWidgets.Button("btnRevive", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -72.5f), new Vector2(380, 100), HudWidgets.Green, "Revive");
         HudWidgets.Picture("imgAd", run.btnRevive.Transform, new Vector2(-140, 0), new Vector2(64, 64), HudSprites.Ad);
