@@ -14,6 +14,7 @@ using Game.Tests.Screens;
 using Gameplay.Level;
 using Platformer.Abilities;
 using Platformer.Characters;
+using Progress;
 using Scenes;
 
 namespace Game.Tests.Soak;
@@ -21,7 +22,7 @@ namespace Game.Tests.Soak;
 /// <summary>
 /// Plays the real build headless from the splash with seeded random input: clicks on whatever
 /// button or toggle is on top, holds of the hero actions, Esc, solution runs, deaths in kill
-/// zones, ad closes and clock jumps. Script exceptions throw out of <see cref="Play"/>; error
+/// zones, ad closes, clock jumps and trips to the background. Script exceptions throw out of <see cref="Play"/>; error
 /// lines, stuck scenes and an unreadable preferences file are collected in <see cref="Faults"/>.
 /// </summary>
 internal sealed class SoakRun : IDisposable
@@ -71,7 +72,7 @@ internal sealed class SoakRun : IDisposable
         GameLog.MessageLogged += OnLog;
         _host = new HeadlessHost(options);
         SceneManager.SceneLoaded += OnSceneLoaded;
-        Clock.LocalZone = TimeZoneInfo.Utc;
+        Clock.LocalZone = TimeZoneInfo.FindSystemTimeZoneById(setup.Zone);
     }
 
     /// <summary>What a player who got far leaves: coins, no lives, a level past the built ones, skins owned.</summary>
@@ -85,9 +86,15 @@ internal sealed class SoakRun : IDisposable
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"), prefs.ToString());
     }
 
+    /// <summary>Warnings seen, digits folded so that one kind counts once.</summary>
+    public Dictionary<string, int> Warnings { get; } = new();
+
     private void OnLog(LogEntry e)
     {
         if (e.Level == LogLevel.Error) Fault($"ERROR line: {e.Message}");
+        if (e.Level != LogLevel.Warning) return;
+        string kind = System.Text.RegularExpressions.Regex.Replace(e.Message, "[0-9]+", "#");
+        Warnings[kind] = Warnings.GetValueOrDefault(kind) + 1;
     }
 
     private void OnSceneLoaded(Scene scene)
@@ -136,6 +143,7 @@ internal sealed class SoakRun : IDisposable
         }
         int roll = _rng.Next(100);
         if (roll < 3) { JumpClock(); return 2; }
+        if (roll == 3) { Background(); return 30; }
         if (roll < 8) { Script($"{now + 1} press {InputActions.Pause}"); Note("esc"); return 20; }
         bool inLevel = LankitManager.Current is { } m && m.IsAlive() && SceneManager.ActiveScene.Name.StartsWith("Level ", StringComparison.Ordinal);
         if (inLevel)
@@ -215,9 +223,27 @@ internal sealed class SoakRun : IDisposable
         return true;
     }
 
+    /// <summary>The app goes to the background for a while and comes back (app-open ads, saves).</summary>
+    private void Background()
+    {
+        _host.NotifyFocus(false);
+        _host.NotifyPause(true);
+        _host.Step(1 + _rng.Next(5));
+        Clock.Advance(TimeSpan.FromMinutes(_rng.Next(1, 600)));
+        _host.NotifyPause(false);
+        _host.NotifyFocus(true);
+        Note("background and back");
+    }
+
     private void JumpClock()
     {
         ClockJumps++;
+        if (_setup.ClockBack && _rng.Next(4) == 0)
+        {
+            Clock.Advance(TimeSpan.FromHours(-_rng.Next(1, 30)));
+            Note("clock set back");
+            return;
+        }
         if (_rng.Next(2) == 0)
         {
             Clock.Advance(TimeSpan.FromHours(8));
@@ -270,6 +296,10 @@ internal sealed class SoakRun : IDisposable
 
         using var again = new HeadlessHost(new HostOptions { DataDir = DataDir, LogToConsole = false });
         if (GameLog.Contains("preferences:", LogLevel.Warning)) _faults.Add($"prefs.json was refused on the next launch [{_setup}]");
+        // No play can leave a negative balance or a stored level that is not a level.
+        if (Config.currentCoins < 0 || Config.currentLives < 0)
+            _faults.Add($"stored {Config.currentCoins} coins and {Config.currentLives} lives [{_setup}]");
+        if (Config.currentSceneIndex < 1) _faults.Add($"stored current scene '{Config.currentScene}' [{_setup}]");
     }
 
     private void EndHost()

@@ -22,16 +22,24 @@ public class SoakTests
         Assert.True(run.Scenes.Count >= 2, "never left the splash: " + string.Join(", ", run.Scenes));
     }
 
+    private static readonly string[] s_zones = ["UTC", "America/Los_Angeles", "Pacific/Kiritimati", "Asia/Kolkata"];
+
     [LongSoakFact]
     public void Long_random_play_in_every_ad_mode()
     {
         int frames = LongSoakFactAttribute.SoakFrames;
         var faults = new List<string>();
+        var warnings = new Dictionary<string, int>();
         int seed = int.TryParse(Environment.GetEnvironmentVariable("TWINKEYS_SOAK_SEED"), out int s) ? s : 100;
         foreach (var ads in new string?[] { "fill", "none", "fail", "slow" })
             foreach (string? stored in new string?[] { null, "Level 6", "Level 10" })
                 foreach (bool offline in new[] { false, true })
-                    faults.AddRange(Soak(new SoakSetup(seed++, ads, offline, stored), frames, out _));
+                {
+                    string zone = s_zones[seed % s_zones.Length];
+                    faults.AddRange(Soak(new SoakSetup(seed++, ads, offline, stored, zone, ClockBack: seed % 2 == 0), frames, out var run));
+                    foreach (var (kind, n) in run.Warnings) warnings[kind] = warnings.GetValueOrDefault(kind) + n;
+                }
+        foreach (var (kind, n) in warnings.OrderByDescending(w => w.Value)) Console.WriteLine($"warning x{n}: {kind}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
