@@ -188,13 +188,21 @@ internal sealed class SoakRun : IDisposable
             if (resolver.TryGetScreenPoint(path, out var point) && resolver.PathAt(point) == path) targets.Add(s);
         }
         if (targets.Count == 0) return false;
-        var pick = targets[_rng.Next(targets.Count)];
-        string at = pick.GameObject.GetPath();
-        if (GameObject.Find(at) == pick.GameObject) Script($"{now + 1} click {at}");
-        else if (pick is IPointerClickHandler handler) new GameObject("SoakClick").AddComponent<SoakClick>().Target = handler;
-        else return false;
-        Note($"click {at}");
-        Clicks++;
+        // Now and then a second click a frame or two after the first: double taps find screens
+        // that act on a press while they are already closing or busy.
+        var script = new StringBuilder();
+        int clicks = _rng.Next(4) == 0 ? 2 : 1;
+        for (int k = 0; k < clicks; k++)
+        {
+            var pick = targets[_rng.Next(targets.Count)];
+            string at = pick.GameObject.GetPath();
+            if (GameObject.Find(at) == pick.GameObject) script.Append(CultureInfo.InvariantCulture, $"{now + 1 + k * (1 + _rng.Next(3))} click {at}\n");
+            else if (k == 0 && pick is IPointerClickHandler handler) new GameObject("SoakClick").AddComponent<SoakClick>().Target = handler;
+            else continue;
+            Note($"click {at}");
+            Clicks++;
+        }
+        if (script.Length > 0) Script(script.ToString());
         _lastBusy = now;
         return true;
     }
