@@ -40,6 +40,7 @@ internal sealed class SoakRun : IDisposable
     private int _lastBusy;
     private int _pendingSince = -1;
     private bool _won;
+    private int _wonAt;
 
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "twinkeys-soak-" + Guid.NewGuid().ToString("N"));
     public IReadOnlyList<string> Faults => _faults;
@@ -275,8 +276,15 @@ internal sealed class SoakRun : IDisposable
         else _pendingSince = -1;
 
         bool won = LankitManager.Current is { IsWon: true } lm && lm.IsAlive();
-        if (won && !_won) Wins++;
+        if (won && !_won) { Wins++; _wonAt = now; }
+        if (won && Time.TimeScale == 0f) _wonAt = now;
         _won = won;
+        // A running win moves on within a few seconds; a paused one waits for the player.
+        if (won && Time.TimeScale > 0f && now - _wonAt > 60 * 20 && AdMediation.Placeholder is not { IsOpen: true })
+        {
+            Fault("a won level never moved on");
+            _wonAt = now;
+        }
 
         bool busy = SceneManager.IsLoadPending || AdMediation.Placeholder is { IsOpen: true } || LankitManager.Current.IsAlive();
         if (busy) _lastBusy = now;
