@@ -40,6 +40,7 @@ internal sealed class SoakRun : IDisposable
     private int _lastBusy;
     private int _pendingSince = -1;
     private bool _won;
+    private int _wonAt;
 
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "twinkeys-soak-" + Guid.NewGuid().ToString("N"));
     public IReadOnlyList<string> Faults => _faults;
@@ -188,13 +189,21 @@ internal sealed class SoakRun : IDisposable
             if (resolver.TryGetScreenPoint(path, out var point) && resolver.PathAt(point) == path) targets.Add(s);
         }
         if (targets.Count == 0) return false;
-        var pick = targets[_rng.Next(targets.Count)];
-        string at = pick.GameObject.GetPath();
-        if (GameObject.Find(at) == pick.GameObject) Script($"{now + 1} click {at}");
-        else if (pick is IPointerClickHandler handler) new GameObject("SoakClick").AddComponent<SoakClick>().Target = handler;
-        else return false;
-        Note($"click {at}");
-        Clicks++;
+        // Now and then a second click a frame or two after the first: double taps find screens
+        // that act on a press while they are already closing or busy.
+        var script = new StringBuilder();
+        int clicks = _rng.Next(4) == 0 ? 2 : 1;
+        for (int k = 0; k < clicks; k++)
+        {
+            var pick = targets[_rng.Next(targets.Count)];
+            string at = pick.GameObject.GetPath();
+            if (GameObject.Find(at) == pick.GameObject) script.Append(CultureInfo.InvariantCulture, $"{now + 1 + k * (1 + _rng.Next(3))} click {at}\n");
+            else if (k == 0 && pick is IPointerClickHandler handler) new GameObject("SoakClick").AddComponent<SoakClick>().Target = handler;
+            else continue;
+            Note($"click {at}");
+            Clicks++;
+        }
+        if (script.Length > 0) Script(script.ToString());
         _lastBusy = now;
         return true;
     }
@@ -267,8 +276,15 @@ internal sealed class SoakRun : IDisposable
         else _pendingSince = -1;
 
         bool won = LankitManager.Current is { IsWon: true } lm && lm.IsAlive();
-        if (won && !_won) Wins++;
+        if (won && !_won) { Wins++; _wonAt = now; }
+        if (won && Time.TimeScale == 0f) _wonAt = now;
         _won = won;
+        // A running win moves on within a few seconds; a paused one waits for the player.
+        if (won && Time.TimeScale > 0f && now - _wonAt > 60 * 20 && AdMediation.Placeholder is not { IsOpen: true })
+        {
+            Fault("a won level never moved on");
+            _wonAt = now;
+        }
 
         bool busy = SceneManager.IsLoadPending || AdMediation.Placeholder is { IsOpen: true } || LankitManager.Current.IsAlive();
         if (busy) _lastBusy = now;
