@@ -20,6 +20,9 @@ public partial class LankitManager
     /// <summary>True once the run has been stored (won, left or lost).</summary>
     public bool IsStored => _stored;
 
+    /// <summary>The run has started leaving for another scene (after the win, home, restart or give-up).</summary>
+    public bool IsLeaving => _leaving;
+
     /// <summary>The run is stored once: a second press of home, restart or give-up banks nothing more.</summary>
     private bool BeginStore()
     {

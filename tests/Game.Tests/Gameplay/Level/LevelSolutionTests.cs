@@ -52,6 +52,20 @@ public class LevelSolutionTests
         });
     }
 
+    [Fact]
+    public void A_pause_pressed_once_the_won_level_is_leaving_does_not_freeze_the_way_out()
+    {
+        Replay(1, "none", host =>
+        {
+            var run = LankitManager.Current!;
+            Assert.True(host.StepUntil(() => run.IsLeaving, 60 * 5), "the won level never started leaving");
+            run.BtnPause_Pressed();
+            host.Step(2);
+            Assert.NotEqual(0f, Engine.Timing.Time.TimeScale);
+            AssertLeavesFor(host, "Level 1", "Level 2");
+        });
+    }
+
     /// <summary>The first scene after the level is the expected one: nothing comes between.</summary>
     private static void AssertLeavesFor(HeadlessHost host, string level, string next)
     {
