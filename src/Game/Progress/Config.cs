@@ -215,11 +215,14 @@ public static partial class Config
     /// <summary>Marks a skin owned and flushes; with <paramref name="main"/> refreshes the menu's counters if its panel exists.</summary>
     public static void SetUnlockSkin(int idSkin, bool main)
     {
-        Preferences.SetInt(UnlockSkinKey(idSkin), 1);
+        MarkSkinOwned(idSkin);
         Preferences.Save();
         if (!main) return;
         ProgressLinks.FindMenuPanel?.Invoke()?.ShowInfo();
     }
+
+    /// <summary>Marks a skin owned without flushing, for a reward saved together with its own marks.</summary>
+    public static void MarkSkinOwned(int idSkin) => Preferences.SetInt(UnlockSkinKey(idSkin), 1);
 
     /// <summary>True for skin 0 and for every skin whose key holds 1.</summary>
     public static bool GetUnlockSkin(int idSkin) =>

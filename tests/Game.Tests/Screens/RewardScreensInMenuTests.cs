@@ -17,6 +17,7 @@ public class RewardScreensInMenuTests
         Assert.True(wheel.GameObject.ActiveSelf);
         f.Host.StepSeconds(0.5);
 
+        int coins = Config.currentCoins, lives = Config.currentLives;
         f.Click(wheel.btnSpinFree!.GameObject.GetPath());
         Assert.True(wheel.IsSpinning);
         Assert.True(global::Screens.Common.LockScreen.Current!.GameObject.ActiveSelf);
@@ -26,7 +27,7 @@ public class RewardScreensInMenuTests
         Assert.Equal(wheel.spinItems[wheel.currentIndexSlot], prize);
         Assert.Equal(1, Config.spinCount);
 
-        int coins = Config.currentCoins, lives = Config.currentLives;
+        // Paid with the draw; the claim only shows it.
         f.Host.StepSeconds(2.1);
         var claim = prize.type == Config.SPIN_ITEM_TYPE_SKIN ? menu.spinMorePanel.btnClaimSkin! : menu.spinMorePanel.btnClaim!;
         f.Click(claim.GameObject.GetPath());

@@ -9,8 +9,11 @@ namespace Game.Tests.Screens;
 
 public class SpinPopupTests
 {
+    // The wheel pays the prize and saves before the popup opens.
     private static SpinMorePanel OpenPrize(ScreenFixture f, SpinItem item, Action? closed = null)
     {
+        SpinPrize.Add(item, f.Menu);
+        Config.SaveGame();
         var popup = SpinPopupsBuilder.BuildPrize(f.Canvas.Transform);
         popup.GameObject.SetActive(true);
         popup.Init(item, closed ?? (() => { }));
@@ -68,6 +71,7 @@ public class SpinPopupTests
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.Empty(f.Menu.Effects);
         popup.RewardedAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+        popup.RewardedAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
         Assert.Equal(paid, type == 1 ? Config.currentCoins : Config.currentLives);
         Assert.Equal([(effect, new Vector2(0, 110))], f.Menu.Effects);
         f.StepSeconds(2.5);
@@ -77,7 +81,7 @@ public class SpinPopupTests
     }
 
     [Fact]
-    public void A_skin_prize_is_stored_and_worn_when_the_popup_opens()
+    public void A_skin_prize_is_shown_worn_when_the_popup_opens()
     {
         using var f = new ScreenFixture();
         var popup = OpenPrize(f, new SpinItem { id = 3, type = 3 });

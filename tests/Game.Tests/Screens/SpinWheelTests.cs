@@ -23,6 +23,81 @@ public class SpinWheelTests
 
     private static int Now => (int)Config.GetTimeStamp();
 
+    /// <summary>Makes the draw land on the first slot of a type.</summary>
+    private static int Rig(SpinPanel panel, int type)
+    {
+        int slot = panel.spinItems.FindIndex(s => s.type == type);
+        for (int i = 0; i < panel.spinItems.Count; i++) panel.spinItems[i].rate = i == slot ? 1 : 0;
+        return slot;
+    }
+
+    [Theory]
+    [InlineData(Config.SPIN_ITEM_TYPE_COIN, false)]
+    [InlineData(Config.SPIN_ITEM_TYPE_LIVE, false)]
+    [InlineData(Config.SPIN_ITEM_TYPE_SKIN, false)]
+    [InlineData(Config.SPIN_ITEM_TYPE_COIN, true)]
+    [InlineData(Config.SPIN_ITEM_TYPE_LIVE, true)]
+    [InlineData(Config.SPIN_ITEM_TYPE_SKIN, true)]
+    public void A_quit_during_the_turn_keeps_both_the_used_spin_and_its_prize(int type, bool byAd)
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f, byAd ? () => Config.lastSpinFree = Now : null);
+        int slot = Rig(panel, type);
+        var item = panel.spinItems[slot];
+        int lives = Config.currentLives;
+        if (byAd) panel.SpinAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+        else Click(panel.btnSpinFree);
+        int stamp = Config.lastSpinFree;
+        int skin = Config.currentSkin;
+        Assert.Equal(slot, panel.PrizeSlot);
+        f.StepSeconds(2);
+        Assert.True(panel.IsSpinning);
+
+        f.Relaunch();
+        Assert.Equal(type == Config.SPIN_ITEM_TYPE_COIN ? item.value : 0, Config.currentCoins);
+        Assert.Equal(lives + (type == Config.SPIN_ITEM_TYPE_LIVE ? item.value : 0), Config.currentLives);
+        Assert.Equal((stamp, byAd ? 1 : 0, 1, false), (Config.lastSpinFree, Config.spinCountInDay, Config.spinCount, Config.claimedSpinBonus));
+        if (type != Config.SPIN_ITEM_TYPE_SKIN) return;
+        Assert.NotEqual(0, skin);
+        Assert.True(Config.GetUnlockSkin(skin));
+        Assert.Equal(skin, Config.currentSkin);
+    }
+
+    [Theory]
+    [InlineData(Config.SPIN_ITEM_TYPE_COIN, false)]
+    [InlineData(Config.SPIN_ITEM_TYPE_LIVE, false)]
+    [InlineData(Config.SPIN_ITEM_TYPE_COIN, true)]
+    [InlineData(Config.SPIN_ITEM_TYPE_LIVE, true)]
+    public void The_claim_adds_nothing_and_the_ad_adds_one_more_amount_once(int type, bool doubled)
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f);
+        var item = panel.spinItems[Rig(panel, type)];
+        int lives = Config.currentLives;
+        Click(panel.btnSpinFree);
+        f.StepUntil(() => Shown(f.Menu.Prize), 400);
+        f.StepSeconds(2.1);
+        var prize = f.Menu.Prize!;
+        if (doubled)
+        {
+            Click(prize.btnWatchAds);
+            prize.RewardedAfterWatchAds(ADS_CALLBACK_STATE.FAIL);
+            prize.RewardedAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+            prize.RewardedAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+        }
+        else Click(prize.btnClaim);
+        Click(prize.btnClaim);
+        f.StepSeconds(0.4);
+        Assert.False(Shown(prize));
+
+        int times = doubled ? 2 : 1;
+        var earned = type == Config.SPIN_ITEM_TYPE_COIN ? Enumerable.Repeat($"earn {item.value} spin", times).ToArray() : [];
+        Assert.Equal(earned, f.Currency.Entries);
+        f.Relaunch();
+        Assert.Equal(type == Config.SPIN_ITEM_TYPE_COIN ? times * item.value : 0, Config.currentCoins);
+        Assert.Equal(lives + (type == Config.SPIN_ITEM_TYPE_LIVE ? times * item.value : 0), Config.currentLives);
+    }
+
     [Theory]
     [InlineData(2, 5, 8, -855f)]
     [InlineData(5, 2, 8, -945f)]

@@ -18,4 +18,18 @@ public static class RandomSkinGrant
         menu.ChoiceSkin(id);
         return id;
     }
+
+    /// <summary>
+    /// Owns and wears one random locked skin without saving or telling the menu, so the caller can
+    /// save it with its own marks; the skin granted, or -1 when every skin is owned.
+    /// </summary>
+    public static int Unlock(IRewardsMenu menu)
+    {
+        var locked = menu.GetSkinDatasNotUnlocked(-1);
+        if (locked.Count == 0) return -1;
+        int id = locked[Config.EasyRandom(0, locked.Count)].id;
+        Config.currentSkin = id;
+        Config.MarkSkinOwned(id);
+        return id;
+    }
 }

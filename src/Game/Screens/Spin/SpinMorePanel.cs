@@ -12,7 +12,10 @@ using Utilities.Components;
 
 namespace Screens.Spin;
 
-/// <summary>The prize of one spin: coins or lives claimed plainly or doubled by an ad; a skin is granted on opening.</summary>
+/// <summary>
+/// The prize of one spin, already paid by the wheel when it was drawn: the claim shows the effects
+/// and closes; a successful ad pays one more amount; a skin prize was unlocked and is shown worn.
+/// </summary>
 public sealed class SpinMorePanel : ScriptBehaviour
 {
     public const float ClaimDelay = 2f;
@@ -80,8 +83,10 @@ public sealed class SpinMorePanel : ScriptBehaviour
         }
         else if (_spinItem.type == Config.SPIN_ITEM_TYPE_SKIN)
         {
-            int id = RandomSkinGrant.Grant(Menu);
-            if (id >= 0 && imgIconSkin is not null && id < imgSkins.Length) imgIconSkin.Sprite = imgSkins[id];
+            int id = Config.currentSkin;
+            if (imgIconSkin is not null && id >= 0 && id < imgSkins.Length) imgIconSkin.Sprite = imgSkins[id];
+            Menu.ShowInfo();
+            Menu.ChoiceSkin(id);
             imgIconSkin?.Transform.Parent?.GameObject.SetActive(true);
             btnClaimSkin.SetActive(true);
         }
@@ -92,7 +97,7 @@ public sealed class SpinMorePanel : ScriptBehaviour
     public void BtnClaim_Pressed()
     {
         if (_closing || spinItem is null) return;
-        Pay(1, ClaimFxPos);
+        PlayFX(ClaimFxPos);
         FadeOut();
     }
 
@@ -104,26 +109,27 @@ public sealed class SpinMorePanel : ScriptBehaviour
 
     public void RewardedAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {
-        // A result that arrives after the popup was closed pays nothing: the plain claim already did.
+        // The wheel paid one amount already; a result that arrives after the popup was closed pays nothing.
         if (obj != AdsManager.ADS_CALLBACK_STATE.SUCCESS || _closing || !IsActiveAndEnabled || spinItem is null) return;
-        Pay(2, DoubleFxPos);
+        if (spinItem.type is Config.SPIN_ITEM_TYPE_COIN or Config.SPIN_ITEM_TYPE_LIVE)
+        {
+            SpinPrize.Add(spinItem, Menu);
+            Config.SaveGame();
+        }
+        PlayFX(DoubleFxPos);
         FadeOut();
     }
 
-    private void Pay(int times, Vector2 fxPos)
+    private void PlayFX(Vector2 fxPos)
     {
         var item = spinItem!;
         if (item.type == Config.SPIN_ITEM_TYPE_LIVE)
         {
-            Config.currentLives += times * item.value;
-            Config.SaveGame();
             Menu.ShowInfo();
             Menu.PlayLiveFX(fxPos);
         }
         else if (item.type == Config.SPIN_ITEM_TYPE_COIN)
         {
-            Config.UpdateCoin(times * item.value, "spin");
-            Config.SaveGame();
             Menu.ShowInfo();
             Menu.PlayCoinFX(fxPos);
         }

@@ -21,6 +21,8 @@ namespace Screens.Spin;
 /// <summary>
 /// The prize wheel: a free spin every 8 hours, up to <see cref="MaxAdSpinsInDay"/> ad spins a day,
 /// a weighted draw, a 4-s turn onto the drawn slot and the spin count toward milestones.
+/// The prize is paid when it is drawn, in the same save as the spin's stamp and counters, so a
+/// quit during the turn or before the claim loses neither the spin nor its prize.
 /// </summary>
 public sealed class SpinPanel : ScriptBehaviour
 {
@@ -68,6 +70,9 @@ public sealed class SpinPanel : ScriptBehaviour
 
     /// <summary>True from the press of a spin until the prize popup opens.</summary>
     public bool IsSpinning => _spinning;
+
+    /// <summary>The slot the latest spin pays, or -1 before the first spin.</summary>
+    public int PrizeSlot { get; private set; } = -1;
 
     protected override void Awake() => canvasGroup = GetComponent<CanvasGroup>();
 
@@ -177,8 +182,8 @@ public sealed class SpinPanel : ScriptBehaviour
     {
         // The lock screen covers the wheel while it turns; this also stops a second press in the same frame.
         if (_spinning || _closing || RemainingSeconds > 0) return;
+        // Saved with the prize by the spin routine.
         Config.lastSpinFree = (int)Config.GetTimeStamp();
-        Config.SaveGame();
         TakeTimeCopy();
         StartCoroutine(IESpin(DrawSlot()));
     }
@@ -192,8 +197,8 @@ public sealed class SpinPanel : ScriptBehaviour
     public void SpinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {
         if (obj != AdsManager.ADS_CALLBACK_STATE.SUCCESS || _spinning || _closing || !IsActiveAndEnabled) return;
+        // Saved with the prize by the spin routine.
         Config.spinCountInDay += 1;
-        Config.SaveGame();
         StartCoroutine(IESpin(DrawSlot()));
     }
 
@@ -223,10 +228,20 @@ public sealed class SpinPanel : ScriptBehaviour
 
     public IEnumerator IESpin(int indexSlot)
     {
-        if (spinItems.Count == 0) yield break;
+        if (spinItems.Count == 0)
+        {
+            Config.SaveGame();
+            yield break;
+        }
         _spinning = true;
         indexSlot = PaidSlot(indexSlot);
         var prize = spinItems[indexSlot];
+        PrizeSlot = indexSlot;
+        // One save for the used spin, its count and its prize: a quit mid-turn keeps all or none.
+        SpinPrize.Add(prize, Menu);
+        Config.spinCount += 1;
+        Config.claimedSpinBonus = false;
+        Config.SaveGame();
         PlaySound(spinActive);
         PlaySound(spinning);
         Menu.SetLockScreen(true);
@@ -242,9 +257,6 @@ public sealed class SpinPanel : ScriptBehaviour
         currentIndexSlot = indexSlot;
         groupInfoSpin?.SetActive(true);
         Menu.SetLockScreen(false);
-        Config.spinCount += 1;
-        Config.claimedSpinBonus = false;
-        Config.SaveGame();
         _spinning = false;
         Menu.ShowSpinMorePanel(prize, ShowSpinCount);
     }
