@@ -51,7 +51,7 @@ public abstract class GameHost : IDisposable
         Screen.FullScreen = options.Fullscreen;
         Application.Reset(options, headless, DataDir ?? "");
         GameLog.Open(DataDir, options.LogToConsole);
-        Preferences.Open(DataDir);
+        Preferences.Open(DataDir, options.SaveOnChange);
         GameInput.Reset(inputBackend);
 
         World = new World(options.Scenes) { RethrowScriptExceptions = options.RethrowScriptExceptions };
@@ -132,6 +132,8 @@ public abstract class GameHost : IDisposable
         foreach (var s in world.Systems.Ordered) s.LateUpdate();
         world.EndOfFrame();
         foreach (var s in world.Systems.Ordered) s.EndOfFrame();
+        // Whatever the frame earned is on disk before the next frame starts.
+        Preferences.EndOfFrame();
         Draw();
         AfterFrame();
     }

@@ -24,6 +24,12 @@ public sealed class HostOptions
     public int WindowHeight { get; set; } = 720;
     public bool Fullscreen { get; set; }
 
+    /// <summary>
+    /// Each frame that changed a preference ends with a write of prefs.json. Off, only explicit
+    /// saves, pause, focus loss and quit write it (the old behaviour, kept for the benchmark).
+    /// </summary>
+    public bool SaveOnChange { get; set; } = true;
+
     /// <summary>Where Content/ lives (tests point it at the game's output folder).</summary>
     public string? ContentDir { get; set; }
 
