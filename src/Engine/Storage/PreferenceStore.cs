@@ -156,10 +156,32 @@ internal sealed class PreferenceStore
         }
     }
 
+    private const int ShownLineLength = 40;
+
+    /// <summary>
+    /// The folder as the player would type it, the home folder as "~", broken after a separator
+    /// into lines short enough for a message box (a path has no spaces to wrap at).
+    /// </summary>
+    private static string ShortFolder(string folder)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile).TrimEnd(Path.DirectorySeparatorChar);
+        if (home.Length > 1 && folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            folder = "~" + folder[home.Length..];
+        var lines = new List<string>();
+        while (folder.Length > ShownLineLength)
+        {
+            int cut = folder.LastIndexOf(Path.DirectorySeparatorChar, ShownLineLength - 1);
+            if (cut <= 0) break;
+            lines.Add(folder[..(cut + 1)]);
+            folder = folder[(cut + 1)..];
+        }
+        lines.Add(folder);
+        return string.Join('\n', lines);
+    }
+
     private void RaiseProblem(string logLine)
     {
-        string folder = Path.GetDirectoryName(_path) ?? "";
-        string line = "Progress cannot be saved in\n" + folder;
+        string line = "Progress cannot be saved in\n" + ShortFolder(Path.GetDirectoryName(_path) ?? "");
         if (Problem == line) return;
         Problem = line;
         ProblemSerial++;

@@ -86,7 +86,7 @@ public class PreferencesRecoveryTests
         using (var host = TestHost.Create(dir.Path))
         {
             Assert.False(Preferences.HasKey("Coin")); // defaults, not the older backup
-            Assert.Equal("Progress cannot be saved in\n" + dir.Path, Preferences.SaveProblem);
+            Assert.Equal("Progress cannot be saved in" + dir.Path, Preferences.SaveProblem?.Replace("\n", ""));
             Assert.Equal(1, Preferences.SaveProblemSerial);
             Assert.True(GameLog.Contains("cannot be read (a folder stands where the file should be)", LogLevel.Error));
             Preferences.SetInt("Coin", 5);
@@ -107,7 +107,9 @@ public class PreferencesRecoveryTests
         File.WriteAllText(dir.File("file"), "a file, not a folder");
         string data = Path.Combine(dir.File("file"), "twinkeys");
         using var host = TestHost.Create(data);
-        Assert.Equal("Progress cannot be saved in\n" + data, Preferences.SaveProblem);
+        // A long folder is broken after its separators so that it fits a message box.
+        Assert.Equal("Progress cannot be saved in" + data, Preferences.SaveProblem?.Replace("\n", ""));
+        Assert.All(Preferences.SaveProblem!.Split('\n'), l => Assert.InRange(l.Length, 1, 40));
         Assert.True(GameLog.Contains($"the folder {data} cannot be written", LogLevel.Error));
         Preferences.SetInt("Coin", 5);
         host.Step(5);
