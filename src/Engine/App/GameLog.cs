@@ -16,7 +16,7 @@ public readonly record struct LogEntry(DateTime Utc, LogLevel Level, string Mess
 /// <summary>
 /// The game's log: log.txt in the data folder and the most recent lines in memory (tests read
 /// those) take every line; the console only warnings and errors, what a player or developer
-/// watching it needs. Lines are "UTC-time LEVEL message".
+/// watching it needs, unless there is no log file. Lines are "UTC-time LEVEL message".
 /// </summary>
 public static class GameLog
 {
@@ -68,7 +68,8 @@ public static class GameLog
         {
             s_recent.Enqueue(entry);
             while (s_recent.Count > MemoryLines) s_recent.Dequeue();
-            if (s_console && level >= ConsoleLevel) Console.Error.WriteLine(line);
+            // Without a log file the console is the only place left for every line.
+            if (s_console && (level >= ConsoleLevel || s_file is null)) Console.Error.WriteLine(line);
             try { s_file?.WriteLine(line); }
             catch (IOException) { s_file = null; }
         }
