@@ -37,12 +37,15 @@ public static class LevelLoader
         Path.Combine(Application.ContentPath, "Levels", LevelName.Of(number) + ".tmx");
 
     /// <summary>The scene builder of level <paramref name="number"/>; a bad map sends the player back to the menu.</summary>
-    public static void BuildScene(int number)
+    public static void BuildScene(int number) => BuildScene(number, null);
+
+    /// <summary>As <see cref="BuildScene(int)"/>, with the map already read when a load prepared it.</summary>
+    public static void BuildScene(int number, TiledMap? prepared)
     {
         string path = PathOf(number);
         try
         {
-            Build(TmxReader.Load(path));
+            Build(prepared ?? TmxReader.Load(path));
         }
         catch (LevelFormatException ex)
         {
