@@ -75,6 +75,7 @@ public static class LevelLoader
         ctx = new LevelBuildContext(map, root, run, levelManager, obj => BuildObject(obj, ctx));
         foreach (var obj in map.Objects) ctx.BuildOnce(obj);
         ctx.RunLater();
+        LevelCulling.Attach(camera, root);
         ChooseStartingHero(map, levelManager);
         if (GameObject.FindObjectOfType<LankitSwapManager>() is null) managers.AddComponent<LankitSwapManager>();
         Hud.LevelHud.Build(run);
