@@ -96,7 +96,9 @@ public static class LevelPiecePrefabs
             // The path's points are taken relative to the platform, so the first point may sit anywhere on it.
             foreach (var point in ctx.PathOf(pathObject)) p.PathElements.Add(pathStart + point - start);
             p.Speed = obj.Properties.GetFloat("Speed", 2f);
-            p.CycleOption = obj.Properties.GetBool("Loop") ? PathCycle.Loop : PathCycle.BackAndForth;
+            // A platform a switch drives waits for it, and stops at whichever end it is sent to.
+            p.ScriptActivated = obj.Properties.GetBool("ScriptActivated");
+            p.CycleOption = obj.Properties.GetBool("Loop") ? PathCycle.Loop : p.ScriptActivated ? PathCycle.OnlyOnce : PathCycle.BackAndForth;
         });
         Slab(go, size, oneWay ? Plank : Metal, oneWay ? PlankDark : MetalLight);
         return go;
