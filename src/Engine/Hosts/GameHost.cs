@@ -16,6 +16,8 @@ public abstract class GameHost : IDisposable
     private double _fixedAccumulator;
     private bool _disposed;
     private bool _started;
+    private bool _windowPaused;
+    private bool _windowFocused = true;
     private SynchronizationContext? _outerContext;
 
     public static GameHost? Current => s_current;
@@ -114,11 +116,18 @@ public abstract class GameHost : IDisposable
     private void Frame(double realDelta)
     {
         var world = World;
-        Time.BeginFrame(realDelta);
+        Time.BeginFrame(realDelta, frozen: Application.IsCovered);
         GameInput.BeginFrame();
         BeforeFrame();
         var systems = world.Systems.Ordered;
         foreach (var s in systems) s.EarlyUpdate();
+        // Covered, the app is in the background: only the device side (input, sound, the cover itself) runs.
+        if (Application.IsCovered)
+        {
+            Draw();
+            AfterFrame();
+            return;
+        }
 
         world.RunStarts();
         RunFixedSteps(world);
@@ -171,9 +180,43 @@ public abstract class GameHost : IDisposable
 
     // ---- application notices ----
 
-    /// <summary>The app went to the background (minimised) or came back.</summary>
+    /// <summary>The window was minimised (paused) or came back.</summary>
     public void NotifyPause(bool paused)
     {
+        _windowPaused = paused;
+        ApplyPause();
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        _windowFocused = focused;
+        ApplyFocus();
+    }
+
+    /// <summary>
+    /// A full-screen activity of the game's own (an ad) covers the app, or has left it: the app loses
+    /// focus and goes to the background, then comes back, through the same notices (and the same
+    /// save of the preferences) as a minimised window.
+    /// </summary>
+    internal void SetCovered(bool covered)
+    {
+        if (Application.IsCovered == covered) return;
+        Application.IsCovered = covered;
+        if (covered)
+        {
+            ApplyFocus();
+            ApplyPause();
+        }
+        else
+        {
+            ApplyPause();
+            ApplyFocus();
+        }
+    }
+
+    private void ApplyPause()
+    {
+        bool paused = _windowPaused || Application.IsCovered;
         // The window host asks every frame: the unchanged case must not allocate, so the
         // capturing lambda lives in its own method.
         if (Application.IsPaused == paused) return;
@@ -191,8 +234,9 @@ public abstract class GameHost : IDisposable
         });
     }
 
-    public void NotifyFocus(bool focused)
+    private void ApplyFocus()
     {
+        bool focused = _windowFocused && !Application.IsCovered;
         if (Application.IsFocused == focused) return;
         Application.IsFocused = focused;
         DeliverFocus(focused);

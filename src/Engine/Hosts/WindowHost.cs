@@ -14,6 +14,7 @@ public sealed class WindowHost : GameHost
 {
     private bool _windowOpen;
     private bool _screenshotTaken;
+    private string? _requestedShot;
 
     public WindowHost(HostOptions options) : base(options, headless: false, inputBackend: new RaylibInputBackend()) { }
 
@@ -78,10 +79,21 @@ public sealed class WindowHost : GameHost
         Screen.FullScreen = !Screen.FullScreen;
     }
 
+    /// <summary>
+    /// False skips drawing (tools and tests fast-forwarding to the frame they photograph); a frame
+    /// with a screenshot due is drawn all the same.
+    /// </summary>
+    public bool DrawFrames { get; set; } = true;
+
+    /// <summary>Saves the next drawn frame as a PNG (several pictures in one run).</summary>
+    public void ScreenshotNextFrame(string path) => _requestedShot = path;
+
     private static void UpdateScreenSize() => Screen.SetVirtualSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     protected override void Draw()
     {
+        bool optionShot = !_screenshotTaken && Options.ScreenshotFile is not null && Time.FrameCount >= Options.ScreenshotFrame;
+        if (!DrawFrames && !optionShot && _requestedShot is null) return;
         Raylib.BeginDrawing();
         var c = Camera.Main?.BackgroundColor ?? ClearColor;
         Raylib.ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, (byte)255));
@@ -92,11 +104,16 @@ public sealed class WindowHost : GameHost
             foreach (var s in World.Systems.Ordered) s.Render();
         }
         finally { Draw2D.EndFrame(); }
-        if (!_screenshotTaken && Options.ScreenshotFile is { } file && Time.FrameCount >= Options.ScreenshotFrame)
+        if (optionShot || _requestedShot is not null) Rlgl.DrawRenderBatchActive();
+        if (optionShot)
         {
             _screenshotTaken = true;
-            Rlgl.DrawRenderBatchActive();
-            SaveScreenshot(file);
+            SaveScreenshot(Options.ScreenshotFile!);
+        }
+        if (_requestedShot is { } requested)
+        {
+            _requestedShot = null;
+            SaveScreenshot(requested);
         }
         Raylib.EndDrawing();
     }

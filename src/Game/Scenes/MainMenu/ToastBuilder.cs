@@ -16,9 +16,7 @@ public static class ToastBuilder
     {
         if (Toast.Current is { } existing) return existing;
         MenuArt.Register();
-        var canvas = Canvas.Create("Toast", SortingOrder);
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-        canvas.MatchWidthOrHeight = 1f;
+        var canvas = GameCanvas.Create("Toast", SortingOrder);
         // Mid-screen, clear of the start button and the counters.
         var bg = MenuUi.Box("imgBG", canvas.Transform, new Vector2(0, -40), new Vector2(900, 150), MenuArt.Toast, Color.White);
         bg.Color = Color.White.WithAlpha(0f);

@@ -1,11 +1,14 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 using Gameplay.Level;
+using Gameplay.Platforms;
 using Platformer.Core;
 using Platformer.Platforms;
+using Scenes.Art;
 using Scenes.Levels;
 using Scenes.Tiled;
 
@@ -78,7 +81,11 @@ public static class LevelPiecePrefabs
         return go;
     }
 
-    /// <summary>A platform that follows the polyline of its <c>Path</c> object (or its own), there and back.</summary>
+    /// <summary>
+    /// A platform that follows the polyline of its <c>Path</c> object, there and back (or round with
+    /// <c>Loop</c>); with <c>ScriptActivated</c> it waits where it is until a switch sends it toward
+    /// one end, and stops there. Its path is drawn with a stud at every point.
+    /// </summary>
     public static GameObject MovingPlatform(TiledObject obj, LevelBuildContext ctx)
     {
         var size = ctx.Size(obj);
@@ -87,22 +94,52 @@ public static class LevelPiecePrefabs
             throw new LevelFormatException(ctx.File, obj.Id, "Path", $"object {pathObject.Id} is not a polyline of two points or more");
         var go = Place(obj, ctx, "Moving Platform");
         bool oneWay = obj.Properties.GetBool("OneWay");
+        bool scripted = obj.Properties.GetBool("ScriptActivated");
         go.Layer = oneWay ? PlatformerLayers.OneWayMovingPlatforms : PlatformerLayers.MovingPlatforms;
         go.AddComponent<BoxCollider2D>(b => b.Size = size);
         var start = ctx.Center(obj);
         var pathStart = ctx.Center(pathObject);
-        go.AddComponent<MovingPlatform>(p =>
+        float speed = obj.Properties.GetFloat("Speed", 2f);
+        if (speed <= 0f) throw new LevelFormatException(ctx.File, obj.Id, "Speed", $"must be above 0, not {speed.ToString(CultureInfo.InvariantCulture)}");
+        PathLine(go);
+        var endPrefab = PathEndPrefab();
+        var firstEnd = endPrefab.Instantiate(ctx.Root);
+        go.AddComponent<LankitMovingPlatform>(p =>
         {
             // The path's points are taken relative to the platform, so the first point may sit anywhere on it.
             foreach (var point in ctx.PathOf(pathObject)) p.PathElements.Add(pathStart + point - start);
-            p.Speed = obj.Properties.GetFloat("Speed", 2f);
-            // A platform a switch drives waits for it, and stops at whichever end it is sent to.
-            p.ScriptActivated = obj.Properties.GetBool("ScriptActivated");
-            p.CycleOption = obj.Properties.GetBool("Loop") ? PathCycle.Loop : p.ScriptActivated ? PathCycle.OnlyOnce : PathCycle.BackAndForth;
+            p.Speed = speed;
+            p.ScriptActivated = scripted;
+            p.CycleOption = scripted ? PathCycle.OnlyOnce : obj.Properties.GetBool("Loop") ? PathCycle.Loop : PathCycle.BackAndForth;
+            p.pathEnds.Add(firstEnd);
+            p.pathEndPrefab = endPrefab;
         });
         Slab(go, size, oneWay ? Plank : Metal, oneWay ? PlankDark : MetalLight);
         return go;
     }
+
+    /// <summary>The dashed rail a path platform draws its path on, behind the platform and the ground.</summary>
+    public static LineRenderer PathLine(GameObject go)
+    {
+        PlatformSprites.EnsureRegistered();
+        return go.AddComponent<LineRenderer>(l =>
+        {
+            l.UseWorldSpace = true;
+            l.Width = 0.14f;
+            l.Color = PlatformSprites.Rail;
+            l.Material.MainTexture = SpriteLibrary.Get(PlatformSprites.PathDash);
+            l.SortingLayerName = SortingLayers.Decor;
+            l.SortingOrder = 5;
+        });
+    }
+
+    public static Prefab PathEndPrefab() => new("Path End", end =>
+        end.AddComponent<SpriteRenderer>(r =>
+        {
+            r.SpriteName = PlatformSprites.PathEnd;
+            r.SortingLayerName = SortingLayers.Decor;
+            r.SortingOrder = 6;
+        }));
 
     private static GameObject Place(TiledObject obj, LevelBuildContext ctx, string fallbackName)
     {

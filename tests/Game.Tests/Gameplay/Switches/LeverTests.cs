@@ -9,11 +9,11 @@ namespace Game.Tests.Gameplay.Switches;
 
 public class LeverTests
 {
-    /// <summary>A lever standing at x 12 and its platform at x 20-22, y 5, which a switch sends 2 tiles up.</summary>
+    /// <summary>A lever standing at x 12 and its platform at x 14-16, y 8 (in sight, so no camera focus), which a switch sends 2 tiles up.</summary>
     private static HeroLevel Level(string leverProps) => new(
         TestMap.Point(20, "ToggleSwitch", 12f, HeroLevel.Floor, props: TestMap.Prop("Platform", "object", 21) + leverProps)
-        + TestMap.Box(21, "MovingPlatform", 20f, 5f, 2f, 0.5f, props: TestMap.Prop("Path", "object", 22) + TestMap.Prop("ScriptActivated", "bool", true) + TestMap.Prop("Speed", "float", 4f))
-        + TestMap.Polyline(22, 21f, 5.25f, "0,0 0,-128"));
+        + TestMap.Box(21, "MovingPlatform", 14f, 8f, 2f, 0.5f, props: TestMap.Prop("Path", "object", 22) + TestMap.Prop("ScriptActivated", "bool", true) + TestMap.Prop("Speed", "float", 4f))
+        + TestMap.Polyline(22, 15f, 8.25f, "0,0 0,-128"));
 
     /// <summary>The controlled hero walks across the lever from one side to the other.</summary>
     private static List<float> Cross(HeroLevel l, ToggleSwitch lever, float from, float to, SoundWatch sounds)
@@ -53,7 +53,7 @@ public class LeverTests
         Assert.Equal(startAngle - 16f * fromRight, angles[turning], 2);
         Assert.Equal(startAngle - 32f * fromRight, angles[turning + 1], 2);
         l.StepSeconds(1.5);
-        Assert.Equal(7.25f, platform.Transform.Position.Y, 2);
+        Assert.Equal(10.25f, platform.Transform.Position.Y, 2);
 
         // Walking on across the far side again turns nothing more.
         Cross(l, lever, near, far, sounds);
@@ -64,7 +64,7 @@ public class LeverTests
         Assert.False(lever.moveToEnd);
         Assert.Equal(2, sounds.Count);
         l.StepSeconds(1.5);
-        Assert.Equal(5.25f, platform.Transform.Position.Y, 2);
+        Assert.Equal(8.25f, platform.Transform.Position.Y, 2);
     }
 
     [Fact]
@@ -91,15 +91,15 @@ public class LeverTests
         var lever = l.All<ToggleSwitch>()[0];
         var platform = lever.movingPlatform!;
         Assert.True(lever.moveToEnd);
-        Assert.Equal(7.25f, platform.Transform.Position.Y, 3);
+        Assert.Equal(10.25f, platform.Transform.Position.Y, 3);
         l.StepSeconds(1);
-        Assert.Equal(7.25f, platform.Transform.Position.Y, 3);
+        Assert.Equal(10.25f, platform.Transform.Position.Y, 3);
         Assert.Equal(0, sounds.Count);
         Assert.False(l.Fixture.Run.movingPlatformPressed);
 
         Cross(l, lever, 15f, 9f, sounds);
         l.StepSeconds(1.5);
-        Assert.Equal(5.25f, platform.Transform.Position.Y, 2);
+        Assert.Equal(8.25f, platform.Transform.Position.Y, 2);
         Assert.Equal(1, sounds.Count);
     }
 
