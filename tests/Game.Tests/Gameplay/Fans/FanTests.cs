@@ -63,7 +63,10 @@ public class FanTests
     [Fact]
     public void The_air_is_fitted_to_the_wind_area()
     {
-        using var l = Level("Fan", 13.5f);
+        // A map tall enough for the 13.5-tile air.
+        string xml = TestMap.Xml(TestMap.FloorRows(30, 16), TestMap.Hero(1, 3, HeroLevel.Floor, 0, 16) + TestMap.Hero(2, 8, HeroLevel.Floor, 1, 16)
+            + TestMap.Box(20, "Fan", 12f, HeroLevel.Floor, 2f, 13.5f, mapHeight: 16));
+        using var l = new HeroLevel("", levelXml: xml);
         l.Step(2);
         var air = l.All<Fan>()[0];
         Assert.Equal(MinMax.Between(0.4f, 0.65f), air.particleSystem2!.Main.StartLifetime);
