@@ -235,7 +235,8 @@ public static partial class Config
         string text = Preferences.GetString(key, "");
         if (string.IsNullOrEmpty(text)) return new int[GiftCount];
         string[] parts = text.Split(GiftSeparator);
-        var values = new int[parts.Length];
+        // A shorter stored list (an older or damaged save) is padded with zeros: every card slot must read.
+        var values = new int[Math.Max(parts.Length, GiftCount)];
         bool bad = false;
         for (int i = 0; i < parts.Length; i++)
         {
