@@ -206,6 +206,18 @@ public static partial class Config
     public static void UpdateCoin(int value, string location)
     {
         currentCoins += value;
+        ReportCoin(value, location);
+    }
+
+    /// <summary>
+    /// Adds to the balance without a report: for a prize saved before it is shown, whose report
+    /// (<see cref="ReportCoin"/>) goes out when the player takes it.
+    /// </summary>
+    public static void AddCoinUnreported(int value) => currentCoins += value;
+
+    /// <summary>Reports a change of the balance to analytics: 0 and below count as spent.</summary>
+    public static void ReportCoin(int value, string location)
+    {
         var reporter = ProgressLinks.CurrencyReporter;
         if (reporter is null) return;
         if (value >= 1) reporter.LogEarnCurrency("coin_number", value, location);
