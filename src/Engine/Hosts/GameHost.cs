@@ -53,7 +53,7 @@ public abstract class GameHost : IDisposable
         Screen.FullScreen = options.Fullscreen;
         Application.Reset(options, headless, DataDir ?? "");
         GameLog.Open(DataDir, options.LogToConsole);
-        Preferences.Open(DataDir);
+        Preferences.Open(DataDir, options.SaveOnChange);
         GameInput.Reset(inputBackend);
 
         World = new World(options.Scenes) { RethrowScriptExceptions = options.RethrowScriptExceptions };
@@ -61,7 +61,7 @@ public abstract class GameHost : IDisposable
         ProcessStatics.ResetAll();
 
         if (options.InputScript is { } script) GameInput.Play(script);
-        else if (options.InputFile is { } file) GameInput.Play(InputScript.Load(file));
+        else if (options.InputFile is { } file) GameInput.Play(options.CheckedInputFile ?? InputScriptFile.Open(file));
         if (options.RecordFile is not null) GameInput.StartRecording();
         if (options.Stats) Stats = new FrameStats();
     }
@@ -141,6 +141,8 @@ public abstract class GameHost : IDisposable
         foreach (var s in world.Systems.Ordered) s.LateUpdate();
         world.EndOfFrame();
         foreach (var s in world.Systems.Ordered) s.EndOfFrame();
+        // Whatever the frame earned is on disk before the next frame starts.
+        Preferences.EndOfFrame();
         Draw();
         AfterFrame();
     }
@@ -270,13 +272,27 @@ public abstract class GameHost : IDisposable
             World.ForEachLiveScript(s => s.CallApplicationQuit());
             Application.RaiseQuitting();
             Preferences.Save();
-            if (Options.RecordFile is { } path && GameInput.StopRecording() is { } recorded)
-            {
-                File.WriteAllText(path, recorded.ToString());
-                GameLog.Log($"input recorded to {path} ({recorded.Steps.Count} steps)");
-            }
+            if (Options.RecordFile is { } path && GameInput.StopRecording() is { } recorded) WriteRecording(path, recorded);
             if (Stats is not null) Console.WriteLine(Stats.Summary());
         });
+    }
+
+    private void WriteRecording(string path, InputScript recorded)
+    {
+        try
+        {
+            if (Options.RecordStream is { } stream)
+            {
+                using var writer = new StreamWriter(stream);
+                writer.Write(recorded.ToString());
+            }
+            else File.WriteAllText(path, recorded.ToString());
+            GameLog.Log($"input recorded to {path} ({recorded.Steps.Count} steps)");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GameLog.LogError($"input recording could not be written to {path}: {ex.Message}");
+        }
     }
 
     public virtual void Dispose()
@@ -284,6 +300,8 @@ public abstract class GameHost : IDisposable
         if (_disposed) return;
         Shutdown();
         WithContext(World.Shutdown);
+        GameInput.StopPlaying();
+        Options.RecordStream?.Dispose();
         _disposed = true;
         if (s_current == this) s_current = null;
         World.SetCurrent(null);

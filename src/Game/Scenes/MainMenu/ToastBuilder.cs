@@ -22,10 +22,12 @@ public static class ToastBuilder
         bg.Color = Color.White.WithAlpha(0f);
         var text = MenuUi.Label("txtMessage", bg.Transform, Vector2.Zero, new Vector2(860, 130), "", 44, Color.White.WithAlpha(0f));
         text.Wrap = true;
-        return canvas.GameObject.AddComponent<Toast>(t =>
+        var toast = canvas.GameObject.AddComponent<Toast>(t =>
         {
             t.imgBG = bg;
             t.txtMessage = text;
         });
+        canvas.GameObject.AddComponent<SaveProblemNotice>(n => n.toast = toast);
+        return toast;
     }
 }

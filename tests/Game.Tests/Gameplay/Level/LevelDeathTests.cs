@@ -51,6 +51,8 @@ public class LevelDeathTests
         f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
         Assert.Equal(livesAfter, Config.currentLives);
         Assert.Equal(livesAfter, f.Game.CurrentLives);
+        // The life lost is on disk already, not only at the end of the run.
+        Assert.Contains($"\"Live\": {livesAfter}", File.ReadAllText(Engine.Storage.Preferences.FilePath!));
         Assert.Equal(offer, f.Run.revivePanel!.ActiveSelf);
         Assert.Equal(offer, f.Run.isWaitToRevive);
         Assert.Equal(offer ? 0f : 1f, Time.TimeScale);
