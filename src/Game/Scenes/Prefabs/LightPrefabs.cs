@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -60,8 +59,7 @@ public static class LightPrefabs
     /// <summary>A mirror plate turning about its middle; <c>Angle</c> turns it anticlockwise from upright.</summary>
     public static GameObject Mirror(TiledObject obj, LevelBuildContext ctx)
     {
-        float length = obj.Properties.GetFloat("Length", 1.5f);
-        if (length <= 0f) throw new LevelFormatException(ctx.File, obj.Id, "Length", "must be above 0");
+        float length = ObjectProps.Positive(obj, ctx, "Length", 1.5f);
         var go = Place(obj, ctx, "Mirror");
         go.Tag = Gameplay.Light.Mirror.MirrorTag;
         go.Layer = LightLayers.Light;
@@ -84,13 +82,9 @@ public static class LightPrefabs
     /// </summary>
     public static GameObject MirrorRotation(TiledObject obj, LevelBuildContext ctx)
     {
-        var mirror = ctx.Reference(obj, "Mirror");
-        if (mirror.GetComponent<Mirror>() is null)
-            throw new LevelFormatException(ctx.File, obj.Id, "Mirror", $"object {obj.Properties.GetObjectRef("Mirror")} is not a Mirror");
-        float limit = obj.Properties.GetFloat("AngleLimit", 45f);
-        if (limit is <= 0f or > 90f) throw new LevelFormatException(ctx.File, obj.Id, "AngleLimit", $"must be above 0 and at most 90, not {limit.ToString(CultureInfo.InvariantCulture)}");
-        float start = obj.Properties.GetFloat("Start", 0f);
-        if (start is < -1f or > 1f) throw new LevelFormatException(ctx.File, obj.Id, "Start", $"must lie between -1 and 1, not {start.ToString(CultureInfo.InvariantCulture)}");
+        var mirror = ObjectProps.Referenced<Mirror>(obj, ctx, "Mirror", "Mirror");
+        float limit = ObjectProps.Within(obj, ctx, "AngleLimit", 45f, 1f, 90f);
+        float start = ObjectProps.Within(obj, ctx, "Start", 0f, -1f, 1f);
         LightLayers.Define();
         var rail = Place(obj, ctx, "Mirror Handle");
         Shapes.Rounded(new GameObject("Rail", rail.Transform), new Vector2(2f + HandleSize, 0.12f), LightSprites.Steel, null, -2);
@@ -122,9 +116,7 @@ public static class LightPrefabs
     /// <summary>A lamp that lights while a light beam ends on it and sends its <c>Platform</c> to the end of its path.</summary>
     public static GameObject LightReciever(TiledObject obj, LevelBuildContext ctx)
     {
-        var platformObject = ctx.Reference(obj, "Platform");
-        var platform = platformObject.GetComponent<MovingPlatform>()
-            ?? throw new LevelFormatException(ctx.File, obj.Id, "Platform", $"object {obj.Properties.GetObjectRef("Platform")} is not a MovingPlatform");
+        var platform = ObjectProps.Referenced<MovingPlatform>(obj, ctx, "Platform", "MovingPlatform");
         var go = Place(obj, ctx, "Light Reciever");
         go.Tag = Gameplay.Light.LightReciever.RecieverTag;
         go.Layer = LightLayers.Light;
