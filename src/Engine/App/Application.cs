@@ -18,6 +18,12 @@ public static class Application
     public static bool IsHeadless { get; internal set; } = true;
     public static bool IsFocused { get; internal set; } = true;
     public static bool IsPaused { get; internal set; }
+
+    /// <summary>
+    /// A full-screen activity the game opened (an ad) covers it: the app is in the background as on
+    /// a phone, so the world does not run (no updates, routines, game time or scene loads) until it closes.
+    /// </summary>
+    public static bool IsCovered { get; internal set; }
     public static bool IsQuitting { get; internal set; }
     public static string DataPath { get; internal set; } = "";
     public static string ContentPath { get; internal set; } = Path.Combine(AppContext.BaseDirectory, "Content");
@@ -47,6 +53,7 @@ public static class Application
         IsHeadless = headless;
         IsFocused = true;
         IsPaused = false;
+        IsCovered = false;
         IsQuitting = false;
         QuitRequested = false;
         DataPath = dataPath;

@@ -47,15 +47,22 @@ public sealed class AudioMixer
             if (ReferenceEquals(_shots[i].Owner, owner)) RemoveShot(i);
     }
 
+    /// <summary>Silent and still: every voice holds its place (the app in the background).</summary>
+    internal bool Suspended { get; set; }
+
     /// <summary>Mixes the next frames into <paramref name="stereo"/> (left, right, left, ...), overwriting it.</summary>
     public void Render(Span<float> stereo, int sampleRate)
     {
         stereo.Clear();
+        if (Suspended) return;
         Run(stereo, stereo.Length / 2, sampleRate, write: true);
     }
 
     /// <summary>Advances every voice by <paramref name="frames"/> output frames without mixing.</summary>
-    public void Skip(int frames, int sampleRate) => Run(Span<float>.Empty, frames, sampleRate, write: false);
+    public void Skip(int frames, int sampleRate)
+    {
+        if (!Suspended) Run(Span<float>.Empty, frames, sampleRate, write: false);
+    }
 
     private void Run(Span<float> stereo, int frames, int rate, bool write)
     {

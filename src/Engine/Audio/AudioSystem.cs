@@ -21,7 +21,12 @@ public sealed class AudioSystem : EngineSystem
         _output = output;
     }
 
-    public override void EarlyUpdate() => _output.Pump(Time.UnscaledDeltaTime, Mixer);
+    public override void EarlyUpdate()
+    {
+        // Covered by an ad the game's sounds hold still and silent, as an app's do in the background.
+        Mixer.Suspended = Application.IsCovered;
+        _output.Pump(Time.UnscaledDeltaTime, Mixer);
+    }
 
     public override void Shutdown()
     {

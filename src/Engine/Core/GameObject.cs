@@ -7,6 +7,7 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new(4);
     private string _name;
+    private int _layer;
     private bool _activeSelf = true;
 
     internal bool ActiveInHierarchyCached;
@@ -28,7 +29,16 @@ public sealed class GameObject : EngineObject
 
     public override string Name { get => _name; set => _name = value ?? ""; }
     public string Tag { get; set; } = Tags.Untagged;
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Transform.NotifyWatchers();
+        }
+    }
     public Transform Transform { get; }
     public Scene Scene => Transform.Root.GameObject.SceneInternal ?? throw new InvalidOperationException("object has no scene");
     public bool ActiveSelf => _activeSelf;

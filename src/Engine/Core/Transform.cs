@@ -20,6 +20,7 @@ public class Transform : Component
     private float _worldZ;
     private float _worldRotation;
     private Vector3 _lossyScale = Vector3.One;
+    private List<ITransformWatcher>? _watchers;
 
     /// <summary>Bumped whenever the world pose of this transform changes.</summary>
     public int ChangeVersion { get; private set; }
@@ -262,19 +263,38 @@ public class Transform : Component
 
     protected void Invalidate()
     {
-        HasChanged = true;
-        if (_dirty) { ChangeVersion++; return; }
+        if (_dirty) { Changed(); return; }
         MarkDirtyRecursive();
     }
 
+    // An already dirty transform's descendants are dirty as well and were told when they became
+    // so; none has been read since (reading one cleans its parents), so they have nothing new to learn.
     private void MarkDirtyRecursive()
     {
         _dirty = true;
-        ChangeVersion++;
-        HasChanged = true;
+        Changed();
         foreach (var c in ChildList)
             if (!c._dirty) c.MarkDirtyRecursive();
-            else { c.ChangeVersion++; c.HasChanged = true; }
+            else c.Changed();
+    }
+
+    private void Changed()
+    {
+        ChangeVersion++;
+        HasChanged = true;
+        if (_watchers is { Count: > 0 }) NotifyWatchers();
+    }
+
+    internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= new List<ITransformWatcher>(1)).Add(watcher);
+
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
+    /// <summary>Tells the watchers something they depend on changed (the object's layer, say).</summary>
+    internal void NotifyWatchers()
+    {
+        var watchers = _watchers;
+        if (watchers is null) return;
+        for (int i = 0; i < watchers.Count; i++) watchers[i].TransformChanged();
     }
 
     private void EnsureWorld()

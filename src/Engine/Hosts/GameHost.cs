@@ -16,6 +16,8 @@ public abstract class GameHost : IDisposable
     private double _fixedAccumulator;
     private bool _disposed;
     private bool _started;
+    private bool _windowPaused;
+    private bool _windowFocused = true;
     private SynchronizationContext? _outerContext;
 
     public static GameHost? Current => s_current;
@@ -51,7 +53,7 @@ public abstract class GameHost : IDisposable
         Screen.FullScreen = options.Fullscreen;
         Application.Reset(options, headless, DataDir ?? "");
         GameLog.Open(DataDir, options.LogToConsole);
-        Preferences.Open(DataDir);
+        Preferences.Open(DataDir, options.SaveOnChange);
         GameInput.Reset(inputBackend);
 
         World = new World(options.Scenes) { RethrowScriptExceptions = options.RethrowScriptExceptions };
@@ -59,7 +61,7 @@ public abstract class GameHost : IDisposable
         ProcessStatics.ResetAll();
 
         if (options.InputScript is { } script) GameInput.Play(script);
-        else if (options.InputFile is { } file) GameInput.Play(InputScript.Load(file));
+        else if (options.InputFile is { } file) GameInput.Play(options.CheckedInputFile ?? InputScriptFile.Open(file));
         if (options.RecordFile is not null) GameInput.StartRecording();
         if (options.Stats) Stats = new FrameStats();
     }
@@ -114,11 +116,18 @@ public abstract class GameHost : IDisposable
     private void Frame(double realDelta)
     {
         var world = World;
-        Time.BeginFrame(realDelta);
+        Time.BeginFrame(realDelta, frozen: Application.IsCovered);
         GameInput.BeginFrame();
         BeforeFrame();
         var systems = world.Systems.Ordered;
         foreach (var s in systems) s.EarlyUpdate();
+        // Covered, the app is in the background: only the device side (input, sound, the cover itself) runs.
+        if (Application.IsCovered)
+        {
+            Draw();
+            AfterFrame();
+            return;
+        }
 
         world.RunStarts();
         RunFixedSteps(world);
@@ -132,6 +141,8 @@ public abstract class GameHost : IDisposable
         foreach (var s in world.Systems.Ordered) s.LateUpdate();
         world.EndOfFrame();
         foreach (var s in world.Systems.Ordered) s.EndOfFrame();
+        // Whatever the frame earned is on disk before the next frame starts.
+        Preferences.EndOfFrame();
         Draw();
         AfterFrame();
     }
@@ -171,9 +182,43 @@ public abstract class GameHost : IDisposable
 
     // ---- application notices ----
 
-    /// <summary>The app went to the background (minimised) or came back.</summary>
+    /// <summary>The window was minimised (paused) or came back.</summary>
     public void NotifyPause(bool paused)
     {
+        _windowPaused = paused;
+        ApplyPause();
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        _windowFocused = focused;
+        ApplyFocus();
+    }
+
+    /// <summary>
+    /// A full-screen activity of the game's own (an ad) covers the app, or has left it: the app loses
+    /// focus and goes to the background, then comes back, through the same notices (and the same
+    /// save of the preferences) as a minimised window.
+    /// </summary>
+    internal void SetCovered(bool covered)
+    {
+        if (Application.IsCovered == covered) return;
+        Application.IsCovered = covered;
+        if (covered)
+        {
+            ApplyFocus();
+            ApplyPause();
+        }
+        else
+        {
+            ApplyPause();
+            ApplyFocus();
+        }
+    }
+
+    private void ApplyPause()
+    {
+        bool paused = _windowPaused || Application.IsCovered;
         // The window host asks every frame: the unchanged case must not allocate, so the
         // capturing lambda lives in its own method.
         if (Application.IsPaused == paused) return;
@@ -191,8 +236,9 @@ public abstract class GameHost : IDisposable
         });
     }
 
-    public void NotifyFocus(bool focused)
+    private void ApplyFocus()
     {
+        bool focused = _windowFocused && !Application.IsCovered;
         if (Application.IsFocused == focused) return;
         Application.IsFocused = focused;
         DeliverFocus(focused);
@@ -226,13 +272,27 @@ public abstract class GameHost : IDisposable
             World.ForEachLiveScript(s => s.CallApplicationQuit());
             Application.RaiseQuitting();
             Preferences.Save();
-            if (Options.RecordFile is { } path && GameInput.StopRecording() is { } recorded)
-            {
-                File.WriteAllText(path, recorded.ToString());
-                GameLog.Log($"input recorded to {path} ({recorded.Steps.Count} steps)");
-            }
+            if (Options.RecordFile is { } path && GameInput.StopRecording() is { } recorded) WriteRecording(path, recorded);
             if (Stats is not null) Console.WriteLine(Stats.Summary());
         });
+    }
+
+    private void WriteRecording(string path, InputScript recorded)
+    {
+        try
+        {
+            if (Options.RecordStream is { } stream)
+            {
+                using var writer = new StreamWriter(stream);
+                writer.Write(recorded.ToString());
+            }
+            else File.WriteAllText(path, recorded.ToString());
+            GameLog.Log($"input recorded to {path} ({recorded.Steps.Count} steps)");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GameLog.LogError($"input recording could not be written to {path}: {ex.Message}");
+        }
     }
 
     public virtual void Dispose()
@@ -240,6 +300,8 @@ public abstract class GameHost : IDisposable
         if (_disposed) return;
         Shutdown();
         WithContext(World.Shutdown);
+        GameInput.StopPlaying();
+        Options.RecordStream?.Dispose();
         _disposed = true;
         if (s_current == this) s_current = null;
         World.SetCurrent(null);

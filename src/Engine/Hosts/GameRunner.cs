@@ -13,6 +13,11 @@ public static class GameRunner
         var options = CommandLine.Parse(args, out int code);
         if (options is null) return code;
         configure(options);
+        if (CheckBeforeStart(options) is { } mistake)
+        {
+            Console.Error.WriteLine($"twinkeys: {mistake}");
+            return 2;
+        }
 
         if (!options.Headless && !WindowHost.DisplayAvailable())
         {
@@ -51,6 +56,33 @@ public static class GameRunner
         finally
         {
             host?.Dispose();
+            options.RecordStream?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// What only the build list can tell (the scene exists) and what must not wait for the end of
+    /// the run (the record file can be made), as a usage error before anything plays.
+    /// </summary>
+    private static string? CheckBeforeStart(HostOptions options)
+    {
+        if (options.StartScene is { } scene && !options.Scenes.Exists(s => s.Name == scene))
+            return $"--scene: no scene named '{scene}' (the scenes are {SceneList(options)})";
+        if (options.RecordFile is { } record)
+        {
+            try { options.RecordStream = new FileStream(record, FileMode.Create, FileAccess.Write, FileShare.Read); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return $"--record: {record} cannot be written: {ex.Message}";
+            }
+        }
+        return null;
+    }
+
+    private static string SceneList(HostOptions options)
+    {
+        var names = options.Scenes.ConvertAll(s => $"\"{s.Name}\"");
+        // A long build list reads better with its middle left out.
+        return names.Count <= 6 ? string.Join(", ", names) : $"{string.Join(", ", names.Take(3))} ... {names[^1]}";
     }
 }

@@ -42,8 +42,28 @@ public sealed class HeadlessHost : GameHost
     {
         Start();
         int limit = Options.Frames ?? int.MaxValue;
-        for (int i = 0; i < limit && !QuitRequested; i++) RunFrame(FrameSeconds);
+        int hold = HoldFrame();
+        for (int i = 0; i < limit && !QuitRequested; i++)
+        {
+            RunFrame(FrameSeconds);
+            if (Time.FrameCount == hold) Hold();
+        }
         Shutdown();
         return 0;
+    }
+
+    /// <summary>
+    /// The crash-test switch "hold_after_frame" (TWINKEYS_HOLD_AFTER_FRAME): after that frame the run
+    /// says so on stdout and waits, without quitting or saving, for the test to kill it.
+    /// </summary>
+    private int HoldFrame() =>
+        int.TryParse(Options.Setting("hold_after_frame", ""), System.Globalization.NumberStyles.None,
+            System.Globalization.CultureInfo.InvariantCulture, out int frame) ? frame : -1;
+
+    private static void Hold()
+    {
+        Console.Out.WriteLine($"holding after frame {Time.FrameCount}");
+        Console.Out.Flush();
+        Thread.Sleep(Timeout.Infinite);
     }
 }

@@ -12,7 +12,11 @@ public sealed class HostOptions
     public string? InputFile { get; set; }
     /// <summary>A script given directly (tests); --input loads one from a file.</summary>
     public Input.InputScript? InputScript { get; set; }
+    /// <summary>The --input file once checked (the command line checks it before the run starts).</summary>
+    public Input.InputScriptFile? CheckedInputFile { get; set; }
     public string? RecordFile { get; set; }
+    /// <summary>The --record file, opened before the run starts; the recording is written to it at quit.</summary>
+    public Stream? RecordStream { get; set; }
     public string? ScreenshotFile { get; set; }
     public int ScreenshotFrame { get; set; } = 60;
     public int? Seed { get; set; }
@@ -23,6 +27,12 @@ public sealed class HostOptions
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
     public bool Fullscreen { get; set; }
+
+    /// <summary>
+    /// Each frame that changed a preference ends with a write of prefs.json. Off, only explicit
+    /// saves, pause, focus loss and quit write it (the old behaviour, kept for the benchmark).
+    /// </summary>
+    public bool SaveOnChange { get; set; } = true;
 
     /// <summary>Where Content/ lives (tests point it at the game's output folder).</summary>
     public string? ContentDir { get; set; }

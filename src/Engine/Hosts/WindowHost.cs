@@ -14,8 +14,14 @@ public sealed class WindowHost : GameHost
 {
     private bool _windowOpen;
     private bool _screenshotTaken;
+    private string? _requestedShot;
 
-    public WindowHost(HostOptions options) : base(options, headless: false, inputBackend: new RaylibInputBackend()) { }
+    private readonly RaylibInputBackend _input;
+
+    public WindowHost(HostOptions options) : this(options, new RaylibInputBackend()) { }
+
+    private WindowHost(HostOptions options, RaylibInputBackend input) : base(options, headless: false, inputBackend: input) =>
+        _input = input;
 
     /// <summary>Background colour cleared each frame when nothing else draws the background.</summary>
     public static Maths.Color ClearColor { get; set; } = new(0.1f, 0.12f, 0.18f);
@@ -78,10 +84,27 @@ public sealed class WindowHost : GameHost
         Screen.FullScreen = !Screen.FullScreen;
     }
 
+    /// <summary>
+    /// False skips drawing (tools and tests fast-forwarding to the frame they photograph); a frame
+    /// with a screenshot due is drawn all the same.
+    /// </summary>
+    public bool DrawFrames { get; set; } = true;
+
+    /// <summary>Saves the next drawn frame as a PNG (several pictures in one run).</summary>
+    public void ScreenshotNextFrame(string path) => _requestedShot = path;
+
     private static void UpdateScreenSize() => Screen.SetVirtualSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     protected override void Draw()
     {
+        bool optionShot = !_screenshotTaken && Options.ScreenshotFile is not null && Time.FrameCount >= Options.ScreenshotFrame;
+        if (!DrawFrames && !optionShot && _requestedShot is null)
+        {
+            // Drawing is what polls for events; without it the window still takes its input.
+            Raylib.PollInputEvents();
+            _input.CollectPresses();
+            return;
+        }
         Raylib.BeginDrawing();
         var c = Camera.Main?.BackgroundColor ?? ClearColor;
         Raylib.ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, (byte)255));
@@ -92,13 +115,19 @@ public sealed class WindowHost : GameHost
             foreach (var s in World.Systems.Ordered) s.Render();
         }
         finally { Draw2D.EndFrame(); }
-        if (!_screenshotTaken && Options.ScreenshotFile is { } file && Time.FrameCount >= Options.ScreenshotFrame)
+        if (optionShot || _requestedShot is not null) Rlgl.DrawRenderBatchActive();
+        if (optionShot)
         {
             _screenshotTaken = true;
-            Rlgl.DrawRenderBatchActive();
-            SaveScreenshot(file);
+            SaveScreenshot(Options.ScreenshotFile!);
+        }
+        if (_requestedShot is { } requested)
+        {
+            _requestedShot = null;
+            SaveScreenshot(requested);
         }
         Raylib.EndDrawing();
+        _input.CollectPresses();
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
@@ -120,6 +149,7 @@ public sealed class WindowHost : GameHost
         base.Dispose();
         if (_windowOpen)
         {
+            _input.Dispose();
             SpriteLibrary.UnloadTextures();
             Fonts.Unload();
             Raylib.CloseWindow();

@@ -13,6 +13,7 @@ public static class GameInput
 
     internal static void Reset(IInputBackend? backend)
     {
+        StopPlaying();
         s_state = new InputState(InputActions.Defaults()) { Backend = backend };
         s_left = s_state.IndexOf(InputActions.Left);
         s_right = s_state.IndexOf(InputActions.Right);
@@ -71,7 +72,23 @@ public static class GameInput
     }
 
     /// <summary>Plays a script from now on (frames are host frame numbers).</summary>
-    public static void Play(InputScript script) => s_state.Player = new InputScriptPlayer(script);
+    public static void Play(InputScript script) => Play(script.Steps);
+
+    /// <summary>Plays a script file from now on, read as it plays.</summary>
+    public static void Play(InputScriptFile script) => Play((IEnumerable<InputStep>)script);
+
+    private static void Play(IEnumerable<InputStep> steps)
+    {
+        StopPlaying();
+        s_state.Player = new InputScriptPlayer(steps);
+    }
+
+    /// <summary>Stops a playing script and lets go of its file.</summary>
+    internal static void StopPlaying()
+    {
+        s_state.Player?.Dispose();
+        s_state.Player = null;
+    }
 
     /// <summary>Starts recording device input.</summary>
     public static void StartRecording() => s_state.Recorder = new InputRecorder();

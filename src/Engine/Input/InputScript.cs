@@ -28,30 +28,40 @@ public sealed class InputScript
     public IReadOnlyList<InputStep> Steps { get; }
 
     /// <summary>The last frame any step touches.</summary>
-    public int LastFrame => Steps.Count == 0 ? 0 : Steps.Max(s => s.Kind switch
+    public int LastFrame => Steps.Count == 0 ? 0 : Steps.Max(LastFrameOf);
+
+    internal static int LastFrameOf(InputStep s) => s.Kind switch
     {
         InputStepKind.Hold => s.Frame + s.Frames - 1,
         InputStepKind.Click => s.Frame + 1,
         _ => s.Frame,
-    });
+    };
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>Reads a whole script into memory, lines of at most <see cref="InputScriptFile.MaxLineLength"/> characters.</summary>
+    public static InputScript Load(string path)
+    {
+        string source = Path.GetFileName(path);
+        var steps = new List<InputStep>();
+        using var lines = new BoundedLineReader(new StreamReader(path, detectEncodingFromByteOrderMarks: true), InputScriptFile.MaxLineLength, source);
+        while (lines.ReadLine() is { } line)
+            if (ParseLine(line, source, lines.LineNumber) is { } step) steps.Add(step);
+        return new InputScript(steps);
+    }
 
     public static InputScript Parse(string text, string source = "input script")
     {
         var steps = new List<InputStep>();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
-        {
-            string line = lines[i].Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            steps.Add(ParseLine(line, source, i + 1));
-        }
+            if (ParseLine(lines[i], source, i + 1) is { } step) steps.Add(step);
         return new InputScript(steps);
     }
 
-    private static InputStep ParseLine(string line, string source, int lineNo)
+    /// <summary>One line as a step; null for a blank line or a comment.</summary>
+    internal static InputStep? ParseLine(string text, string source, int lineNo)
     {
+        string line = text.Trim();
+        if (line.Length == 0 || line[0] == '#') return null;
         var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
         FormatException Bad(string why) => new($"{source}:{lineNo}: {why}: '{line}'");
         if (parts.Length < 3) throw Bad("expected '<frame> hold|press|click ...'");

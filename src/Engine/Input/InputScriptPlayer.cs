@@ -1,19 +1,34 @@
 namespace Engine.Input;
 
-/// <summary>Feeds an input script into the input state frame by frame.</summary>
-internal sealed class InputScriptPlayer
+/// <summary>
+/// Feeds an input script into the input state frame by frame. The steps come in frame order from
+/// a list or from a file read as it plays; only the next step is held.
+/// </summary>
+internal sealed class InputScriptPlayer : IDisposable
 {
-    private readonly IReadOnlyList<InputStep> _steps;
-    private int _next;
+    private readonly IEnumerator<InputStep> _steps;
+    private bool _hasNext;
 
-    public InputScriptPlayer(InputScript script) => _steps = script.Steps;
+    public InputScriptPlayer(IEnumerable<InputStep> steps)
+    {
+        _steps = steps.GetEnumerator();
+        Advance();
+    }
 
-    public bool Finished => _next >= _steps.Count;
+    public bool Finished => !_hasNext;
+
+    private void Advance()
+    {
+        _hasNext = _steps.MoveNext();
+        if (!_hasNext) _steps.Dispose();
+    }
+
     public void Apply(int frame, InputState state)
     {
-        while (_next < _steps.Count && _steps[_next].Frame <= frame)
+        while (_hasNext && _steps.Current.Frame <= frame)
         {
-            var step = _steps[_next++];
+            var step = _steps.Current;
+            Advance();
             if (step.Frame < frame) continue; // a step for a frame already gone (script loaded late)
             switch (step.Kind)
             {
@@ -31,5 +46,11 @@ internal sealed class InputScriptPlayer
                     break;
             }
         }
+    }
+
+    public void Dispose()
+    {
+        if (_hasNext) _steps.Dispose();
+        _hasNext = false;
     }
 }

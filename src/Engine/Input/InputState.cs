@@ -12,7 +12,7 @@ internal sealed class InputState
     private InputScriptPlayer? _player;
     private InputRecorder? _recorder;
 
-    private bool _pointerHeld, _pointerPrev;
+    private bool _pointerHeld, _pointerPrev, _devicePointer;
     private Vector2 _pointer;
     private bool _scriptPointerDown;
     private int _scriptPointerRelease = -1;
@@ -47,7 +47,8 @@ internal sealed class InputState
         for (int i = 0; i < _held.Length; i++)
             _held[i] = Enabled && (_device[i] || _virtual[i] || _scriptUntil[i] >= frame);
 
-        bool devicePointer = _backend?.IsPointerDown ?? false;
+        _devicePointer = HeldOrTapped(_devicePointer, _backend?.IsPointerDown ?? false, _backend?.PointerPresses ?? 0);
+        bool devicePointer = _devicePointer;
         if (_backend is not null && !_scriptPointerDown) _pointer = _backend.PointerPosition;
         if (_scriptPointerRelease >= 0 && frame >= _scriptPointerRelease)
         {
@@ -65,19 +66,30 @@ internal sealed class InputState
         for (int i = 0; i < _bindings.Length; i++)
         {
             bool down = false;
+            int presses = 0;
             if (b is not null)
             {
                 var bind = _bindings[i];
-                foreach (var k in bind.Keys) down |= b.IsKeyDown(k);
+                foreach (var k in bind.Keys)
+                {
+                    down |= b.IsKeyDown(k);
+                    presses += b.KeyPresses(k);
+                }
                 if (b.IsGamepadAvailable(0))
                 {
                     foreach (var p in bind.Pads) down |= b.IsPadButtonDown(0, p);
                     if (bind.Stick.Axis >= 0) down |= b.GetPadAxis(0, bind.Stick.Axis) * bind.Stick.Sign > 0.5f;
                 }
             }
-            _device[i] = down;
+            _device[i] = HeldOrTapped(_device[i], down, presses);
         }
     }
+
+    /// <summary>
+    /// A press that came and went between two frames holds for this one frame, so it is seen as
+    /// one press now and one release in the next frame; otherwise the state as it is.
+    /// </summary>
+    private static bool HeldOrTapped(bool wasHeld, bool down, int presses) => down || (presses > 0 && !wasHeld);
 
     public bool DeviceHeld(int i) => _device[i];
 
@@ -103,7 +115,7 @@ internal sealed class InputState
     public bool PointerHeld => _pointerHeld && Enabled;
     public bool PointerPressed => _pointerHeld && !_pointerPrev && Enabled;
     public bool PointerReleased => !_pointerHeld && _pointerPrev;
-    public bool DevicePointerPressed => (_backend?.IsPointerDown ?? false) && !_pointerPrev;
+    public bool DevicePointerPressed => _devicePointer && !_pointerPrev;
 
     public float StickAxis(int axis) =>
         _backend is not null && _backend.IsGamepadAvailable(0) ? _backend.GetPadAxis(0, axis) : 0f;

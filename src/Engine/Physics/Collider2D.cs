@@ -9,7 +9,7 @@ namespace Engine.Physics;
 /// parent) moves with that body; one without is static and follows its transform. Its layer is
 /// its object's layer; its shape is scaled by the transform's lossy scale.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, ITransformWatcher
 {
     private Vector2 _offset;
     private bool _isTrigger;
@@ -25,7 +25,8 @@ public abstract class Collider2D : Behaviour
     internal Vector3 BuiltScale;
     internal Matrix3x2 BuiltRelative;
     internal int BuiltLayer = -1;
-    internal int BuiltMatrixVersion = -1;
+    internal PhysicsWorld2D? Owner;       // the world it is registered with
+    internal bool SyncQueued;
     internal int RegistryIndex = -1;
     internal int QueryStamp;
 
@@ -99,7 +100,13 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Shape parameters changed: rebuild before the next step or query.</summary>
-    protected void MarkShapeDirty() => ShapeDirty = true;
+    protected void MarkShapeDirty()
+    {
+        ShapeDirty = true;
+        Owner?.Sync.Queue(this);
+    }
+
+    void ITransformWatcher.TransformChanged() => Owner?.Sync.Queue(this);
 
     /// <summary>
     /// Builds this collider's Aether shapes in the body's frame. <paramref name="toBody"/> maps the

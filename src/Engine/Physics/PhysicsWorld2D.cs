@@ -15,6 +15,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     public readonly ColliderGeometry Geometry = new();
     public readonly PhysicsQueries Queries;
     public readonly ContactTracker Contacts;
+    public readonly TransformSync Sync;
     private readonly NoticeDispatcher _dispatcher = new();
 
     internal readonly List<Collider2D> Colliders = new(256);
@@ -45,6 +46,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     {
         Queries = new PhysicsQueries(this);
         Contacts = new ContactTracker(this);
+        Sync = new TransformSync(this);
     }
 
     /// <summary>Physics steps before other systems' fixed phases.</summary>
@@ -69,7 +71,8 @@ internal sealed class PhysicsWorld2D : EngineSystem
         _stepping = true;
         try
         {
-            SyncTransforms();
+            Sync.Run();
+            Sync.FindNewPairs();
             foreach (var j in Joints) j.BeforeStep();
             BeforeStep(dt);
             World.Step(dt);
@@ -156,49 +159,18 @@ internal sealed class PhysicsWorld2D : EngineSystem
     // ---- transforms to bodies ----
 
     /// <summary>Moves bodies and static colliders whose transforms were moved by scripts.</summary>
-    public void SyncTransforms()
-    {
-        foreach (var rb in Bodies)
-        {
-            var t = rb.Transform;
-            if (t.ChangeVersion == rb.SyncedVersion) continue;
-            rb.SyncedVersion = t.ChangeVersion;
-            var b = rb.Body!;
-            b.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
-            b.Awake = true;
-            WakeTouching(b);
-        }
-        for (int i = 0; i < Colliders.Count; i++)
-        {
-            var c = Colliders[i];
-            if (c.ShapeDirty) { Build(c); continue; }
-            if (c.GameObject.Layer != c.BuiltLayer || c.BuiltMatrixVersion != Layers.CollisionMatrixVersion) ApplyFilter(c);
-            var t = c.Transform;
-            if (t.ChangeVersion == c.SyncedVersion) continue;
-            c.SyncedVersion = t.ChangeVersion;
-            if (c.AttachedRigidbody is null)
-            {
-                if (t.LossyScale != c.BuiltScale) { Build(c); continue; }
-                WakeTouching(c.OwnBody!);
-                c.OwnBody!.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
-            }
-            else if (!NearlyEqual(RelativeToBody(c, c.AttachedRigidbody), c.BuiltRelative))
-            {
-                Build(c);
-            }
-        }
-    }
+    public void SyncTransforms() => Sync.Run();
 
     private static Matrix3x2 RigidPose(Transform t) =>
         Matrix3x2.CreateRotation(t.Rotation * Maths.Maths.Deg2Rad) * Matrix3x2.CreateTranslation(t.Position.XY());
 
-    private static Matrix3x2 RelativeToBody(Collider2D c, Rigidbody2D? rb)
+    internal static Matrix3x2 RelativeToBody(Collider2D c, Rigidbody2D? rb)
     {
         Matrix3x2.Invert(RigidPose(rb?.Transform ?? c.Transform), out var inv);
         return c.Transform.LocalToWorldMatrix * inv;
     }
 
-    private static bool NearlyEqual(Matrix3x2 a, Matrix3x2 b)
+    internal static bool NearlyEqual(Matrix3x2 a, Matrix3x2 b)
     {
         const float e = 1e-5f;
         return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e
@@ -213,6 +185,8 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.Registered = true;
         c.RegistryIndex = Colliders.Count;
         Colliders.Add(c);
+        c.Owner = this;
+        c.Transform.AddWatcher(c);
         c.AttachedRigidbody = FindBody(c);
         Build(c);
     }
@@ -227,6 +201,8 @@ internal sealed class PhysicsWorld2D : EngineSystem
         Colliders.RemoveAt(last);
         c.Registered = false;
         c.RegistryIndex = -1;
+        c.Transform.RemoveWatcher(c);
+        c.Owner = null;
         Contacts.Forget(c);
         if (c.Fixtures.Count > 0) WakeTouching(c.Fixtures[0].Body);
         DestroyFixtures(c);
@@ -253,7 +229,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     }
 
     /// <summary>(Re)creates a collider's fixtures on its body, or on its own static body.</summary>
-    private void Build(Collider2D c)
+    internal void Build(Collider2D c)
     {
         if (c.Fixtures.Count > 0) WakeTouching(c.Fixtures[0].Body);
         DestroyFixtures(c);
@@ -268,7 +244,8 @@ internal sealed class PhysicsWorld2D : EngineSystem
         else
         {
             c.OwnBody ??= CreateStaticBody(c);
-            c.OwnBody.SetTransform(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad);
+            var at = t.Position.XY().ToAether();
+            c.OwnBody.SetTransformIgnoreContacts(ref at, t.Rotation * Maths.Maths.Deg2Rad);
             body = c.OwnBody;
         }
 
@@ -296,7 +273,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     }
 
     /// <summary>Bodies asleep on something that moves or goes away must notice.</summary>
-    private static void WakeTouching(ABody body)
+    internal static void WakeTouching(ABody body)
     {
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
             if (edge.Other is { } other) other.Awake = true;
@@ -316,7 +293,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.Fixtures.Clear();
     }
 
-    private static void ApplyFilter(Collider2D c)
+    internal static void ApplyFilter(Collider2D c)
     {
         int layer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
@@ -327,7 +304,6 @@ internal sealed class PhysicsWorld2D : EngineSystem
             f.CollidesWith = with;
         }
         c.BuiltLayer = layer;
-        c.BuiltMatrixVersion = Layers.CollisionMatrixVersion;
     }
 
     // ---- bodies ----
@@ -338,7 +314,9 @@ internal sealed class PhysicsWorld2D : EngineSystem
         rb.Registered = true;
         rb.RegistryIndex = Bodies.Count;
         Bodies.Add(rb);
+        rb.Owner = this;
         var t = rb.Transform;
+        t.AddWatcher(rb);
         rb.Body = World.CreateBody(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
         rb.Body.Tag = rb;
         rb.ApplySettings();
@@ -358,6 +336,8 @@ internal sealed class PhysicsWorld2D : EngineSystem
         Bodies.RemoveAt(last);
         rb.Registered = false;
         rb.RegistryIndex = -1;
+        rb.Transform.RemoveWatcher(rb);
+        rb.Owner = null;
 
         _colliderScratch.Clear();
         foreach (var c in Colliders)
@@ -395,6 +375,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
 
     public override void Shutdown()
     {
+        Sync.Clear();
         Contacts.Clear();
         World.Clear();
         Colliders.Clear();

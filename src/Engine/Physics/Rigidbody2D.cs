@@ -8,7 +8,7 @@ namespace Engine.Physics;
 /// bodies are moved by the step and write their pose back; kinematic and static ones follow
 /// their transform when a script moves it. Angles are in degrees.
 /// </summary>
-public sealed class Rigidbody2D : Component
+public sealed class Rigidbody2D : Component, ITransformWatcher
 {
     private RigidbodyType2D _type = RigidbodyType2D.Dynamic;
     private Vector2 _velocity;
@@ -25,6 +25,8 @@ public sealed class Rigidbody2D : Component
     internal bool Registered;
     internal int RegistryIndex = -1;
     internal int SyncedVersion = -1;
+    internal PhysicsWorld2D? Owner;
+    internal bool SyncQueued;
     internal Vector2? MoveTarget;
     internal float? MoveRotationTarget;
     internal Vector2 PreStepPosition;
@@ -220,6 +222,8 @@ public sealed class Rigidbody2D : Component
         Body.Mass = _mass;
         if (!FreezeRotation && inertia > 0f && current > 0f) Body.Inertia = inertia * (_mass / current);
     }
+
+    void ITransformWatcher.TransformChanged() => Owner?.Sync.Queue(this);
 
     internal override void OnEnableInternal() => PhysicsWorld2D.Current.AddBody(this);
     internal override void OnDisableInternal() => PhysicsWorld2D.Find()?.RemoveBody(this);

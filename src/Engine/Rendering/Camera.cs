@@ -56,6 +56,26 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>How far in front of and behind its plane the camera counts things as in view.</summary>
+    public const float ViewDepth = 1e6f;
+
+    /// <summary>
+    /// The six planes around what the camera shows (left, right, bottom, top, near, far), normals
+    /// pointing inward: a point p is in view when dot(normal, p) + d >= 0 for all six.
+    /// </summary>
+    public void CalculateFrustumPlanes(Span<Plane> planes)
+    {
+        if (planes.Length < 6) throw new ArgumentException("six planes are needed", nameof(planes));
+        var r = WorldRect;
+        float z = Transform.Position.Z;
+        planes[0] = new Plane(Vector3.UnitX, -r.XMin);
+        planes[1] = new Plane(-Vector3.UnitX, r.XMax);
+        planes[2] = new Plane(Vector3.UnitY, -r.YMin);
+        planes[3] = new Plane(-Vector3.UnitY, r.YMax);
+        planes[4] = new Plane(Vector3.UnitZ, ViewDepth - z);
+        planes[5] = new Plane(-Vector3.UnitZ, ViewDepth + z);
+    }
+
     /// <summary>Viewport coordinates: (0,0) bottom-left, (1,1) top-right; z is kept.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

@@ -17,6 +17,7 @@ public static class SpriteLibrary
 
     private static readonly Dictionary<string, Entry> s_entries = new(StringComparer.Ordinal);
     private static readonly Dictionary<Sprite, Entry> s_bySprite = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Sprite> s_uploaded = new();
 
     /// <summary>
     /// Registers a sprite <paramref name="width"/> x <paramref name="height"/> pixels. The pivot is
@@ -64,12 +65,25 @@ public static class SpriteLibrary
     /// <summary>The texture to draw, painting it now if it has none; null headless or when painting failed.</summary>
     internal static SpriteTexture? TextureOf(Sprite sprite)
     {
+        if (sprite.PixelSource is { } pixels) return UploadedTextureOf(sprite, pixels);
         if (sprite.Texture is SpriteTexture t) return t;
         if (!Draw2D.IsActive || !s_bySprite.TryGetValue(sprite, out var e) || e.Failed) return null;
         var baked = SpriteBaker.Bake(sprite, e.Painter, e.Repeat);
         if (baked is null) { e.Failed = true; return null; }
         sprite.Texture = baked;
         return baked;
+    }
+
+    /// <summary>A pixel sprite's texture, uploaded again after its pixels were applied.</summary>
+    private static SpriteTexture? UploadedTextureOf(Sprite sprite, PixelTexture pixels)
+    {
+        if (sprite.UploadedVersion == pixels.Version) return sprite.Texture as SpriteTexture;
+        if (!Draw2D.IsActive) return null;
+        Release(sprite);
+        if (sprite.UploadedVersion < 0) s_uploaded.Add(sprite);
+        sprite.Texture = PixelUpload.Upload(sprite, pixels);
+        sprite.UploadedVersion = pixels.Version;
+        return sprite.Texture as SpriteTexture;
     }
 
     /// <summary>Paints every registered sprite that has no texture yet (the window host may warm up).</summary>
@@ -86,6 +100,12 @@ public static class SpriteLibrary
             Release(e.Sprite);
             e.Failed = false;
         }
+        foreach (var sprite in s_uploaded)
+        {
+            Release(sprite);
+            sprite.UploadedVersion = -1;
+        }
+        s_uploaded.Clear();
     }
 
     private static void Release(Sprite sprite)

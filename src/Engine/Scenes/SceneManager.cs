@@ -15,6 +15,33 @@ public static class SceneManager
     public static SceneLoadOperation LoadSceneAsync(string name) => Director.RequestLoadAsync(name);
     public static SceneLoadOperation LoadSceneAsync(int buildIndex) => Director.RequestLoadAsync(buildIndex);
 
+    /// <summary>A load that replaces the open scenes, or one that adds the scene beside them.</summary>
+    public static SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode) => Director.RequestLoadAsync(name, mode);
+
+    /// <summary>Plain load in a mode; an additive one is built at the end of the frame like any other.</summary>
+    public static bool LoadScene(string name, LoadSceneMode mode) =>
+        mode == LoadSceneMode.Single ? Director.RequestLoad(name) : !Director.RequestLoadAsync(name, mode).Refused;
+
+    /// <summary>Removes a loaded scene and its objects at the end of the frame.</summary>
+    public static SceneLoadOperation UnloadSceneAsync(string name) => Director.RequestUnload(name);
+
+    /// <summary>The open scene of that name, or null.</summary>
+    public static Scene? GetSceneByName(string name) => Director.Find(name);
+
+    public static bool IsSceneLoaded(string name) => Director.Find(name) is not null;
+
+    /// <summary>The open scenes of the build list: the active one first, then those added beside it.</summary>
+    public static int SceneCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var scene in Director.LoadedScenes)
+                if (scene.BuildIndex >= 0) n++;
+            return n;
+        }
+    }
+
     public static string? GetSceneNameByBuildIndex(int buildIndex) => Director.NameAt(buildIndex);
     public static int GetBuildIndexByName(string name) => Director.IndexOf(name);
 

@@ -1,3 +1,5 @@
+using Engine.Hosts;
+
 namespace Engine.Services;
 
 /// <summary>Per-host state of the service stand-ins: created on first use, gone with the host.</summary>
@@ -8,23 +10,12 @@ internal static class ServiceRuntime
     /// <summary>Queues a notice for the game thread, as an SDK callback marshalled to the main thread.</summary>
     public static void Deliver(Action notice) => MainThread.Post(notice);
 
-    /// <summary>The notices a phone sends when a full-screen activity covers the app and when it leaves.</summary>
-    public static void SendBackgroundNotices(bool toBackground)
+    /// <summary>
+    /// A full-screen activity covers the app or leaves it: through the host, the app goes to the
+    /// background as on a phone (focus and pause notices, preferences saved, the world stopped).
+    /// </summary>
+    public static void Cover(bool covered)
     {
-        var world = World.Current;
-        if (toBackground)
-        {
-            world.ForEachLiveScript(s => s.CallApplicationFocus(false));
-            Application.RaiseFocus(false);
-            world.ForEachLiveScript(s => s.CallApplicationPause(true));
-            Application.RaisePause(true);
-        }
-        else
-        {
-            world.ForEachLiveScript(s => s.CallApplicationPause(false));
-            Application.RaisePause(false);
-            world.ForEachLiveScript(s => s.CallApplicationFocus(true));
-            Application.RaiseFocus(true);
-        }
+        if (GameHost.Current is { IsRunning: true } host) host.SetCovered(covered);
     }
 }

@@ -4,8 +4,9 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Saves that survive a crash: write a temporary file beside the target, flush it to disk, keep
-/// the old file as a backup and move the new one in place. Loading tries main, backup, then a
-/// leftover temporary file; an unreadable file is set aside under a dated name, never deleted.
+/// the old file as a backup, move the new one in place and flush the folder. Loading tries main,
+/// backup, then a leftover temporary file; a damaged file is set aside under a dated name, never
+/// deleted, and a file that cannot be opened at all stops the search untouched.
 /// </summary>
 public static class AtomicFile
 {
@@ -26,6 +27,7 @@ public static class AtomicFile
             File.Replace(tmp, path, BackupPath(path), ignoreMetadataErrors: true);
         else
             File.Move(tmp, path);
+        _ = DirectorySync.Flush(dir);
     }
 
     /// <summary>
@@ -33,26 +35,49 @@ public static class AtomicFile
     /// Files it rejects are moved aside. Returns null when none is good; <paramref name="report"/>
     /// hears what happened.
     /// </summary>
-    public static T? Load<T>(string path, Func<byte[], T?> parse, Action<string> report) where T : class
+    public static T? Load<T>(string path, Func<byte[], T?> parse, Action<string> report) where T : class =>
+        Load(path, bytes => parse(bytes) is { } v ? FileParse<T>.Whole(v) : FileParse<T>.Refused("not readable"), report).Value;
+
+    /// <summary>
+    /// Reads the first of main, backup and temporary files that <paramref name="parse"/> accepts,
+    /// whole or in part. A refused file is moved aside with the reason reported; a file read in part
+    /// is moved aside too, its sound part kept. A file that exists but cannot be opened (no
+    /// permission, a folder in its place) ends the search and stays where it is.
+    /// </summary>
+    public static AtomicLoad<T> Load<T>(string path, Func<byte[], FileParse<T>> parse, Action<string> report) where T : class
     {
         foreach (var candidate in new[] { path, BackupPath(path), TempPath(path) })
         {
+            string name = Path.GetFileName(candidate);
+            if (Directory.Exists(candidate)) return new AtomicLoad<T>(null, false, candidate, "a folder stands where the file should be");
             if (!File.Exists(candidate)) continue;
             byte[] bytes;
             try { bytes = File.ReadAllBytes(candidate); }
-            catch (IOException ex) { report($"{Path.GetFileName(candidate)} could not be read: {ex.Message}"); continue; }
-            T? value = null;
-            try { value = parse(bytes); }
-            catch (Exception ex) when (ex is FormatException or System.Text.Json.JsonException or InvalidOperationException) { }
-            if (value is not null)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                if (candidate != path) report($"{Path.GetFileName(path)} was missing or damaged; restored from {Path.GetFileName(candidate)}");
-                return value;
+                return new AtomicLoad<T>(null, false, candidate, ex.Message);
             }
-            string aside = SetAside(candidate);
-            report($"{Path.GetFileName(candidate)} is damaged; kept as {Path.GetFileName(aside)}");
+            FileParse<T> read;
+            try { read = parse(bytes); }
+            catch (Exception ex) when (ex is FormatException or System.Text.Json.JsonException or InvalidOperationException)
+            {
+                read = FileParse<T>.Refused(ex.Message);
+            }
+            if (read.Value is null)
+            {
+                string aside = SetAside(candidate);
+                report($"{name} is damaged ({read.Damage}); kept as {Path.GetFileName(aside)}");
+                continue;
+            }
+            if (read.Damage is not null)
+            {
+                string aside = SetAside(candidate);
+                report($"{name} was read in part ({read.Damage}); the original is kept as {Path.GetFileName(aside)}");
+            }
+            if (candidate != path) report($"{Path.GetFileName(path)} was missing or damaged; restored from {name}");
+            return new AtomicLoad<T>(read.Value, read.Damage is not null, null, null);
         }
-        return null;
+        return default;
     }
 
     private static string SetAside(string file)
@@ -61,7 +86,7 @@ public static class AtomicFile
         string target = $"{file}.corrupt-{stamp}";
         for (int i = 1; File.Exists(target); i++) target = $"{file}.corrupt-{stamp}-{i}";
         try { File.Move(file, target); }
-        catch (IOException) { }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         return target;
     }
 }

@@ -1,58 +1,84 @@
-using System.Text;
-using System.Text.Json;
-
 namespace Engine.Storage;
 
 /// <summary>
 /// The key-value store of the player's progress: integers and strings by key, kept in memory
-/// and written to prefs.json (one JSON object) on <see cref="Save"/>.
+/// and written to prefs.json (one JSON object). With save-on-change, every frame that changed a
+/// value ends with one atomic write; <see cref="Save"/> writes at once.
+/// When the file cannot be read or the folder cannot be written, play goes on from memory: the
+/// problem is logged and offered for the screen once, and a file that could not be read is never
+/// written over.
 /// </summary>
 internal sealed class PreferenceStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-    private readonly string? _path;
-    private bool _dirty;
+    public const string FileName = "prefs.json";
 
-    public PreferenceStore(string? dataDir)
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly PreferencesFile _file = new();
+    private readonly string? _path;
+    private readonly bool _saveOnChange;
+    private long _changes;
+    private long _savedChanges;
+    // A failed write is tried again when something changes or an explicit save asks, not every frame.
+    private long _failedAtChanges = -1;
+    private bool _blocked;
+
+    public PreferenceStore(string? dataDir, bool saveOnChange = true)
     {
+        _saveOnChange = saveOnChange;
         if (dataDir is null) return;
-        _path = Path.Combine(dataDir, "prefs.json");
+        _path = Path.Combine(dataDir, FileName);
         Load();
+        if (!_blocked && FolderProblem(dataDir) is { } why)
+            RaiseProblem($"the folder {dataDir} cannot be written ({why}); progress is kept only until the game closes");
     }
 
     public string? FilePath => _path;
-    public bool IsDirty => _dirty;
+    public bool IsDirty => _changes != _savedChanges;
     public int SaveCount { get; private set; }
+    public int WriteCount { get; private set; }
+
+    /// <summary>The player-facing line while progress cannot be saved, else null.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Counts problems raised, so a screen shows each one once.</summary>
+    public int ProblemSerial { get; private set; }
 
     private void Load()
     {
         string path = _path!;
         // Asked before loading: damaged files are moved away while it runs.
         bool anyFile = File.Exists(path) || File.Exists(AtomicFile.BackupPath(path)) || File.Exists(AtomicFile.TempPath(path));
-        var loaded = AtomicFile.Load(path, Parse, msg => GameLog.LogWarning($"preferences: {msg}"));
-        if (loaded is null)
+        var loaded = AtomicFile.Load(path, bytes => PreferencesFile.Parse(bytes, FileName), msg => GameLog.LogWarning($"preferences: {msg}"));
+        if (loaded.Blocked)
+        {
+            _blocked = true;
+            RaiseProblem($"{loaded.UnreadableFile} cannot be read ({loaded.UnreadableReason}); "
+                + "playing on from defaults, and the file is left as it is");
+            return;
+        }
+        if (loaded.Value is null)
         {
             if (anyFile) GameLog.LogWarning("preferences: no readable file; starting from defaults");
             return;
         }
-        foreach (var kv in loaded) _values[kv.Key] = kv.Value;
+        foreach (var kv in loaded.Value) _values[kv.Key] = kv.Value;
+        // What was read in part is written back whole at once; the original was set aside.
+        if (loaded.ReadInPart) { _changes++; Write(); }
     }
 
-    private static Dictionary<string, object>? Parse(byte[] bytes)
+    private static string? FolderProblem(string dir)
     {
-        using var doc = JsonDocument.Parse(bytes);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
-        var result = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var p in doc.RootElement.EnumerateObject())
+        try
         {
-            switch (p.Value.ValueKind)
-            {
-                case JsonValueKind.Number when p.Value.TryGetInt32(out int i): result[p.Name] = i; break;
-                case JsonValueKind.String: result[p.Name] = p.Value.GetString()!; break;
-                default: return null;
-            }
+            Directory.CreateDirectory(dir);
+            using var probe = new FileStream(Path.Combine(dir, FileName + ".probe"), FileMode.Create, FileAccess.Write,
+                FileShare.None, 1, FileOptions.DeleteOnClose);
+            return null;
         }
-        return result;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return ex.Message;
+        }
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -67,7 +93,7 @@ internal sealed class PreferenceStore
     {
         if (_values.TryGetValue(key, out var old) && old is int o && o == value) return;
         _values[key] = value;
-        _dirty = true;
+        _changes++;
     }
 
     public void SetString(string key, string value)
@@ -75,47 +101,90 @@ internal sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(value);
         if (_values.TryGetValue(key, out var old) && old is string o && o == value) return;
         _values[key] = value;
-        _dirty = true;
+        _changes++;
     }
 
-    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _changes++;
+    }
 
     public void DeleteAll()
     {
-        _dirty |= _values.Count > 0;
+        if (_values.Count == 0) return;
         _values.Clear();
+        _changes++;
     }
 
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(_values);
 
+    /// <summary>Writes now when anything changed since the last write, or when there is no file yet.</summary>
     public void Save()
     {
         SaveCount++;
-        if (_path is null || !_dirty && File.Exists(_path)) return;
+        if (_path is null || !IsDirty && File.Exists(_path)) return;
+        Write();
+    }
+
+    /// <summary>The frame loop's end: one write for everything the frame changed.</summary>
+    public void EndOfFrame()
+    {
+        if (!_saveOnChange || !IsDirty || _changes == _failedAtChanges || _path is null) return;
+        Write();
+    }
+
+    private void Write()
+    {
+        if (_blocked) return;
+        long changes = _changes;
         try
         {
-            AtomicFile.Write(_path, Serialize());
-            _dirty = false;
+            AtomicFile.Write(_path!, _file.Serialize(_values));
+            WriteCount++;
+            _savedChanges = changes;
+            _failedAtChanges = -1;
+            if (Problem is not null)
+            {
+                Problem = null;
+                GameLog.Log($"preferences: progress is saved again in {_path}");
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            GameLog.LogError($"preferences could not be saved: {ex.Message}");
+            _failedAtChanges = changes;
+            RaiseProblem($"{_path} could not be written ({ex.Message}); progress is kept only until the game closes");
         }
     }
 
-    private byte[] Serialize()
+    private const int ShownLineLength = 40;
+
+    /// <summary>
+    /// The folder as the player would type it, the home folder as "~", broken after a separator
+    /// into lines short enough for a message box (a path has no spaces to wrap at).
+    /// </summary>
+    private static string ShortFolder(string folder)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile).TrimEnd(Path.DirectorySeparatorChar);
+        if (home.Length > 1 && folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            folder = "~" + folder[home.Length..];
+        var lines = new List<string>();
+        while (folder.Length > ShownLineLength)
         {
-            w.WriteStartObject();
-            foreach (var kv in _values.OrderBy(k => k.Key, StringComparer.Ordinal))
-            {
-                if (kv.Value is int i) w.WriteNumber(kv.Key, i);
-                else w.WriteString(kv.Key, (string)kv.Value);
-            }
-            w.WriteEndObject();
+            int cut = folder.LastIndexOf(Path.DirectorySeparatorChar, ShownLineLength - 1);
+            if (cut <= 0) break;
+            lines.Add(folder[..(cut + 1)]);
+            folder = folder[(cut + 1)..];
         }
-        return ms.ToArray();
+        lines.Add(folder);
+        return string.Join('\n', lines);
+    }
+
+    private void RaiseProblem(string logLine)
+    {
+        string line = "Progress cannot be saved in\n" + ShortFolder(Path.GetDirectoryName(_path) ?? "");
+        if (Problem == line) return;
+        Problem = line;
+        ProblemSerial++;
+        GameLog.LogError("progress cannot be saved: " + logLine);
     }
 }

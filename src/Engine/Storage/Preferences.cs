@@ -1,8 +1,9 @@
 namespace Engine.Storage;
 
 /// <summary>
-/// The player's key-value preferences. Writes are visible at once; <see cref="Save"/> writes them
-/// to disk atomically. The host also saves on quit and when the window loses focus.
+/// The player's key-value preferences. Writes are visible at once. A frame that changed anything
+/// ends with one atomic write of the file (save-on-change); <see cref="Save"/> writes at once, and
+/// the host also saves on quit, pause and focus loss.
 /// </summary>
 public static class Preferences
 {
@@ -10,7 +11,9 @@ public static class Preferences
 
     internal static PreferenceStore Store => s_store;
 
-    internal static void Open(string? dataDir) => s_store = new PreferenceStore(dataDir);
+    internal static void Open(string? dataDir, bool saveOnChange = true) => s_store = new PreferenceStore(dataDir, saveOnChange);
+
+    internal static void EndOfFrame() => s_store.EndOfFrame();
 
     public static bool HasKey(string key) => s_store.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => s_store.GetInt(key, defaultValue);
@@ -24,6 +27,18 @@ public static class Preferences
     /// <summary>How many times Save was called since the host started (tests count flushes).</summary>
     public static int SaveCount => s_store.SaveCount;
 
+    /// <summary>How many times prefs.json was written since the host started, by any path.</summary>
+    public static int WriteCount => s_store.WriteCount;
+
+    /// <summary>True while a change waits for its write.</summary>
+    public static bool IsDirty => s_store.IsDirty;
+
     /// <summary>The path of prefs.json, or null for a host without a data folder.</summary>
     public static string? FilePath => s_store.FilePath;
+
+    /// <summary>While progress cannot be saved, the line to show the player (it says where); else null.</summary>
+    public static string? SaveProblem => s_store.Problem;
+
+    /// <summary>Goes up by one with every new save problem, so a screen can show each one once.</summary>
+    public static int SaveProblemSerial => s_store.ProblemSerial;
 }

@@ -52,11 +52,19 @@ public static class Time
         FrameCount = 0;
     }
 
-    /// <summary>Advances the clocks for a new frame of <paramref name="realDelta"/> real seconds.</summary>
-    internal static void BeginFrame(double realDelta)
+    /// <summary>
+    /// Advances the clocks for a new frame of <paramref name="realDelta"/> real seconds; a
+    /// <paramref name="frozen"/> frame (the app in the background) moves only the frame count and real time.
+    /// </summary>
+    internal static void BeginFrame(double realDelta, bool frozen = false)
     {
         FrameCount++;
         RealtimeD += realDelta;
+        if (frozen)
+        {
+            s_unscaledDeltaTime = s_deltaTime = 0f;
+            return;
+        }
         float unscaled = (float)Math.Min(realDelta, MaximumDeltaTime);
         s_unscaledDeltaTime = unscaled;
         UnscaledTimeD += unscaled;

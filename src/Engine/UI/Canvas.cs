@@ -3,7 +3,8 @@ namespace Engine.UI;
 /// <summary>
 /// The root of an interface drawn over the screen. Its rectangle spans the screen in canvas
 /// units: the screen scaled from <see cref="ReferenceResolution"/>, matching height by default
-/// (so 1080 units are always the screen's height). World space under a canvas is screen pixels
+/// (so 1080 units are always the screen's height), or, in <see cref="CanvasScaleMode.Expand"/>,
+/// by whichever side keeps the whole reference rectangle on screen. World space under a canvas is screen pixels
 /// with y up. Canvases draw by ascending <see cref="SortingOrder"/>, later ones over earlier.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -12,6 +13,7 @@ public sealed class Canvas : Behaviour
     private int _screenW = -1, _screenH = -1;
     private Vector2 _reference = new(1920f, 1080f);
     private float _match = 1f;
+    private CanvasScaleMode _mode;
 
     internal int RegistrationIndex;
 
@@ -26,6 +28,12 @@ public sealed class Canvas : Behaviour
     {
         get => _match;
         set { _match = Maths.Maths.Clamp01(value); _screenW = -1; }
+    }
+
+    public CanvasScaleMode ScaleMode
+    {
+        get => _mode;
+        set { _mode = value; _screenW = -1; }
     }
 
     public int SortingOrder
@@ -63,12 +71,18 @@ public sealed class Canvas : Behaviour
         if (w == _screenW && h == _screenH) return false;
         _screenW = w;
         _screenH = h;
-        float logW = MathF.Log2(w / MathF.Max(1f, _reference.X));
-        float logH = MathF.Log2(h / MathF.Max(1f, _reference.Y));
-        float scale = MathF.Pow(2f, logW + (logH - logW) * _match);
+        float scale = Scale(w, h);
         ScaleFactor = scale;
         rt.SetRootRect(new Vector2(w / scale, h / scale), new Vector3(w * 0.5f, h * 0.5f, 0f), scale);
         return true;
+    }
+
+    private float Scale(int w, int h)
+    {
+        float sw = w / MathF.Max(1f, _reference.X), sh = h / MathF.Max(1f, _reference.Y);
+        if (_mode == CanvasScaleMode.Expand) return MathF.Max(1e-4f, MathF.Min(sw, sh));
+        float logW = MathF.Log2(sw), logH = MathF.Log2(sh);
+        return MathF.Pow(2f, logW + (logH - logW) * _match);
     }
 
     /// <summary>A screen point (pixels, y down) in canvas units relative to the canvas centre (y up).</summary>

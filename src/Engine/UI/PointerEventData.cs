@@ -6,6 +6,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class PointerEventData
 {
+    /// <summary>A pointer at a screen point (y up), for code that forwards or stands in for pointer notices.</summary>
+    public static PointerEventData At(Vector2 position) => new() { Position = position, PressPosition = position };
+
     /// <summary>Where the pointer is now.</summary>
     public Vector2 Position { get; internal set; }
 

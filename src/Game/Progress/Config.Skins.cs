@@ -20,15 +20,30 @@ public static partial class Config
         _ = skinDatasTextIOS;
         if (!string.IsNullOrEmpty(SKINS_DATA_ANDROID))
         {
-            var remote = BuildSkinMap(JsonHelper.GetJsonList<SkinData>(SKINS_DATA_ANDROID));
+            var remote = BuildSkinMap(JsonHelper.TryGetJsonList<SkinData>(SKINS_DATA_ANDROID, out string? error), quiet: true);
             if (remote.Count > 0) return remote;
             // A remote list that leaves no skin would leave the game without any: keep the built-in one.
-            GameLog.LogWarning("SKINS_DATA_ANDROID cannot be read or holds no active skin; using the built-in skin list");
+            // Every screen asks for the list, so each unusable text is reported once.
+            if (!string.Equals(s_reportedSkinText, SKINS_DATA_ANDROID, StringComparison.Ordinal))
+            {
+                s_reportedSkinText = SKINS_DATA_ANDROID;
+                GameLog.LogWarning($"SKINS_DATA_ANDROID {error ?? "holds no active skin"}; using the built-in skin list");
+            }
         }
         return BuildSkinMap(JsonHelper.GetJsonList<SkinData>(skinDatasTextAndroid ?? ""));
     }
 
-    private static OrderedDictionary<int, SkinData> BuildSkinMap(List<SkinData>? list)
+    private static string? s_reportedSkinText;
+
+    /// <summary>Why a skin list text cannot stand in for the built-in one, or null when it can.</summary>
+    public static string? SkinListProblem(string text)
+    {
+        var list = JsonHelper.TryGetJsonList<SkinData>(text, out string? error);
+        if (error is not null) return "cannot be read as a skin list (" + error + ")";
+        return BuildSkinMap(list).Count == 0 ? "holds no active skin" : null;
+    }
+
+    private static OrderedDictionary<int, SkinData> BuildSkinMap(List<SkinData>? list, bool quiet = false)
     {
         var map = new OrderedDictionary<int, SkinData>();
         if (list is null) return map;
@@ -36,7 +51,7 @@ public static partial class Config
         {
             if (skin is null || !skin.active) continue;
             skin.anim ??= "";
-            if (!map.TryAdd(skin.id, skin)) GameLog.LogWarning($"skin list: id {skin.id} appears twice; the first entry is kept");
+            if (!map.TryAdd(skin.id, skin) && !quiet) GameLog.LogWarning($"skin list: id {skin.id} appears twice; the first entry is kept");
         }
         return map;
     }

@@ -77,6 +77,8 @@ public static partial class Config
         skinTryIndex = -1;
         dailyRewardOpened = false;
         s_reportedBadTexts.Clear();
+        s_stampClampReported = false;
+        s_reportedSkinText = null;
         // Seeded from the run's seed so a --seed run (and every test) draws the same numbers.
         mRandom = new Random(GameRandom.Seed);
     }

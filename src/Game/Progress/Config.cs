@@ -69,24 +69,43 @@ public static partial class Config
 
     // ---- stored values ----
 
+    /// <summary>The player's lives; a stored value below 0 reads as 0. Rewards add through <see cref="AddLives"/>.</summary>
     public static int currentLives
     {
-        get => Preferences.GetInt(currentLivesKey, 3);
+        get => Math.Max(0, Preferences.GetInt(currentLivesKey, 3));
         set => Preferences.SetInt(currentLivesKey, value);
     }
 
-    /// <summary>The coin balance; change it through <see cref="UpdateCoin"/> so the change is reported.</summary>
+    /// <summary>The coin balance, never below 0; change it through <see cref="UpdateCoin"/> so the change is reported.</summary>
     public static int currentCoins
     {
-        get => Preferences.GetInt(currentCoinsKey, 0);
+        get => Math.Max(0, Preferences.GetInt(currentCoinsKey, 0));
         set => Preferences.SetInt(currentCoinsKey, value);
     }
 
+    /// <summary>
+    /// The level scene where play resumes. A stored text that names no level ("Splash", "Main",
+    /// anything else) reads as the first level, so nothing loads a non-level scene in its place.
+    /// </summary>
     public static string currentScene
     {
-        get => Preferences.GetString(currentSceneKey, DefaultScene);
+        get
+        {
+            string stored = Preferences.GetString(currentSceneKey, DefaultScene);
+            if (IsLevelSceneName(stored)) return stored;
+            ReportBadText(currentSceneKey, stored);
+            return DefaultScene;
+        }
         set { if (!maxLevel) Preferences.SetString(currentSceneKey, value); }
     }
+
+    /// <summary>"Level " and a level number from 1, written plainly ("Level 7", not "Level 07" or "Level +7").</summary>
+    public static bool IsLevelSceneName(string scene) =>
+        scene.StartsWith(LevelScenePrefix, StringComparison.Ordinal)
+        && int.TryParse(scene.AsSpan(LevelScenePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+        && n >= 1 && scene.Length == LevelScenePrefix.Length + CountDigits(n);
+
+    private static int CountDigits(int n) => n < 10 ? 1 : 1 + CountDigits(n / 10);
 
     public static string lastScene
     {
@@ -202,15 +221,23 @@ public static partial class Config
 
     // ---- operations ----
 
-    /// <summary>Adds a signed amount to the balance (no bound) and reports it: 0 and below count as spent.</summary>
+    /// <summary>
+    /// Adds a signed amount to the balance and reports it: 0 and below count as spent. The balance
+    /// stops at 0 and at the largest integer instead of wrapping round.
+    /// </summary>
     public static void UpdateCoin(int value, string location)
     {
-        currentCoins += value;
+        currentCoins = SaturatingAdd(currentCoins, value);
         var reporter = ProgressLinks.CurrencyReporter;
         if (reporter is null) return;
         if (value >= 1) reporter.LogEarnCurrency("coin_number", value, location);
         else reporter.LogSpendCurrency("coin_number", -value, location);
     }
+
+    /// <summary>Adds lives (a reward), stopping at the largest integer instead of wrapping round.</summary>
+    public static void AddLives(int lives) => currentLives = SaturatingAdd(currentLives, lives);
+
+    private static int SaturatingAdd(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, int.MaxValue);
 
     /// <summary>Marks a skin owned and flushes; with <paramref name="main"/> refreshes the menu's counters if its panel exists.</summary>
     public static void SetUnlockSkin(int idSkin, bool main)
@@ -288,7 +315,18 @@ public static partial class Config
     public static bool IsSpinFree()
     {
         int now = (int)GetTimeStamp();
-        return lastSpinFree - now + LIMIT_TIME_SPIN_FREE < 1;
+        return (long)lastSpinFree - now + LIMIT_TIME_SPIN_FREE < 1;
+    }
+
+    /// <summary>
+    /// Seconds left of a cool-down of <paramref name="limit"/> seconds that began at the stored
+    /// stamp, measured from a copy of the stamp taken <paramref name="elapsedSeconds"/> of real time
+    /// ago. Worked in 64 bits and brought back into 32, so odd stored stamps cannot wrap it round.
+    /// </summary>
+    public static int SecondsLeft(int storedStamp, int limit, int copiedStamp, double elapsedSeconds)
+    {
+        long elapsed = double.IsFinite(elapsedSeconds) ? (long)Math.Clamp(elapsedSeconds, 0, int.MaxValue) : 0;
+        return (int)Math.Clamp((long)storedStamp + limit - (copiedStamp + elapsed), int.MinValue, int.MaxValue);
     }
 
     public static bool isNewUpdate() => !string.Equals(Application.Version, lastVersion, StringComparison.Ordinal);
@@ -310,8 +348,23 @@ public static partial class Config
 
     public static void SaveGame() => Preferences.Save();
 
-    /// <summary>Whole seconds from 2021-01-01 00:00 UTC to now.</summary>
-    public static long GetTimeStamp() => (long)(Clock.UtcNow - TimeStampOrigin).TotalSeconds;
+    /// <summary>
+    /// Whole seconds from 2021-01-01 00:00 UTC to now. The stamp is stored in 32 bits, so a clock
+    /// past 2089 (or before 1953) gives the nearest 32-bit value, logged once, instead of wrapping round.
+    /// </summary>
+    public static long GetTimeStamp()
+    {
+        long stamp = (long)(Clock.UtcNow - TimeStampOrigin).TotalSeconds;
+        if (stamp is >= int.MinValue and <= int.MaxValue) return stamp;
+        if (!s_stampClampReported)
+        {
+            s_stampClampReported = true;
+            GameLog.LogWarning($"game time stamp {stamp} does not fit in 32 bits (clock at {Clock.UtcNow:O}); using the nearest value");
+        }
+        return Math.Clamp(stamp, int.MinValue, int.MaxValue);
+    }
+
+    private static bool s_stampClampReported;
 
     public static string FormatDailyRewardTime(DateTime localTime) => localTime.ToString(DailyRewardCulture);
 

@@ -21,9 +21,7 @@ public static class MainScene
     {
         MenuArt.Register();
         ToastBuilder.Ensure();
-        var canvas = Canvas.Create("Canvas");
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-        canvas.MatchWidthOrHeight = 1f;
+        var canvas = GameCanvas.Create("Canvas");
 
         BackgroundBuilder.Build(canvas.Transform);
         var menu = MainPanelBuilder.Build(canvas.Transform);

@@ -44,6 +44,10 @@ public class CommandLineTests
     [InlineData("--window", "big")]
     [InlineData("--window", "100x100")]
     [InlineData("--input", "/no/such/script.txt")]
+    [InlineData("--now", "1999-12-31T23:59:59Z")]
+    [InlineData("--now", "9001-01-01T00:00:00Z")]
+    [InlineData("--record", "/no/such/folder/out.txt")]
+    [InlineData("--seed", "1.5")]
     public void A_bad_command_line_is_a_usage_error_with_code_2(params string[] args)
     {
         var error = Console.Error;

@@ -18,7 +18,6 @@ public class GameRunnerTests
     [InlineData(null, "Splash", false)]
     [InlineData("Splash", "Splash", false)]   // the first scene makes the services itself
     [InlineData("Main", "Main", true)]
-    [InlineData("Nowhere", "Splash", false)]  // refused: starts at the first scene, which makes them
     public void Services_are_made_before_the_first_scene_only_when_the_run_skips_it(string? scene, string first, bool servicesMadeFirst)
     {
         using var dir = new TempDir();

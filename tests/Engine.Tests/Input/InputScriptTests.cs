@@ -136,4 +136,60 @@ public class InputScriptTests
         File.WriteAllText(dir.File("bad.txt"), "1 hold\n");
         Assert.StartsWith("bad.txt:1:", Assert.Throws<FormatException>(() => InputScript.Load(dir.File("bad.txt"))).Message);
     }
+    [Fact]
+    public void A_script_file_is_checked_whole_then_read_as_it_plays()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("run.txt"), "\uFEFF# a recorded run\r\n1 hold right 3\r\n\r\n5 press jump\n9 click Canvas/btn Start\n");
+        var file = InputScriptFile.Open(dir.File("run.txt"));
+        Assert.Equal((3, 10, true), (file.StepCount, file.LastFrame, file.InOrder));
+        Assert.Equal(
+        [
+            new InputStep(1, InputStepKind.Hold, "right", 3), new InputStep(5, InputStepKind.Press, "jump", 1),
+            new InputStep(9, InputStepKind.Click, "Canvas/btn Start", 0),
+        ], file.ToList());
+
+        // Out of frame order: a short script is sorted, as a written one always was.
+        File.WriteAllText(dir.File("mixed.txt"), "7 press jump\n3 press swap\n");
+        var mixed = InputScriptFile.Open(dir.File("mixed.txt"));
+        Assert.False(mixed.InOrder);
+        Assert.Equal([3, 7], mixed.Select(s => s.Frame));
+    }
+
+    [Fact]
+    public void A_long_script_out_of_frame_order_or_a_line_past_the_cap_is_refused_with_its_line()
+    {
+        using var dir = new TempDir();
+        using (var w = new StreamWriter(dir.File("long.txt")))
+        {
+            w.WriteLine("5 press jump");
+            w.WriteLine("2 press jump");
+            for (int i = 0; i < InputScriptFile.MaxUnorderedSteps; i++) w.WriteLine("9 press jump");
+        }
+        var ex = Assert.Throws<FormatException>(() => InputScriptFile.Open(dir.File("long.txt")));
+        Assert.StartsWith("long.txt:2: steps are out of frame order", ex.Message);
+
+        File.WriteAllText(dir.File("wide.txt"), "1 press jump\n2 click " + new string('x', InputScriptFile.MaxLineLength) + "\n");
+        ex = Assert.Throws<FormatException>(() => InputScriptFile.Open(dir.File("wide.txt")));
+        Assert.Equal($"wide.txt:2: the line is longer than {InputScriptFile.MaxLineLength} characters", ex.Message);
+        Assert.Throws<FormatException>(() => InputScript.Load(dir.File("wide.txt")));
+    }
+
+    [Fact]
+    public void A_played_file_is_let_go_when_the_host_ends()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("run.txt"), "1 hold right 2\n400 press jump\n");
+        using (var host = new HeadlessHost(new HostOptions { LogToConsole = false, InputFile = dir.File("run.txt") }))
+        {
+            var w = new GameObject("w").AddComponent<Watcher>();
+            host.Step(3);
+            Assert.Equal(["1:right", "1:h=1", "2:right", "2:h=1"], w.Seen);
+            if (OperatingSystem.IsLinux()) Assert.Contains(dir.File("run.txt"), OpenFiles()); // still reading toward frame 400
+        }
+        if (OperatingSystem.IsLinux()) Assert.DoesNotContain(dir.File("run.txt"), OpenFiles());
+    }
+
+    private static List<string> OpenFiles() =>
+        Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget).OfType<string>().ToList();
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Engine.Hosts;
+using Engine.Rendering;
 using Engine.Scenes;
 using Raylib_cs;
 
@@ -122,7 +123,7 @@ internal static class VisualCheck
             }
             return new Outcome(false, $"no reference {reference}; review {actual} and rerun with {UpdateVariable}=1 to adopt it");
         }
-        var (fraction, sameSize) = Compare(actual, reference, diff);
+        var (fraction, sameSize) = ImageComparison.Compare(actual, reference, diff, ChannelTolerance);
         if (!sameSize) return new Outcome(false, $"size differs from {reference}; actual {actual}");
         if (fraction <= maxFraction) return new Outcome(true, $"{fraction:P3} of pixels differ");
         if (Environment.GetEnvironmentVariable(UpdateVariable) == "1")
@@ -131,43 +132,6 @@ internal static class VisualCheck
             return new Outcome(true, $"reference updated ({fraction:P3} differed): {reference}");
         }
         return new Outcome(false, $"{fraction:P3} of pixels differ (allowed {maxFraction:P3}); actual {actual}, diff {diff}");
-    }
-
-    /// <summary>Fraction of pixels that differ; writes the diff image when any do.</summary>
-    private static unsafe (double Fraction, bool SameSize) Compare(string actualPath, string referencePath, string diffPath)
-    {
-        var actual = Raylib.LoadImage(actualPath);
-        var reference = Raylib.LoadImage(referencePath);
-        try
-        {
-            if (actual.Width != reference.Width || actual.Height != reference.Height) return (1.0, false);
-            Raylib.ImageFormat(ref actual, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageFormat(ref reference, PixelFormat.UncompressedR8G8B8A8);
-            byte* a = (byte*)actual.Data, b = (byte*)reference.Data;
-            int pixels = actual.Width * actual.Height, differing = 0;
-            for (int i = 0; i < pixels; i++)
-            {
-                int o = i * 4;
-                int d = Math.Max(Math.Abs(a[o] - b[o]), Math.Max(Math.Abs(a[o + 1] - b[o + 1]), Math.Abs(a[o + 2] - b[o + 2])));
-                if (d > ChannelTolerance)
-                {
-                    differing++;
-                    a[o] = 255; a[o + 1] = 0; a[o + 2] = 0;
-                }
-                else
-                {
-                    a[o] = (byte)(a[o] / 4 + 160); a[o + 1] = (byte)(a[o + 1] / 4 + 160); a[o + 2] = (byte)(a[o + 2] / 4 + 160);
-                }
-                a[o + 3] = 255;
-            }
-            if (differing > 0) Raylib.ExportImage(actual, diffPath);
-            return ((double)differing / pixels, true);
-        }
-        finally
-        {
-            Raylib.UnloadImage(actual);
-            Raylib.UnloadImage(reference);
-        }
     }
 
     private static string ContentDir(string here) =>

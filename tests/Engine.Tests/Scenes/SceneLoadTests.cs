@@ -137,4 +137,105 @@ public class SceneLoadTests
         Assert.True(GameLog.Contains("scene build failed: Broken: bad data", LogLevel.Error));
         host.Step(1);
     }
+
+    private static HeadlessHost HostWithPreparedScene(int steps) => TestHost.Create(scenes:
+    [
+        new SceneDefinition("Splash", _ => new GameObject("logo")),
+        new SceneDefinition("Overlay", _ => new GameObject("overlay")),
+        new SceneDefinition("Slow", _ => new GameObject("slow")) { Prepare = () => Steps(steps) },
+    ]);
+
+    private static IEnumerable<float> Steps(int count)
+    {
+        for (int i = 1; i <= count; i++) yield return (float)i / count;
+    }
+
+    [Fact]
+    public void An_additive_load_opens_a_second_scene_and_an_unload_removes_only_it()
+    {
+        using var host = HostWithPreparedScene(1);
+        host.Start();
+        var unloaded = new List<string>();
+        SceneManager.SceneUnloaded += s => unloaded.Add(s.Name);
+        var op = SceneManager.LoadSceneAsync("Overlay", LoadSceneMode.Additive);
+        host.Step(2);
+        Assert.True(op.IsDone);
+        Assert.Equal("Splash", SceneManager.ActiveScene.Name);
+        Assert.Equal(2, SceneManager.SceneCount);
+        Assert.Equal("Overlay", GameObject.Find("overlay")!.Scene.Name);
+        Assert.NotNull(GameObject.Find("logo"));
+
+        var unload = SceneManager.UnloadSceneAsync("Overlay");
+        Assert.False(unload.Refused);
+        host.Step(1);
+        Assert.True(unload.IsDone);
+        Assert.Equal(new[] { "Overlay" }, unloaded);
+        Assert.Null(GameObject.Find("overlay"));
+        Assert.NotNull(GameObject.Find("logo"));
+        Assert.False(SceneManager.IsSceneLoaded("Overlay"));
+    }
+
+    [Fact]
+    public void A_single_load_closes_the_added_scenes_too_and_the_last_scene_cannot_be_unloaded()
+    {
+        using var host = HostWithPreparedScene(1);
+        host.Start();
+        SceneManager.LoadScene("Overlay", LoadSceneMode.Additive);
+        host.Step(2);
+        Assert.True(SceneManager.IsSceneLoaded("Overlay"));
+
+        SceneManager.LoadScene("Slow");
+        host.Step(1);
+        Assert.Equal(1, SceneManager.SceneCount);
+        Assert.Null(GameObject.Find("overlay"));
+        Assert.Null(GameObject.Find("logo"));
+
+        Assert.True(SceneManager.UnloadSceneAsync("Slow").Refused);
+        Assert.True(SceneManager.UnloadSceneAsync("Overlay").Refused);
+        Assert.True(GameLog.Contains("scene unload refused: 'Slow' is the only open scene", LogLevel.Error));
+        host.Step(1);
+        Assert.NotNull(GameObject.Find("slow"));
+    }
+
+    [Fact]
+    public void Unloading_the_active_scene_hands_the_active_place_to_the_added_one()
+    {
+        using var host = HostWithPreparedScene(1);
+        host.Start();
+        SceneManager.LoadScene("Overlay", LoadSceneMode.Additive);
+        host.Step(2);
+        SceneManager.UnloadSceneAsync("Splash");
+        host.Step(1);
+        Assert.Equal("Overlay", SceneManager.ActiveScene.Name);
+        Assert.Equal("Overlay", new GameObject("late").Scene.Name);
+    }
+
+    [Fact]
+    public void A_prepared_load_climbs_one_step_a_frame_to_ninety_percent_before_it_builds()
+    {
+        using var host = HostWithPreparedScene(4);
+        host.Start();
+        var op = SceneManager.LoadSceneAsync("Slow");
+        var seen = new List<float>();
+        for (int i = 0; i < 6; i++) { host.Step(1); seen.Add(op.Progress); }
+        float[] expected = [0.225f, 0.45f, 0.675f, 0.9f, 0.9f, 1f];
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], seen[i], 5);
+        Assert.Equal("Slow", SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_preparation_that_throws_is_logged_and_the_scene_still_builds()
+    {
+        using var host = TestHost.Create(rethrow: false, scenes:
+        [
+            new SceneDefinition("Splash", _ => { }),
+            new SceneDefinition("Odd", _ => new GameObject("odd")) { Prepare = () => throw new IOException("disk gone") },
+        ]);
+        host.Start();
+        var op = SceneManager.LoadSceneAsync("Odd");
+        host.Step(3);
+        Assert.True(op.IsDone);
+        Assert.NotNull(GameObject.Find("odd"));
+        Assert.True(GameLog.Contains("scene preparation failed: Odd: disk gone", LogLevel.Error));
+    }
 }

@@ -1,3 +1,4 @@
+using Engine.App;
 using Engine.Core;
 using Engine.Input;
 using Engine.Services;
@@ -134,6 +135,71 @@ public class AdMediationTests
         Assert.Equal(["blur", "pause", "displayed", "revenue:True:True:True", "resume", "focus", "reward", "hidden"], r.Log);
         Assert.True(GameInput.Enabled);
         Assert.False(AdMediation.IsRewardedAdReady(Unit));
+    }
+
+    /// <summary>Counts what the world runs: updates, a routine's frames and one real-time wait.</summary>
+    private sealed class Busy : ScriptBehaviour
+    {
+        public int Updates, RoutineFrames;
+        public bool WaitDone;
+
+        protected override void Start() => StartCoroutine(EveryFrame());
+
+        public void StartWait()
+        {
+            WaitDone = false;
+            StartCoroutine(AfterHalfASecond());
+        }
+
+        protected override void Update() => Updates++;
+
+        private System.Collections.IEnumerator EveryFrame()
+        {
+            while (true) { RoutineFrames++; yield return null; }
+        }
+
+        private System.Collections.IEnumerator AfterHalfASecond()
+        {
+            yield return new Engine.Timing.WaitForSecondsRealtime(0.5f);
+            WaitDone = true;
+        }
+    }
+
+    /// <summary>Under an ad a level once loaded, its timer counted and its heroes moved.</summary>
+    [Fact]
+    public void While_an_ad_covers_the_game_the_world_stands_still_in_the_background_with_the_preferences_saved()
+    {
+        using var h = new ServiceHost();
+        Start(h);
+        var world = new GameObject("world").AddComponent<Busy>();
+        AdMediation.LoadRewardedAd(Unit);
+        h.Host.StepSeconds(1.1);
+        world.StartWait();
+        Engine.Storage.Preferences.SetInt("coins", 42);
+        int saves = Engine.Storage.Preferences.SaveCount;
+
+        AdMediation.ShowRewardedAd(Unit);
+        h.Host.Step();
+        Assert.True(Application.IsCovered);
+        Assert.True(Application.IsPaused);
+        Assert.False(Application.IsFocused);
+        Assert.True(Engine.Storage.Preferences.SaveCount > saves);
+        Assert.Contains("\"coins\":42", File.ReadAllText(Engine.Storage.Preferences.FilePath!).Replace(" ", ""));
+        var (updates, frames, gameTime) = (world.Updates, world.RoutineFrames, Engine.Timing.Time.GameTime);
+
+        h.Host.StepSeconds(3);
+        Assert.Equal((updates, frames, gameTime), (world.Updates, world.RoutineFrames, Engine.Timing.Time.GameTime));
+        Assert.False(world.WaitDone);
+        Assert.Equal(0f, Engine.Timing.Time.DeltaTime);
+
+        Assert.True(h.Host.StepUntil(() => AdMediation.Placeholder is null, 200));
+        Assert.False(Application.IsCovered);
+        Assert.False(Application.IsPaused);
+        Assert.True(Application.IsFocused);
+        h.Host.Step(2);
+        Assert.True(world.Updates > updates);
+        Assert.True(Engine.Timing.Time.GameTime > gameTime);
+        Assert.True(world.WaitDone);
     }
 
     [Fact]

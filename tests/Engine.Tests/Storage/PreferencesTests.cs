@@ -82,7 +82,8 @@ public class PreferencesTests
         { "first save ever killed before the move", null, null, Good2, 250 },
         { "main damaged, backup good", Partial, Good1, null, 100 },
         { "main an array, backup good", "[1, 2]", Good1, null, 100 },
-        { "main with a value of another type", """{ "Coin": true }""", Good2, null, 250 },
+        // Read in part: the newest file's sound keys win over an older backup; the bad key is dropped.
+        { "main with a value of another type", """{ "Coin": true }""", Good2, null, 0 },
         { "everything damaged", Partial, "not json", Partial, 0 },
         { "nothing there", null, null, null, 0 },
     };
@@ -126,7 +127,8 @@ public class PreferencesTests
         Assert.Equal(100, Preferences.GetInt("Coin"));
         var aside = dir.Names().Single(n => n.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
         Assert.Equal(Partial, File.ReadAllText(dir.File(aside)));
-        Assert.True(GameLog.Contains("prefs.json is damaged; kept as prefs.json.corrupt-", LogLevel.Warning));
+        Assert.True(GameLog.Contains("prefs.json is damaged (", LogLevel.Warning));
+        Assert.True(GameLog.Contains("); kept as prefs.json.corrupt-", LogLevel.Warning));
         Assert.True(GameLog.Contains("restored from prefs.json.bak", LogLevel.Warning));
     }
 

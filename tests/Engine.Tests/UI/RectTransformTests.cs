@@ -55,6 +55,29 @@ public class RectTransformTests
         AssertNear(new Vector2(expected[2], expected[3]) * s, corners[2]);
     }
 
+    // Screen size; the expand canvas's size in units: never smaller than the reference on either side.
+    [Theory]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(1024, 768, 1920, 1440)]
+    [InlineData(1280, 1024, 1920, 1536)]
+    [InlineData(1280, 800, 1920, 1200)]
+    [InlineData(2560, 1080, 2560, 1080)]
+    [InlineData(640, 360, 1920, 1080)]
+    public void An_expand_canvas_scales_by_the_narrower_side_so_the_reference_rectangle_always_fits(int width, int height, float unitsW, float unitsH)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        var panel = RectTransform.Create("panel", ui.Root);
+        panel.SizeDelta = new Vector2(1920, 1080);
+        ui.Host.Step();
+
+        AssertNear(new Vector2(unitsW, unitsH), new Vector3(ui.Canvas.RectTransform.Size, 0));
+        // The reference rectangle fills the screen along its narrower side and fits along the other.
+        var r = panel.WorldRect;
+        Assert.True(r.XMin >= -0.01f && r.YMin >= -0.01f && r.XMax <= width + 0.01f && r.YMax <= height + 0.01f, $"{r} on {width}x{height}");
+        Assert.True(MathF.Abs(r.Width - width) < 0.01f || MathF.Abs(r.Height - height) < 0.01f, $"{r} on {width}x{height}");
+    }
+
     [Fact]
     public void Resizing_the_screen_moves_anchored_children_and_keeps_their_anchored_position()
     {

@@ -23,7 +23,7 @@ public class ConfigOperationsTests
     [InlineData(50, "ingame", 50, "earn coin_number 50 ingame")]
     [InlineData(1, "daily", 1, "earn coin_number 1 daily")]
     [InlineData(0, "spin", 0, "spend coin_number 0 spin")]
-    [InlineData(-20000, "buy_skin", -20000, "spend coin_number 20000 buy_skin")]
+    [InlineData(-20000, "buy_skin", 0, "spend coin_number 20000 buy_skin")] // the balance stops at 0
     public void UpdateCoin_changes_the_balance_and_reports_earn_or_spend(int value, string location, int balance, string report)
     {
         using var game = new TestGame();
@@ -39,8 +39,24 @@ public class ConfigOperationsTests
     {
         using var game = new TestGame();
         Config.UpdateCoin(300, "rate");
-        Config.UpdateCoin(-500, "buy_skin");
-        Assert.Equal(-200, Config.currentCoins);
+        Config.UpdateCoin(-200, "buy_skin");
+        Assert.Equal(100, Config.currentCoins);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 3000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(100, int.MinValue, 0)]
+    [InlineData(-50, 20, 20)] // a stored negative balance reads as 0 before the change
+    public void Coin_and_lives_updates_stop_at_the_bounds_instead_of_wrapping(int stored, int change, int after)
+    {
+        using var game = new TestGame();
+        Preferences.SetInt(Config.currentCoinsKey, stored);
+        Preferences.SetInt(Config.currentLivesKey, stored);
+        Config.UpdateCoin(change, "spin");
+        Config.AddLives(change);
+        Assert.Equal(after, Config.currentCoins);
+        Assert.Equal(after, Config.currentLives);
     }
 
     [Fact]
@@ -152,6 +168,42 @@ public class ConfigOperationsTests
         Config.ChecNewDay();
         Assert.Equal(0, Config.spinCountInDay);
     }
+
+    /// <summary>Clock readings and stored stamps at the far ends: the date arithmetic clamps instead of overflowing.</summary>
+    public static TheoryData<string, DateTime, int, bool, string> FarClocks => new()
+    {
+        { "year 9999", DateTime.MaxValue, 0, true, "clock: the date is outside 2000-9000" },
+        { "year 1", DateTime.MinValue, 0, false, "clock: the date is outside 2000-9000" },
+        { "year 2100 past a 32-bit stamp", new DateTime(2100, 1, 1, 0, 0, 0, DateTimeKind.Utc), 0, true, "does not fit in 32 bits" },
+        { "a stored stamp at the top", new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), int.MaxValue, false, "" },
+        { "a stored stamp at the bottom", new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), int.MinValue, true, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarClocks))]
+    public void Far_clocks_and_stamps_clamp_and_log_instead_of_overflowing(string situation, DateTime utc, int storedStamp, bool spinFree, string logged)
+    {
+        _ = situation;
+        using var game = new TestGame(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Clock.Set(utc);
+        Config.lastSpinFree = storedStamp;
+        Config.ChecNewDay();
+        _ = Config.GetLastDailyRewardDate();
+        long stamp = Config.GetTimeStamp();
+        Assert.InRange(stamp, int.MinValue, int.MaxValue);
+        Assert.Equal(spinFree, Config.IsSpinFree());
+        game.Step(3);
+        if (logged.Length > 0)
+            Assert.Single(Engine.App.GameLog.Recent, e => e.Message.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, int.MinValue, 0.0, int.MaxValue)]   // wrapped round, this read as long past
+    [InlineData(int.MinValue, int.MaxValue, 1e12, int.MinValue)]  // and this as hours to go
+    [InlineData(1000, 1000, double.NaN, 28800)]
+    [InlineData(1000, 1000, 30.9, 28770)]
+    public void Cool_down_countdowns_stop_at_the_32_bit_ends(int stored, int copied, double elapsed, int left) =>
+        Assert.Equal(left, Config.SecondsLeft(stored, Config.LIMIT_TIME_SPIN_FREE, copied, elapsed));
 
     [Fact]
     public void EasyRandom_stays_inside_its_bounds()

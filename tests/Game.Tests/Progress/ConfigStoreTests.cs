@@ -134,14 +134,23 @@ public class ConfigStoreTests
         Assert.Equal(expected, Config.currentSceneIndex);
     }
 
-    [Fact]
-    public void A_stored_scene_without_a_number_reads_as_0_and_is_logged_once()
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("Splash")]
+    [InlineData("Level ")]
+    [InlineData("Level 0")]
+    [InlineData("Level -3")]
+    [InlineData("Level 07")]
+    [InlineData("level 7")]
+    [InlineData("Level 99999999999")]
+    public void A_stored_scene_that_names_no_level_reads_as_the_first_level_and_is_logged_once(string stored)
     {
         using var game = new TestGame();
-        Preferences.SetString(Config.currentSceneKey, "Main");
-        Assert.Equal(0, Config.currentSceneIndex);
-        Assert.Equal(0, Config.currentSceneIndex);
+        Preferences.SetString(Config.currentSceneKey, stored);
+        Assert.Equal(Config.DefaultScene, Config.currentScene);
+        Assert.Equal(1, Config.currentSceneIndex);
         Assert.Equal(1, GameLog.Recent.Count(e => e.Message.Contains("CurrentScene", StringComparison.Ordinal)));
+        Assert.Equal(stored, Preferences.GetString(Config.currentSceneKey)); // the stored text is left for the next save to replace
     }
 
     [Fact]

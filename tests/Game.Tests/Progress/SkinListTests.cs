@@ -50,9 +50,11 @@ public class SkinListTests
         using var game = new TestGame();
         var builtIn = Config.GetSkinDatas();
         Config.SKINS_DATA_ANDROID = remote;
-        var skins = Config.GetSkinDatas(TextAssets.Load(Config.SkinDataAsset), null);
-        Assert.Equal(builtIn.Keys, skins.Keys);
-        Assert.True(GameLog.Contains("SKINS_DATA_ANDROID", LogLevel.Warning));
+        for (int lookup = 0; lookup < 3; lookup++)
+            Assert.Equal(builtIn.Keys, Config.GetSkinDatas(TextAssets.Load(Config.SkinDataAsset), null).Keys);
+        // Every screen looks the list up: the reason is logged once, not once a lookup.
+        Assert.Single(GameLog.Recent, e => e.Message.StartsWith("SKINS_DATA_ANDROID", StringComparison.Ordinal) && e.Level == LogLevel.Warning);
+        Assert.Equal(0, GameLog.Count(LogLevel.Error));
     }
 
     [Fact]

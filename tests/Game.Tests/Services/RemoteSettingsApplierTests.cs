@@ -16,7 +16,7 @@ public class RemoteSettingsApplierTests
         ["COIN_ITEM"] = "75", ["ADD_COINS_LAST_WIN"] = "600", ["RATE_REWARD"] = "900", ["SHOW_DAILY_REWARD_LEVEL"] = "11",
         ["SHOW_RATE_LEVEL_UNIT"] = "20", ["SHOW_SPIN_LEVEL"] = "7", ["UNLIMIT_LIVE_LEVEL"] = "6", ["SHOW_POPUP_ADS_REWARD_IN_GAME"] = "yes",
         ["FIRST_SKIN"] = "3", ["SECOND_SKIN"] = "4", ["SKIN_COIN_ADS_COUNT"] = "8", ["SKIN_PREMIUM_ADS_COUNT"] = "9",
-        ["SKINS_DATA_ANDROID"] = "[{\"id\":1}]", ["SKINS_DATA_IOS"] = "ios", ["LEVEL_REQUIRE_INTERNET_COUNT"] = "12", ["MINIMUM_LEVEL_REQUIRE_INTERNET"] = "13",
+        ["SKINS_DATA_ANDROID"] = "[{\"id\":1,\"active\":true}]", ["SKINS_DATA_IOS"] = "ios", ["LEVEL_REQUIRE_INTERNET_COUNT"] = "12", ["MINIMUM_LEVEL_REQUIRE_INTERNET"] = "13",
         ["SHOW_INTERTITIAL_AFTER_POPUP"] = "0", ["SHOW_INTER_RESTART"] = "off", ["MIN_LEVEL_NOT_SHOWINTERTITIAL"] = "5",
         ["TIME_SHOWREWARD_NOT_SHOWINTERTITIAL"] = "30", ["TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL"] = "40", ["OPEN_ADS_ENABLE"] = "No",
         ["VERSION_REVIEW"] = "0.9", ["CAN_HIDE_BANNER"] = "TRUE",
@@ -41,7 +41,7 @@ public class RemoteSettingsApplierTests
         ["50", "500", "1000", "9", "16", "6", "5", "False", "14", "15", "4", "5", "", "", "10", "9", "True", "True", "4", "20", "20", "True", "", "False"];
 
     private static readonly string[] Fetched =
-        ["75", "600", "900", "11", "20", "7", "6", "True", "3", "4", "8", "9", "[{\"id\":1}]", "ios", "12", "13", "False", "False", "5", "30", "40", "False", "0.9", "True"];
+        ["75", "600", "900", "11", "20", "7", "6", "True", "3", "4", "8", "9", "[{\"id\":1,\"active\":true}]", "ios", "12", "13", "False", "False", "5", "30", "40", "False", "0.9", "True"];
 
     public static TheoryData<string, string?, string?, int> Cases => new()
     {
@@ -74,11 +74,48 @@ public class RemoteSettingsApplierTests
         Assert.Equal(written == 24, GameLog.Contains("SHOW_RATE_LEVEL_UNIT: 20"));
     }
 
+    /// <summary>Readable values that no tuning means: each keeps its coded value with one log line, and the step goes on.</summary>
+    public static TheoryData<string, string, string> OutOfRange => new()
+    {
+        { "COIN_ITEM", "-5", "is outside 0..1000000" },
+        { "COIN_ITEM", "4294967371", "is outside 0..1000000" },
+        { "RATE_REWARD", "99999999999999999999999", "is too large" },
+        { "ADD_COINS_LAST_WIN", "2000000", "is outside 0..1000000" },
+        { "SHOW_SPIN_LEVEL", "0", "is outside 1..10000" },
+        { "SHOW_DAILY_REWARD_LEVEL", "10001", "is outside 1..10000" },
+        { "UNLIMIT_LIVE_LEVEL", "-2147483649", "is outside 0..10000" },
+        { "FIRST_SKIN", "-1", "is outside 0..2147483647" },
+        { "SKIN_COIN_ADS_COUNT", "-1", "is outside 0..1000" },
+        { "LEVEL_REQUIRE_INTERNET_COUNT", "-10", "is outside 0..10000" },
+        { "MIN_LEVEL_NOT_SHOWINTERTITIAL", "-4", "is outside 0..10000" },
+        { "TIME_SHOWREWARD_NOT_SHOWINTERTITIAL", "-20", "is outside 0..86400" },
+        { "TIME_SHOWINTERTITIAL_NOT_SHOWINTERTITIAL", "86401", "is outside 0..86400" },
+        { "SKINS_DATA_ANDROID", "[{\"id\":1}]", "holds no active skin" },
+        { "SKINS_DATA_ANDROID", "{oops", "cannot be read as a skin list (" },
+    };
+
     [Theory]
-    [InlineData("4294967371", 75)]          // 2^32 + 75: the low 32 bits
-    [InlineData("-4294967296", 0)]
-    [InlineData("2147483648", int.MinValue)]
-    public void Integers_beyond_32_bits_keep_their_low_32_bits(string text, int expected)
+    [MemberData(nameof(OutOfRange))]
+    public void A_value_out_of_range_keeps_the_coded_value_with_one_line_naming_key_and_value(string key, string text, string why)
+    {
+        using var host = new Engine.Hosts.HeadlessHost(new() { LogToConsole = false });
+        var values = Full();
+        values[key] = text;
+        Assert.Equal(24, Apply(values));
+        int index = Array.FindIndex(RemoteSettingsApplier.Keys, k => k.Name == key);
+        var held = Held();
+        for (int i = 0; i < held.Length; i++) Assert.Equal(i == index ? Defaults[i] : Fetched[i], held[i]);
+        var lines = GameLog.Recent.Where(e => e.Message.StartsWith("remote settings:", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"{key} = {text} {why}", line.Message);
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("1000000", 1000000)]
+    [InlineData(" +75 ", 75)]
+    public void Values_at_the_ends_of_a_range_are_taken(string text, int expected)
     {
         using var host = new Engine.Hosts.HeadlessHost(new() { LogToConsole = false });
         var values = Full();

@@ -4,6 +4,7 @@ using Engine.Services;
 using Engine.Timing;
 using Progress;
 using Services.Ads;
+using Scenes;
 using Services.Startup;
 
 namespace Game.Tests.Services;
@@ -73,6 +74,23 @@ public class StartupTests
         Assert.Equal("Level 23", f.ActiveScene);
         Assert.True(GameLog.Contains("ShowAdIfAvailable = "));
         Assert.False(Config.maxLevel);
+    }
+
+    /// <summary>The level once loaded under the ad, its clock running and its heroes moving behind it.</summary>
+    [Fact]
+    public void A_cold_start_ad_holds_the_splash_and_the_level_starts_only_after_it_closes()
+    {
+        using var f = new ServicesFixture(levels: 30, configure: o => o.AdsMode = "fill");
+        Config.lastScene = "Level 22";
+        Config.currentScene = "Level 23";
+        f.Host.Step();
+        Assert.True(f.Host.StepUntil(() => AdMediation.Placeholder is not null, 300), "no cold-start ad was shown");
+        float gameTime = Engine.Timing.Time.GameTime;
+        Assert.True(f.Host.StepUntil(() => AdMediation.Placeholder is null, 600));
+        Assert.Equal(BuildList.Splash, f.ActiveScene);
+        Assert.Equal(gameTime, Engine.Timing.Time.GameTime, 0.02f);
+        Assert.True(f.Host.StepUntil(() => f.ActiveScene != BuildList.Splash, 600));
+        Assert.Equal("Level 23", f.ActiveScene);
     }
 
     [Theory]

@@ -129,7 +129,7 @@ internal sealed class AdMediationRuntime : EngineSystem
             ServiceRuntime.Deliver(() => events.DisplayFailed(u.Id, new AdError(AdErrorCode.DisplayFailed, "the ad could not be displayed"), info));
             return;
         }
-        Placeholder = new AdPlaceholder(this, u, info);
+        var shown = Placeholder = new AdPlaceholder(this, u, info);
         _inputWasEnabled = GameInput.Enabled;
         GameInput.Enabled = false;
         _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);
@@ -138,7 +138,7 @@ internal sealed class AdMediationRuntime : EngineSystem
         GameLog.Log($"ads: showing {info.AdFormatLabel} ad{(info.Placement.Length > 0 ? " for " + info.Placement : "")}");
         ServiceRuntime.Deliver(() =>
         {
-            ServiceRuntime.SendBackgroundNotices(true);
+            if (Placeholder == shown) ServiceRuntime.Cover(true);
             events.Displayed(u.Id, info);
             events.RevenuePaid(u.Id, info);
         });
@@ -194,9 +194,10 @@ internal sealed class AdMediationRuntime : EngineSystem
         };
         if (p.Format == AdFormat.Rewarded) _rewardedShows++;
         var reward = new AdReward("reward", 1);
+        // Back in the foreground at once: a covered world would never run the notices below.
+        ServiceRuntime.Cover(false);
         ServiceRuntime.Deliver(() =>
         {
-            ServiceRuntime.SendBackgroundNotices(false);
             if (p.Format != AdFormat.Rewarded)
             {
                 events.Hidden(p.Unit.Id, p.Info);

@@ -28,6 +28,10 @@ public class LankitFinishLevel : ButtonActivatedZone
     public CharacterWaveHand? characterWaveHand { get; private set; }
 
     private Tween _tweener;
+    private bool _open;
+
+    /// <summary>The gate is up (opened and not closed since).</summary>
+    public bool IsOpen => _open;
 
     protected override void Initialization()
     {
@@ -44,7 +48,11 @@ public class LankitFinishLevel : ButtonActivatedZone
 
     protected override void TriggerEnterAction(Collider2D collider)
     {
-        if (keyIndex) return;
+        if (keyIndex)
+        {
+            ReEnter(collider);
+            return;
+        }
         keyIndex = true;
         if (keySprite is not null)
         {
@@ -54,10 +62,32 @@ public class LankitFinishLevel : ButtonActivatedZone
         if (Activable) EnterEvent?.Invoke();
     }
 
+    /// <summary>
+    /// The key is in already: a gate that its exit event closed opens again (no second key flight);
+    /// an open gate takes its hero back, waving.
+    /// </summary>
+    private void ReEnter(Collider2D collider)
+    {
+        if (!_open)
+        {
+            if (Activable) EnterEvent?.Invoke();
+            return;
+        }
+        if (characterWaveHand is { } wave && collider.GetComponent<CharacterWaveHand>() == wave) wave.BackInGate();
+    }
+
+    /// <summary>A hero leaving its door, which stays open unless the exit event closes it, stops waving.</summary>
+    protected override void TriggerExitAction(Collider2D collider)
+    {
+        base.TriggerExitAction(collider);
+        if (_open && characterWaveHand is { } wave && collider.GetComponent<CharacterWaveHand>() == wave) wave.LeftGate();
+    }
+
     public override void TriggerButtonAction() { }
 
     public void GateOpen()
     {
+        _open = true;
         _tweener.Kill();
         if (imgGate is not null) _tweener = imgGate.LocalMoveYTo(OpenY, GateSeconds).SetEase(Ease.InExpo);
         characterWaveHand = CurrentCharacter?.GetComponent<CharacterWaveHand>();
@@ -67,6 +97,7 @@ public class LankitFinishLevel : ButtonActivatedZone
 
     public void GateClose()
     {
+        _open = false;
         _tweener.Kill();
         if (imgGate is not null) _tweener = imgGate.LocalMoveYTo(0f, GateSeconds).SetEase(Ease.OutBounce);
         if (characterWaveHand is not null)

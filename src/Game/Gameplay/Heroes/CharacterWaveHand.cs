@@ -37,10 +37,30 @@ public class CharacterWaveHand : CharacterAbility
         RegisterAnimatorParameter(WinIndexParameter, AnimatorParameterType.Int);
     }
 
+    /// <summary>Waves while standing still in the open exit; steered again, it walks instead.</summary>
     protected override void HandleInput()
     {
-        if (InGate) WaveHand();
+        if (!InGate) return;
+        if (StandsStill()) WaveHand();
+        else if (MovementState.Is(LankitMovementStates.WaveHand)) MovementState.ChangeState(Platformer.Core.MovementState.Idle);
     }
+
+    private bool StandsStill() =>
+        MathF.Abs(InputManager!.PrimaryMovement.X) <= StillInput && (Controller is null || Controller.State.IsGrounded);
+
+    /// <summary>Horizontal input at or below this counts as standing still.</summary>
+    public const float StillInput = 0.01f;
+
+    /// <summary>The hero walked out of its exit, which stays open: it stops waving.</summary>
+    public void LeftGate()
+    {
+        EnsureInitialized();
+        InGate = false;
+        if (MovementState.Is(LankitMovementStates.WaveHand)) MovementState.ChangeState(Platformer.Core.MovementState.Idle);
+    }
+
+    /// <summary>The hero is back in its exit, still open: it waves again once it stands still.</summary>
+    public void BackInGate() => InGate = true;
 
     public virtual void WaveHand()
     {

@@ -31,6 +31,9 @@ public class LankitLevelManager : LevelManager
 
     public AudioClip? killSound;
 
+    private readonly List<PendingDeath> _pending = new(1);
+    private Character? _restarting;
+
     /// <summary>This scene's level manager; looked up again once the cached one is gone.</summary>
     public static new LankitLevelManager Instance
     {
@@ -58,26 +61,67 @@ public class LankitLevelManager : LevelManager
         if (player.Health is not { } health) return;
         health.Kill();
         PlatformerEvent.Trigger(PlatformerEventType.PlayerDeath, player);
-        if (Players.Count <= 1 && !invulnerable)
-            StartCoroutine(SoloModeRestart(player, canLoseLive, respawnPoint, facingDirection));
+        if (Players.Count > 1) return;
+        if (!invulnerable) StartCoroutine(SoloModeRestart(player, canLoseLive, respawnPoint, facingDirection));
+        // The other hero dying while a restart runs comes back with it; left dead, the level could not be won.
+        else if (player != _restarting && !_pending.Exists(p => p.Player == player))
+            _pending.Add(new PendingDeath(player, canLoseLive, respawnPoint, facingDirection, Time.GameTime));
     }
 
     public virtual IEnumerator SoloModeRestart(Character player, bool canLoseLive, Transform respawnPoint, FacingDirection facingDirection)
     {
         invulnerable = true;
-        if (PlayerPrefabs.Count == 0 && SceneCharacters.Count == 0) yield break;
+        _restarting = player;
+        if (PlayerPrefabs.Count == 0 && SceneCharacters.Count == 0)
+        {
+            EndRestart();
+            yield break;
+        }
         CameraEvent.Trigger(CameraEventType.StopFollowing);
         SetSwap(false);
         yield return new WaitForSeconds(RespawnDelay);
         SetSwap(true);
-        if (canLoseLive && GameManager.Instance.MaximumLives > 0 && LoseLife())
-        {
-            var run = LankitManager.Instance;
-            run.ShowRevivePanel();
-            while (run.IsAlive() && run.isWaitToRevive) yield return null;
-            yield return null;
-        }
+        yield return LoseLifeAndMaybeOffer(canLoseLive);
         Respawn(player, respawnPoint, facingDirection);
+        while (_pending.Count > 0)
+        {
+            var next = _pending[0];
+            _pending.RemoveAt(0);
+            // Each hero waits out its own delay from its own death.
+            float left = next.DiedAt + RespawnDelay - Time.GameTime;
+            if (left > 0f)
+            {
+                SetSwap(false);
+                yield return new WaitForSeconds(left);
+                SetSwap(true);
+            }
+            yield return LoseLifeAndMaybeOffer(next.CanLoseLive);
+            Respawn(next.Player, next.RespawnPoint, next.Facing);
+        }
+        EndRestart();
+    }
+
+    /// <summary>Takes a life when this death may cost one; out of lives past the free levels, waits on the revive offer.</summary>
+    private IEnumerator LoseLifeAndMaybeOffer(bool canLoseLive)
+    {
+        if (!canLoseLive || GameManager.Instance.MaximumLives <= 0 || !LoseLife()) yield break;
+        var run = LankitManager.Instance;
+        run.ShowRevivePanel();
+        while (run.IsAlive() && run.isWaitToRevive) yield return null;
+        yield return null;
+    }
+
+    private void EndRestart()
+    {
+        _pending.Clear();
+        _restarting = null;
+        invulnerable = false;
+    }
+
+    /// <summary>Deactivating the object stops the restart routine, which runs no more code: the flag must not outlive it.</summary>
+    protected override void OnDisable()
+    {
+        if (invulnerable && !GameObject.ActiveInHierarchy) EndRestart();
     }
 
     /// <summary>Takes a life and stores the count; true when the revive offer must open.</summary>
@@ -99,7 +143,6 @@ public class LankitLevelManager : LevelManager
         PointsEvent.Trigger(PointsMethod.Set, 0);
         ResetLevelBoundsToOriginalBounds();
         PlatformerEvent.Trigger(PlatformerEventType.Respawn, player);
-        invulnerable = false;
     }
 
     private static void SetSwap(bool on)

@@ -123,7 +123,12 @@ public partial class LankitManager
         if (isOn) SoundManager.Instance.MusicOn(); else SoundManager.Instance.MusicOff();
     }
 
-    public void TogVibration_Changed(bool isOn) => VibrationManager.Instance.VibrationOn(isOn);
+    public void TogVibration_Changed(bool isOn)
+    {
+        VibrationManager.Instance.VibrationOn(isOn);
+        foreach (var c in characters)
+            if (c.IsAlive() && c.Health is { } health) health.VibrateOnDeath = isOn;
+    }
 
     public void TogHUDHeader_Changed(bool isOn)
     {
@@ -159,14 +164,18 @@ public partial class LankitManager
         if (footerButtons is not null) footerButtons.Alpha = a;
     }
 
+    /// <summary>Refused once the level is won: the win is saved and its own way out is under way.</summary>
     public void BtnHome_Pressed()
     {
+        if (_won) return;
         SaveProgressPause();
         BackToMain();
     }
 
+    /// <summary>Refused once the level is won, as home is.</summary>
     public void BtnRestart_Pressed()
     {
+        if (_won) return;
         SaveProgressPause();
         if (Services.Ads.AdsManager.SHOW_INTER_RESTART) Services.Ads.AdsManager.Current?.ShowInterstitialAd_CallBack(static _ => { });
         Reload();

@@ -34,6 +34,13 @@ public partial class LankitManager
     /// <summary>Set from the win until the scene changes.</summary>
     public bool IsWon => _won;
 
+    /// <summary>
+    /// The pause toggle is refused: the revive offer keeps the level stopped itself, a pause under
+    /// the lottery would freeze its chests behind a hidden menu, and once the level is won (or
+    /// leaving) a pause menu's restart or home would throw the win away or freeze the way out.
+    /// </summary>
+    public bool RefusesPause => _won || _leaving || IsReviveOfferOpen || IsLotteryOpen;
+
     /// <summary>The level is won: saved once, then the win pose and the way out.</summary>
     public void LevelEndWin()
     {

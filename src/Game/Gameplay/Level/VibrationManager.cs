@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.App;
 using Engine.Core;
+using Engine.Input;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -19,7 +20,11 @@ public class VibrationManager : PersistentSingleton<VibrationManager>
 
     public bool enableVibration = true;
 
-    /// <summary>How often the device was asked to vibrate (the desktop has no motor).</summary>
+    /// <summary>A death's rumble: both pad motors at this strength for this long.</summary>
+    public const float RumbleStrength = 0.6f;
+    public const float RumbleSeconds = 0.25f;
+
+    /// <summary>How often the device was asked to vibrate.</summary>
     public int Vibrations { get; private set; }
 
     protected override void Awake()
@@ -39,9 +44,11 @@ public class VibrationManager : PersistentSingleton<VibrationManager>
         Preferences.SetInt(enableKey, isOn ? 1 : 0);
     }
 
+    /// <summary>The desktop's motor is the game pad's: a short rumble when one is connected.</summary>
     public void Play()
     {
         if (!enableVibration) return;
         Vibrations++;
+        PadRumble.Play(RumbleStrength, RumbleSeconds);
     }
 }

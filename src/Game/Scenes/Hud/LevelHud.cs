@@ -25,7 +25,7 @@ public static class LevelHud
     public static Canvas Build(LankitManager run)
     {
         HudSprites.RegisterAll();
-        var canvas = Canvas.Create(CanvasName, sortingOrder: 10);
+        var canvas = GameCanvas.Create(CanvasName, sortingOrder: 10);
         var root = canvas.RectTransform;
         run.rectUI = root;
         BuildHeader(run, root);

@@ -36,7 +36,10 @@ public static class LevelLoader
     public static string PathOf(int number) =>
         Path.Combine(Application.ContentPath, "Levels", LevelName.Of(number) + ".tmx");
 
-    /// <summary>The scene builder of level <paramref name="number"/>; a bad map sends the player back to the menu.</summary>
+    /// <summary>
+    /// The scene builder of level <paramref name="number"/>. A bad map, or anything else that goes
+    /// wrong while the level is built, sends the player back to the menu with an error line.
+    /// </summary>
     public static void BuildScene(int number)
     {
         string path = PathOf(number);
@@ -46,10 +49,20 @@ public static class LevelLoader
         }
         catch (LevelFormatException ex)
         {
-            GameLog.LogError("level not loaded: " + ex.Message);
-            SceneManager.LoadScene(BuildList.Main);
+            BackToMenu(ex.Message);
             throw;
         }
+        catch (Exception ex)
+        {
+            BackToMenu($"{Path.GetFileName(path)}: the level could not be built ({ex.GetType().Name}: {ex.Message})");
+            throw;
+        }
+    }
+
+    private static void BackToMenu(string why)
+    {
+        GameLog.LogError("level not loaded: " + why);
+        SceneManager.LoadScene(BuildList.Main);
     }
 
     /// <summary>Builds a parsed map into the scene being built.</summary>

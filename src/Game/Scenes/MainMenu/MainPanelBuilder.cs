@@ -88,11 +88,18 @@ public static class MainPanelBuilder
         p.btnStart = MenuUi.Button("btnStart", root, new Vector2(0, 70), new Vector2(520, 150), MenuArt.Green);
         p.btnStart.RectTransform!.Anchor(new Vector2(0.5f, 0));
         var look = MenuUi.Node("look", p.btnStart.Transform, Vector2.Zero, new Vector2(500, 140));
-        MenuUi.Label("txtPlay", look, new Vector2(0, 22), new Vector2(460, 80), "PLAY", 70, Color.White);
+        var play = MenuUi.Label("txtPlay", look, new Vector2(0, 22), new Vector2(460, 80), "PLAY", 70, Color.White);
         // Empty until the menu writes the level: the last-win offer path leaves it as it is.
         p.txtCurrentLevel = MenuUi.Label("txtCurrentLevel", look, new Vector2(0, -40), new Vector2(460, 50), "", 36, Color.White);
+        look.GameObject.AddComponent<TitleOverSubtitle>(t =>
+        {
+            t.title = play.RectTransform;
+            t.subtitle = p.txtCurrentLevel;
+            t.titleY = 22;
+        });
 
-        p.btnLastWinCoin = MenuUi.Button("btnLastWinCoin", root, new Vector2(560, 80), new Vector2(420, 130), MenuArt.Orange);
+        // Left of the start button: on the right it would run under the column of child-screen buttons.
+        p.btnLastWinCoin = MenuUi.Button("btnLastWinCoin", root, new Vector2(-560, 80), new Vector2(420, 130), MenuArt.Orange);
         p.btnLastWinCoin.RectTransform!.Anchor(new Vector2(0.5f, 0));
         MenuUi.Label("txtTitle", p.btnLastWinCoin.Transform, new Vector2(0, 30), new Vector2(380, 50), "COINS AGAIN (AD)", 34, Color.White);
         MenuUi.Box("imgCoin", p.btnLastWinCoin.Transform, new Vector2(-90, -22), new Vector2(56, 56), MenuArt.Coin, Color.White);

@@ -16,18 +16,18 @@ public static class ToastBuilder
     {
         if (Toast.Current is { } existing) return existing;
         MenuArt.Register();
-        var canvas = Canvas.Create("Toast", SortingOrder);
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-        canvas.MatchWidthOrHeight = 1f;
+        var canvas = GameCanvas.Create("Toast", SortingOrder);
         // Mid-screen, clear of the start button and the counters.
         var bg = MenuUi.Box("imgBG", canvas.Transform, new Vector2(0, -40), new Vector2(900, 150), MenuArt.Toast, Color.White);
         bg.Color = Color.White.WithAlpha(0f);
         var text = MenuUi.Label("txtMessage", bg.Transform, Vector2.Zero, new Vector2(860, 130), "", 44, Color.White.WithAlpha(0f));
         text.Wrap = true;
-        return canvas.GameObject.AddComponent<Toast>(t =>
+        var toast = canvas.GameObject.AddComponent<Toast>(t =>
         {
             t.imgBG = bg;
             t.txtMessage = text;
         });
+        canvas.GameObject.AddComponent<SaveProblemNotice>(n => n.toast = toast);
+        return toast;
     }
 }

@@ -42,7 +42,8 @@ public static class SpinWheelBuilder
 
     private static void BuildWheel(SpinPanel panel, Transform frame)
     {
-        var holder = UiParts.Node("wheelHolder", frame, new Vector2(-360, 10), new Vector2(WheelSize, WheelSize));
+        // High enough that the count marker walking along the bar below stays clear of the rim.
+        var holder = UiParts.Node("wheelHolder", frame, new Vector2(-360, 40), new Vector2(WheelSize, WheelSize));
         var wheel = UiParts.Picture("spin", holder, Vector2.Zero, new Vector2(WheelSize, WheelSize), RewardArt.Wheel);
         panel.spin = wheel.Transform;
         var icons = RewardArt.TypeIcons();

@@ -51,7 +51,8 @@ public static class HeroBuilder
             c.CharacterModel = model.Transform;
         });
         flag.AddComponent<StartMarker>(m => m.hero = hero);
-        root.AddComponent<Health>();
+        // The pause menu's vibration switch, followed by the switch's handler while the level runs.
+        root.AddComponent<Health>(h => h.VibrateOnDeath = Gameplay.Level.VibrationManager.Instance.enableVibration);
         root.AddComponent<LankitMovement>(m => m.TouchTheGroundFeedback = SoundFeedbacks.On(root, GameSounds.Land));
         root.AddComponent<CharacterJump>(j => j.JumpFeedbacks = SoundFeedbacks.On(root, GameSounds.Jump));
         var swap = root.AddComponent<LankitSwap>(s =>

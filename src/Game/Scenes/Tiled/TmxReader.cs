@@ -35,8 +35,8 @@ public static class TmxReader
         if (orientation != "orthogonal") throw new LevelFormatException(file, null, null, $"{orientation} maps are not supported");
         if ((string?)root.Attribute("infinite") == "1") throw new LevelFormatException(file, null, null, "infinite maps are not supported");
 
-        var map = new TiledMap(file, Int(root, "width", file), Int(root, "height", file),
-            Int(root, "tilewidth", file), Int(root, "tileheight", file));
+        var map = new TiledMap(file, Tiles(root, "width", file), Tiles(root, "height", file),
+            TilePixels(root, "tilewidth", file), TilePixels(root, "tileheight", file));
         foreach (var ts in root.Elements("tileset"))
             map.Tilesets.Add((Int(ts, "firstgid", file), (string?)ts.Attribute("source") ?? (string?)ts.Attribute("name") ?? ""));
         ReadLayers(root, map);
@@ -60,7 +60,7 @@ public static class TmxReader
     private static TiledTileLayer ReadTileLayer(XElement el, TiledMap map)
     {
         string name = (string?)el.Attribute("name") ?? "";
-        int w = Int(el, "width", map.File), h = Int(el, "height", map.File);
+        int w = Tiles(el, "width", map.File, name), h = Tiles(el, "height", map.File, name);
         var data = el.Element("data") ?? throw new LevelFormatException(map.File, null, null, $"layer '{name}' has no data");
         string encoding = (string?)data.Attribute("encoding") ?? "xml";
         string compression = (string?)data.Attribute("compression") ?? "";
@@ -135,10 +135,12 @@ public static class TmxReader
                 props.Add(new TiledProperty((string?)p.Attribute("name") ?? "", (string?)p.Attribute("type") ?? "string",
                     (string?)p.Attribute("value") ?? p.Value));
             var line = el.Element("polyline") ?? el.Element("polygon");
+            float x = Float(el, "x", map.File, id), y = Float(el, "y", map.File, id);
+            float width = Float(el, "width", map.File, id), height = Float(el, "height", map.File, id);
+            MapBounds.CheckObject(map, id, x, y, width, height);
             map.AddObject(new TiledObject(id, (string?)el.Attribute("name") ?? "",
                 (string?)el.Attribute("type") ?? (string?)el.Attribute("class") ?? "",
-                Float(el, "x", map.File, id), Float(el, "y", map.File, id),
-                Float(el, "width", map.File, id), Float(el, "height", map.File, id), Float(el, "rotation", map.File, id),
+                x, y, width, height, Float(el, "rotation", map.File, id),
                 props, line is null ? null : ReadPoints((string?)line.Attribute("points") ?? "", map.File, id),
                 el.Element("point") is not null, el.Element("ellipse") is not null));
         }
@@ -152,7 +154,8 @@ public static class TmxReader
             var xy = pair.Split(',');
             if (xy.Length != 2
                 || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-                || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                || !float.IsFinite(x) || !float.IsFinite(y))
                 throw new LevelFormatException(file, id, null, $"bad point '{pair}'");
             points.Add(new Vector2(x, y));
         }
@@ -168,8 +171,27 @@ public static class TmxReader
     {
         var a = el.Attribute(name);
         if (a is null) return 0f;
-        return float.TryParse(a.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)
+        return float.TryParse(a.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
-            : throw new LevelFormatException(file, id, null, $"'{name}' is not a number");
+            : throw new LevelFormatException(file, id, name, $"'{a.Value}' is not a finite number");
+    }
+
+    /// <summary>A count of tiles: a whole number from 1 to <see cref="MapBounds.MaxTiles"/>.</summary>
+    private static int Tiles(XElement el, string name, string file, string? layer = null)
+    {
+        int n = Int(el, name, file);
+        if (n is < 1 or > MapBounds.MaxTiles)
+            throw new LevelFormatException(file, null, name,
+                $"{(layer is null ? "the map" : $"layer '{layer}'")} is {n} tiles {(name == "width" ? "wide" : "high")}; it must be 1 to {MapBounds.MaxTiles}");
+        return n;
+    }
+
+    /// <summary>A tile's size in pixels: a whole number from 1 to <see cref="MapBounds.MaxTilePixels"/>.</summary>
+    private static int TilePixels(XElement el, string name, string file)
+    {
+        int n = Int(el, name, file);
+        if (n is < 1 or > MapBounds.MaxTilePixels)
+            throw new LevelFormatException(file, null, name, $"tiles are {n} px {(name == "tilewidth" ? "wide" : "high")}; they must be 1 to {MapBounds.MaxTilePixels}");
+        return n;
     }
 }

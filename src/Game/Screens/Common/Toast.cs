@@ -36,7 +36,10 @@ public sealed class Toast : PersistentSingleton<Toast>
         base.OnDestroy();
     }
 
-    public void ShowInfo(string message)
+    public void ShowInfo(string message) => ShowInfo(message, HoldSeconds);
+
+    /// <summary>Shows a message that stands for <paramref name="holdSeconds"/> before it fades.</summary>
+    public void ShowInfo(string message, float holdSeconds)
     {
         tweener1.Kill();
         tweener2.Kill();
@@ -45,14 +48,14 @@ public sealed class Toast : PersistentSingleton<Toast>
         {
             imgBG.GameObject.SetActive(true);
             imgBG.Color = Color.White;
-            tweener1 = imgBG.FadeTo(0f, FadeSeconds).SetDelay(HoldSeconds).SetUnscaled();
+            tweener1 = imgBG.FadeTo(0f, FadeSeconds).SetDelay(holdSeconds).SetUnscaled();
         }
 
         if (txtMessage is not null)
         {
             txtMessage.Value = message;
             txtMessage.Color = Color.White;
-            tweener2 = txtMessage.FadeTo(0f, FadeSeconds).SetDelay(HoldSeconds).SetUnscaled();
+            tweener2 = txtMessage.FadeTo(0f, FadeSeconds).SetDelay(holdSeconds).SetUnscaled();
         }
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class MainPanel
     public void AddLiveAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {
         if (state != AdsManager.ADS_CALLBACK_STATE.SUCCESS) return;
-        Config.currentLives += Config.ADD_LIVES_BY_ADS;
+        Config.AddLives(Config.ADD_LIVES_BY_ADS);
         if (Gone) return;
         btnLiveByAds.SetActive(false);
         btnCoinByAds.SetActive(true);

@@ -191,7 +191,7 @@ public sealed partial class DailyRewardPanel : ScriptBehaviour
         if (r.reward == RewardType.Lives)
         {
             Menu.PlayLiveFX(pos);
-            Config.currentLives += r.amountOrSkinID;
+            Config.AddLives(r.amountOrSkinID);
         }
         else if (r.reward == RewardType.Coins)
         {

@@ -71,7 +71,7 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
     }
 
     public int RemainingSeconds =>
-        lastF5Gift + Config.LIMIT_TIME_F5_GIFT - (startTime + (int)(Time.RealtimeSinceStartup - giftsPanelTime));
+        Config.SecondsLeft(lastF5Gift, Config.LIMIT_TIME_F5_GIFT, startTime, Time.RealtimeSinceStartup - giftsPanelTime);
 
     protected override void Update()
     {

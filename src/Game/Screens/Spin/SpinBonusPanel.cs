@@ -100,7 +100,7 @@ public sealed class SpinBonusPanel : ScriptBehaviour
     {
         foreach (var r in rewards)
         {
-            if (r.type == Config.SPIN_ITEM_TYPE_LIVE) Config.currentLives += r.value;
+            if (r.type == Config.SPIN_ITEM_TYPE_LIVE) Config.AddLives(r.value);
             else if (r.type == Config.SPIN_ITEM_TYPE_COIN) Config.UpdateCoin(r.value, "spin");
         }
         Config.claimedSpinBonus = true;

@@ -109,7 +109,7 @@ public sealed class SpinPanel : ScriptBehaviour
 
     /// <summary>Seconds until the next free spin, from the copy of the stored time stamp plus the real time since.</summary>
     public int RemainingSeconds =>
-        lastSpinFree + Config.LIMIT_TIME_SPIN_FREE - (startTime + (int)(Time.RealtimeSinceStartup - mainPanelTime));
+        Config.SecondsLeft(lastSpinFree, Config.LIMIT_TIME_SPIN_FREE, startTime, Time.RealtimeSinceStartup - mainPanelTime);
 
     private void ShowCountdown()
     {

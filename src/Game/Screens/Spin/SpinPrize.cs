@@ -11,7 +11,7 @@ public static class SpinPrize
 {
     public static void Add(SpinItem item, IRewardsMenu menu)
     {
-        if (item.type == Config.SPIN_ITEM_TYPE_LIVE) Config.currentLives += item.value;
+        if (item.type == Config.SPIN_ITEM_TYPE_LIVE) Config.AddLives(item.value);
         else if (item.type == Config.SPIN_ITEM_TYPE_COIN) Config.UpdateCoin(item.value, "spin");
         else if (item.type == Config.SPIN_ITEM_TYPE_SKIN) RandomSkinGrant.Unlock(menu);
     }

@@ -26,13 +26,22 @@ public static class JsonHelper
     /// <summary>The records of a bare array text, or null (logging the record type's name) when it cannot be read.</summary>
     public static List<T>? GetJsonList<T>(string json)
     {
+        var list = TryGetJsonList<T>(json, out string? error);
+        if (error is not null) GameLog.LogError(typeof(T).Name);
+        return list;
+    }
+
+    /// <summary>The records of a bare array text, or null with the reader's reason when it cannot be read; logs nothing.</summary>
+    public static List<T>? TryGetJsonList<T>(string json, out string? error)
+    {
+        error = null;
         try
         {
             return JsonSerializer.Deserialize<ListWrapper<T>>("{\"list\":" + json + "}", Options)?.list;
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            GameLog.LogError(typeof(T).Name);
+            error = ex.Message;
             return null;
         }
     }

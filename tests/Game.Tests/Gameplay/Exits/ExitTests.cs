@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Timing;
 using Engine.UI;
 using Game.Tests.Gameplay.Level;
 using Gameplay.Exits;
 using Gameplay.Heroes;
+using Platformer.Core;
 using Scenes.Art;
 
 namespace Game.Tests.Gameplay.Exits;
@@ -100,10 +102,56 @@ public class ExitTests
         Assert.False(l.Fixture.Run.openedGates[0]);
         Assert.False(l.Hero(0).GetComponent<CharacterWaveHand>()!.InGate);
 
+        // Closed by its exit, not for good: walking back in opens it again, with no second key flight.
+        var hudKey = l.Fixture.Run.imgKeys[0]!;
+        l.Put(0, 16f);
+        l.Step(3);
+        Assert.True(l.Fixture.Run.openedGates[0]);
+        Assert.True(first.IsOpen);
+        Assert.False(hudKey.GameObject.ActiveSelf);
+        Assert.Equal(LankitMovementStates.WaveHand, l.Hero(0).MovementState.CurrentState);
+
         l.Put(1, 22f);
         l.Step(3);
         Assert.True(l.Fixture.Run.openedGates[1]);
-        Assert.False(l.Fixture.Run.IsWon);
+        Assert.True(l.Fixture.Run.IsWon);
+    }
+
+    /// <summary>The wave once held for ever, over the walk, while the hero was steered away from its door.</summary>
+    [Fact]
+    public void A_hero_waves_only_while_it_stands_still_in_its_open_door()
+    {
+        // Frames count from the host's start: the door is open by frame 40.
+        using var l = new HeroLevel(Key(10, 12f, 0) + Door(11, 16f, 0) + Door(12, 22f, 1), script: "41 hold right 4\n60 hold right 40");
+        l.Step(5);
+        l.Put(0, 12f);
+        l.Step(2);
+        l.Put(0, 16f);
+        Assert.True(l.Fixture.Host.StepUntil(() => Time.FrameCount == 40, 60));
+        var hero = l.Hero(0);
+        var wave = hero.GetComponent<CharacterWaveHand>()!;
+        var door = l.All<LankitFinishLevel>()[0];
+        Assert.Equal(LankitMovementStates.WaveHand, hero.MovementState.CurrentState);
+
+        // Steered inside the door: it walks; stopped there: it waves again.
+        l.Step(3);
+        Assert.True(wave.InGate);
+        Assert.Equal(MovementState.Walking, hero.MovementState.CurrentState);
+        l.Step(10);
+        Assert.Equal(LankitMovementStates.WaveHand, hero.MovementState.CurrentState);
+
+        // Walked out: the door stays open, the hero no longer waves, even standing still.
+        Assert.True(l.Fixture.Host.StepUntil(() => Time.FrameCount == 110, 120));
+        Assert.True(hero.Transform.Position.X > 18f);
+        Assert.True(door.IsOpen);
+        Assert.False(wave.InGate);
+        Assert.Equal(MovementState.Idle, hero.MovementState.CurrentState);
+
+        // Back in the open door it waves once more.
+        l.Put(0, 16f);
+        l.Step(3);
+        Assert.True(wave.InGate);
+        Assert.Equal(LankitMovementStates.WaveHand, hero.MovementState.CurrentState);
     }
 
     [Fact]

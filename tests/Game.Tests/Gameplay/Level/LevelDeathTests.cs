@@ -51,6 +51,8 @@ public class LevelDeathTests
         f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
         Assert.Equal(livesAfter, Config.currentLives);
         Assert.Equal(livesAfter, f.Game.CurrentLives);
+        // The life lost is on disk already, not only at the end of the run.
+        Assert.Contains($"\"Live\": {livesAfter}", File.ReadAllText(Engine.Storage.Preferences.FilePath!));
         Assert.Equal(offer, f.Run.revivePanel!.ActiveSelf);
         Assert.Equal(offer, f.Run.isWaitToRevive);
         Assert.Equal(offer ? 0f : 1f, Time.TimeScale);
@@ -115,17 +117,55 @@ public class LevelDeathTests
         Assert.Equal(CharacterType.Player, f.Hero(1).CharacterType);
     }
 
-    [Fact]
-    public void A_second_death_during_a_restart_starts_no_restart_of_its_own()
+    /// <summary>Left dead, the second hero made the level unwinnable until a manual restart.</summary>
+    [Theory]
+    [InlineData(3, 3, 1, false)]
+    [InlineData(6, 1, 0, true)]
+    public void A_second_death_during_a_restart_comes_back_with_it_and_costs_its_life(int level, int lives, int livesAfter, bool offer)
+    {
+        using var f = Start(level, lives);
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5);
+        var other = f.Hero(1);
+        var otherPoint = new Engine.Core.GameObject("other point").Transform;
+        otherPoint.Position = new Vector3(20f, 2f, 0f);
+        f.LevelManager.KillPlayer(other, true, otherPoint, FacingDirection.Left);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5 + 0.1);
+        Assert.False(f.Hero(0).IsDead);
+        // The second waits out its own delay from its own death.
+        Assert.True(other.IsDead);
+        Assert.True(f.LevelManager.invulnerable);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5);
+        Assert.Equal(livesAfter, Config.currentLives);
+        Assert.Equal(offer, f.Run.IsReviveOfferOpen);
+        if (offer)
+        {
+            Assert.True(other.IsDead);
+            f.Run.ReviveAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+            f.Host.Step(2);
+        }
+        Assert.False(other.IsDead);
+        Assert.Equal(20f, other.Transform.Position.X, 0.01f);
+        Assert.False(other.IsFacingRight);
+        Assert.False(f.LevelManager.invulnerable);
+    }
+
+    public enum RestartEnd { NoCharacters, ManagerDeactivated }
+
+    [Theory]
+    [InlineData(RestartEnd.NoCharacters)]
+    [InlineData(RestartEnd.ManagerDeactivated)]
+    public void Every_way_out_of_the_restart_clears_the_invulnerable_flag(RestartEnd end)
     {
         using var f = Start(3, 3);
+        if (end == RestartEnd.NoCharacters) f.LevelManager.SceneCharacters.Clear();
         WalkIntoTheZone(f);
-        var other = f.Hero(1);
-        f.LevelManager.KillPlayer(other, true, other.Transform, FacingDirection.Right);
-        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.5);
-        Assert.False(f.Hero(0).IsDead);
-        Assert.True(other.IsDead);
-        Assert.Equal(2, Config.currentLives);
+        if (end == RestartEnd.ManagerDeactivated)
+        {
+            Assert.True(f.LevelManager.invulnerable);
+            f.LevelManager.GameObject.SetActive(false);
+        }
+        Assert.False(f.LevelManager.invulnerable);
     }
 
     [Fact]

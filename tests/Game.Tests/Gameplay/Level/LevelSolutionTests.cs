@@ -73,11 +73,79 @@ public class LevelSolutionTests
         Assert.Equal(next, SceneManager.ActiveScene.Name);
     }
 
+    /// <summary>
+    /// The pause key and the pause menu's buttons pressed during the win routine of level 1: the
+    /// menu stays shut, the win stays stored and the way out goes on to level 2.
+    /// </summary>
+    [Fact]
+    public void Pause_and_the_pause_menu_buttons_pressed_after_the_win_change_nothing()
+    {
+        const int pressFrame = 445;
+        string after = $"{pressFrame} press pause\n{pressFrame + 3} click HUD/PausePanel/panel/btnRestart\n{pressFrame + 6} click HUD/PausePanel/panel/btnHome\n";
+        Replay(1, "none", host =>
+        {
+            var run = LankitManager.Current!;
+            Assert.True(Engine.Timing.Time.FrameCount < pressFrame, "the win came too late for the presses to fall inside it");
+            Assert.True(host.StepUntil(() => Engine.Timing.Time.FrameCount == pressFrame + 1, 60));
+            Assert.False(run.IsLeaving);
+            Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+            Assert.False(Platformer.Managers.InterfaceManager.Current!.PauseScreenShown);
+            AssertLeavesFor(host, "Level 1", "Level 2");
+            Assert.Equal("Level 1", Config.lastScene);
+            Assert.Equal("Level 2", Config.currentScene);
+        }, after);
+    }
+
+    /// <summary>
+    /// Level 4: red falls into the first spike pit; while it waits to respawn the player, back on
+    /// blue, walks blue in too. Both come back at the pit's respawn point, each costing a life, and
+    /// the level plays on (once blue stayed dead and the level could not be won).
+    /// </summary>
+    [Fact]
+    public void A_second_hero_dying_while_the_first_waits_to_respawn_comes_back_on_level_4()
+    {
+        const string script = "1 hold right 48\n60 press swap\n63 hold right 82\n144 press swap\n147 hold right 30\n260 press swap\n263 hold left 20\n";
+        Play(4, "none", script, host =>
+        {
+            var blue = Engine.Core.GameObject.Find("Objects/Hero 0")!.GetComponent<Platformer.Characters.Character>()!;
+            var red = Engine.Core.GameObject.Find("Objects/Hero 1")!.GetComponent<Platformer.Characters.Character>()!;
+            Assert.True(host.StepUntil(() => red.IsDead, 200), "red never fell in");
+            Assert.True(host.StepUntil(() => blue.IsDead, 60), "blue never fell in while red waited");
+            Assert.True(red.IsDead);
+            Assert.True(host.StepUntil(() => !blue.IsDead && !red.IsDead, 120), "a hero was left dead");
+            Assert.Equal(1, Config.currentLives);
+            Assert.False(LankitLevelManager.Instance.invulnerable);
+            Assert.Equal(7f, blue.Transform.Position.X, 0.05f);
+            Assert.Equal(7f, red.Transform.Position.X, 0.05f);
+            // Both can be played again: the swap hands red the controls and red walks.
+            Assert.True(host.StepUntil(() => Engine.Timing.Time.FrameCount == 290, 60));
+            Assert.Equal(Platformer.Core.CharacterType.Player, red.CharacterType);
+            Assert.True(red.Transform.Position.X < 6.5f);
+            Assert.Equal("Level 4", SceneManager.ActiveScene.Name);
+        });
+    }
+
     /// <summary>Plays the level's solution on the real level file from the splash's services until the win, then checks.</summary>
-    private static void Replay(int number, string ads, Action<HeadlessHost> afterWin)
+    private static void Replay(int number, string ads, Action<HeadlessHost> afterWin, string extraSteps = "")
     {
         string level = LevelName.Of(number);
-        string script = Path.Combine(AppContext.BaseDirectory, "Content", "Levels", "Solutions", level + ".txt");
+        string solution = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Levels", "Solutions", level + ".txt"));
+        var script = InputScript.Parse(solution + "\n" + extraSteps, level + ".txt");
+        Play(number, ads, script, host =>
+        {
+            Assert.True(host.StepUntil(() => LankitManager.Current is { IsWon: true }, script.LastFrame + 120), $"{level} not won by its solution");
+            Assert.Equal(level, SceneManager.ActiveScene.Name);
+            afterWin(host);
+        });
+    }
+
+    private static void Play(int number, string ads, string script, Action<HeadlessHost> check) =>
+        Play(number, ads, InputScript.Parse(script), check);
+
+    /// <summary>Starts the real level from the splash's services with an input script playing.</summary>
+    private static void Play(int number, string ads, InputScript script, Action<HeadlessHost> check)
+    {
+        string level = LevelName.Of(number);
         string dir = Path.Combine(Path.GetTempPath(), "twinkeys-solution-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -85,17 +153,14 @@ public class LevelSolutionTests
             var options = new HostOptions
             {
                 DataDir = dir, LogToConsole = false, RethrowScriptExceptions = true, StartScene = level,
-                InputScript = InputScript.Load(script), AdsMode = ads, Offline = ads == "none",
+                InputScript = script, AdsMode = ads, Offline = ads == "none",
             };
             BuildList.Configure(options);
             using var host = new HeadlessHost(options);
             // As after the splash: the store holds the level being played.
             Config.currentScene = level;
             host.Start(SplashScene.CreateServices);
-            int lastFrame = options.InputScript.LastFrame;
-            Assert.True(host.StepUntil(() => LankitManager.Current is { IsWon: true }, lastFrame + 120), $"{level} not won by its solution");
-            Assert.Equal(level, SceneManager.ActiveScene.Name);
-            afterWin(host);
+            check(host);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

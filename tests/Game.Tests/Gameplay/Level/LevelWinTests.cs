@@ -79,6 +79,48 @@ public class LevelWinTests
         Assert.Equal(1, f.LeaveRequests);
     }
 
+    public enum PauseMenuPress { PauseKey, PauseButton, Restart, Home }
+
+    /// <summary>
+    /// Pressed during the win routine, each of these once threw the win away: restart replayed the
+    /// level, home stored it as current and skipped the route and the lottery of a level 8.
+    /// </summary>
+    [Theory]
+    [InlineData(PauseMenuPress.PauseKey)]
+    [InlineData(PauseMenuPress.PauseButton)]
+    [InlineData(PauseMenuPress.Restart)]
+    [InlineData(PauseMenuPress.Home)]
+    public void Pause_restart_and_home_are_refused_once_the_level_is_won(PauseMenuPress press)
+    {
+        using var f = new LevelFixture(Levels("Level 8", "Level 9"));
+        f.Load("Level 8");
+        Win(f);
+        f.Host.StepSeconds(0.3);
+        switch (press)
+        {
+            case PauseMenuPress.PauseKey:
+                Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Pause, true);
+                f.Host.Step();
+                Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Pause, false);
+                break;
+            case PauseMenuPress.PauseButton: f.Run.BtnPause_Pressed(); break;
+            case PauseMenuPress.Restart: f.Run.BtnRestart_Pressed(); break;
+            case PauseMenuPress.Home: f.Run.BtnHome_Pressed(); break;
+        }
+        f.Host.Step(2);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Platformer.Managers.InterfaceManager.Current!.PauseScreenShown);
+        Assert.Equal("Level 8", Config.lastScene);
+        Assert.Equal("Level 9", Config.currentScene);
+        Assert.Equal(0, f.LeaveRequests);
+        Assert.True(f.Host.StepUntil(() => f.Run.lotteryPanel!.ActiveSelf, 300), "the lottery of level 8 never opened");
+        f.Host.Step(2);
+        f.Run.lotteryPanel!.GetComponent<global::Screens.Rewards.LotteryPanel>()!.btnClose!.OnClick.Invoke();
+        Assert.True(f.Host.StepUntil(() => f.ActiveScene != "Level 8", 300));
+        Assert.Equal(BuildList.Main, f.ActiveScene);
+        Assert.Equal(["Level 8", BuildList.Main], f.Loaded);
+    }
+
     [Fact]
     public void Nothing_dies_after_the_win()
     {

@@ -54,6 +54,21 @@ public class PauseMenuTests
         Assert.Contains("\"musicOn\":false", sound.Replace(" ", ""));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_death_rumbles_the_pad_only_while_the_vibration_switch_is_on(bool on)
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        Assert.True(f.Hero(0).Health!.VibrateOnDeath);
+        if (!on) f.Run.togVibration!.IsOn = false;
+        Assert.Equal(on, f.Hero(1).Health!.VibrateOnDeath);
+        f.LevelManager.KillPlayer(f.Hero(0), true, f.Hero(0).Transform, Platformer.Core.FacingDirection.Right);
+        Assert.Equal(on ? 1 : 0, Engine.Input.PadRumble.Requests);
+        if (on) Assert.Equal((VibrationManager.RumbleStrength, VibrationManager.RumbleSeconds), (Engine.Input.PadRumble.LastStrength, Engine.Input.PadRumble.LastSeconds));
+    }
+
     [Fact]
     public void The_switches_survive_a_restart_of_the_game()
     {

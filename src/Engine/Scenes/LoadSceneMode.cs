@@ -1,0 +1,8 @@
+namespace Engine.Scenes;
+
+/// <summary>How a load treats the open scenes: replace them all, or add the new one beside them.</summary>
+public enum LoadSceneMode
+{
+    Single,
+    Additive,
+}
