@@ -1,134 +1,96 @@
 using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
-using Gameplay.Level;
-using Gameplay.Platforms;
 using Gameplay.Scenery;
-using Platformer.Platforms;
-using Scenes.Art;
+using Platformer.Core;
 using Scenes.Tiled;
 
 namespace Scenes.Prefabs;
 
-/// <summary>The scenery: fountains, grass tufts and spiders on their threads. Rows in Content/Levels/README.md.</summary>
+/// <summary>
+/// "HiddenRoom": a rectangle of earth drawn over the heroes that fades away while one is inside.
+/// "WallCrack": a rectangle of cracked stone, solid, that crumbles when a hero touches it.
+/// </summary>
 public static class SceneryPrefabs
 {
-    public const string FountainType = "Fountain";
-    public const string GrassType = "Grass";
-    public const string SpiderType = "Spider";
+    public const string HiddenRoomType = "HiddenRoom";
+    public const string WallCrackType = "WallCrack";
 
-    private static SkeletonData? s_grass;
-    private static SkeletonData? s_spider;
+    /// <summary>How far around the cracked wall a touch is felt (the heroes stop a skin short of it).</summary>
+    public const float TouchMargin = 0.06f;
 
-    static SceneryPrefabs() => Engine.App.ProcessStatics.Register(static () => { s_grass = null; s_spider = null; });
+    private static readonly Color s_soil = Color.Hex("#8A5A3C"), s_soilDark = Color.Hex("#6E4630");
+    private static readonly Color s_stone = Color.Hex("#A0A7B8"), s_stoneDark = Color.Hex("#6F778A"), s_crack = Color.Hex("#2B2233");
 
-    /// <summary>A jet of water up the rectangle from a stone basin, its water running at <c>ScrollSpeed</c>.</summary>
-    public static GameObject Fountain(TiledObject obj, LevelBuildContext ctx)
+    public static GameObject HiddenRoom(TiledObject obj, LevelBuildContext ctx)
     {
+        RequireRectangle(obj, ctx, "a hidden room");
         var size = ctx.Size(obj);
-        if (size.X <= 0f || size.Y <= 0f) throw new LevelFormatException(ctx.File, obj.Id, null, "a fountain is a rectangle");
-        float scroll = obj.Properties.GetFloat("ScrollSpeed", -1.5f);
-        ScenerySprites.EnsureRegistered();
-        var go = Place(obj, ctx, "Fountain");
-        var bottom = new Vector3(0f, -size.Y * 0.5f + 0.3f, 0f);
-        var jet = new GameObject("Water", go.Transform);
-        jet.AddComponent<LineRenderer>(l =>
-        {
-            l.UseWorldSpace = false;
-            l.SetPosition(0, bottom);
-            l.SetPosition(1, new Vector3(0f, size.Y * 0.5f, 0f));
-            l.Width = MathF.Min(size.X, 0.6f);
-            l.Material.MainTexture = SpriteLibrary.Get(ScenerySprites.Water);
-            l.SortingLayerName = SortingLayers.Decor;
-            l.SortingOrder = 10;
-        });
-        // The water runs along the line, the texture's horizontal.
-        jet.AddComponent<Fountain>(f => { f.scrollSpeed = scroll; f.horizontal = true; });
-        SceneryArt.Basin(go, bottom, size.X);
-        SceneryArt.Spray(go, new Vector3(0f, size.Y * 0.5f, 0f));
+        var go = ObjectParts.AtCenter(obj, ctx, "Hidden Room");
+        ObjectParts.Trigger(go, size);
+        var cover = ObjectParts.Shape(go.Transform, "Cover", ShapeKind.RoundedRectangle, size, Vector2.Zero, s_soil, s_soilDark, outline: 0.06f, SortingLayers.Foreground);
+        go.AddComponent<LankitHiddenRoom>(h => h.spriteShapeRenderer = cover);
         return go;
     }
 
-    /// <summary>A tuft across the rectangle's width (or 1 tile at a point) that shakes when a hero walks in.</summary>
-    public static GameObject Grass(TiledObject obj, LevelBuildContext ctx)
+    public static GameObject WallCrack(TiledObject obj, LevelBuildContext ctx)
     {
+        RequireRectangle(obj, ctx, "a cracked wall");
         var size = ctx.Size(obj);
-        float width = size.X > 0f ? size.X : 1f;
-        float height = size.Y > 0f ? size.Y : 0.55f;
-        var go = Place(obj, ctx, "Grass");
-        if (size.Y > 0f) go.Transform.Position -= new Vector3(0f, size.Y * 0.5f, 0f);
-        go.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(width, height); b.Offset = new Vector2(0f, height * 0.5f); b.IsTrigger = true; });
-        new GameObject("Blades", go.Transform).AddComponent<SkeletonAnimation>(s =>
-        {
-            // The starting animation first: the data starts the figure.
-            s.AnimationName = Gameplay.Scenery.Grass.Idle;
-            s.SkeletonData = s_grass ??= new SkeletonData("grass").AddAnimation(Gameplay.Scenery.Grass.Idle, 2.4f).AddAnimation(Gameplay.Scenery.Grass.Impact, 0.7f);
-            s.Drawer = GrassDrawer.Shared;
-            s.Size = new Vector2(width, height);
-            s.SortingLayerName = SortingLayers.Foreground;
-        });
-        go.AddComponent<Grass>();
+        var go = ObjectParts.AtCenter(obj, ctx, "Cracked Wall");
+        ObjectParts.Trigger(go, size + new Vector2(TouchMargin * 2f, TouchMargin * 2f));
+        var solid = new GameObject("Solid", go.Transform) { Layer = PlatformerLayers.Platforms };
+        solid.AddComponent<BoxCollider2D>(b => b.Size = size);
+        ObjectParts.Shape(go.Transform, "Stone", ShapeKind.RoundedRectangle, size, Vector2.Zero, s_stone, s_stoneDark, outline: 0.06f);
+        Cracks(go.Transform, size);
+        var burst = Burst(ctx, go.Transform.Position, size);
+        go.AddComponent<WallCrack>(w => { w.crackBreak = burst; w.breakSFX = GameSounds.WallBreak; });
         return go;
     }
 
-    /// <summary>
-    /// A spider riding its <c>Path</c> (two points or more, from where it starts, at <c>Speed</c>), on a
-    /// thread tied at the path's second point. With a <c>RespawnPoint</c> it bites.
-    /// </summary>
-    public static GameObject Spider(TiledObject obj, LevelBuildContext ctx)
+    private static void RequireRectangle(TiledObject obj, LevelBuildContext ctx, string what)
     {
-        var pathObject = ctx.ReferencedObject(obj, "Path");
-        if (pathObject.Polyline is not { Count: >= 2 })
-            throw new LevelFormatException(ctx.File, obj.Id, "Path", $"object {pathObject.Id} is not a polyline of two points or more");
-        float speed = ObjectProps.Positive(obj, ctx, "Speed", 1.5f);
-        var respawn = ctx.OptionalReference(obj, "RespawnPoint");
-        ScenerySprites.EnsureRegistered();
-        var go = Place(obj, ctx, "Spider");
-        var start = ctx.Center(obj);
-        var pathStart = ctx.Center(pathObject);
-        var platform = go.AddComponent<LankitMovingPlatform>(p =>
-        {
-            foreach (var point in ctx.PathOf(pathObject)) p.PathElements.Add(pathStart + point - start);
-            p.Speed = speed;
-        });
-        var thread = new GameObject("Thread", go.Transform).AddComponent<SpriteRenderer>(r =>
-        {
-            r.SpriteName = ScenerySprites.Thread;
-            r.DrawMode = SpriteDrawMode.Tiled;
-            r.Size = new Vector2(0.12f, 1f);
-            r.SortingOrder = 7;
-        });
-        var model = new GameObject("Model", go.Transform).AddComponent<SkeletonAnimation>(s =>
-        {
-            s.AnimationName = Gameplay.Scenery.Spider.Idle;
-            s.SkeletonData = s_spider ??= new SkeletonData("spider").AddAnimation(Gameplay.Scenery.Spider.Idle, 1.2f).AddAnimation(Gameplay.Scenery.Spider.Move, 0.4f);
-            s.Drawer = SpiderDrawer.Shared;
-            s.Size = new Vector2(1f, 1f);
-            s.SortingOrder = 8;
-        });
-        if (respawn is not null)
-        {
-            go.AddComponent<CircleCollider2D>(c => { c.Radius = 0.32f; c.IsTrigger = true; });
-            go.AddComponent<LankitKillzone>(k => k.respawnPoint = respawn.Transform);
-        }
-        go.AddComponent<Spider>(s =>
-        {
-            s.spriteRenderer = thread;
-            s.path = platform;
-            s.model = model;
-        });
-        return go;
+        if (obj.Width <= 0f || obj.Height <= 0f) throw new LevelFormatException(ctx.File, obj.Id, null, what + " must be a rectangle");
     }
 
-    private static GameObject Place(TiledObject obj, LevelBuildContext ctx, string fallbackName)
+    /// <summary>Zigzag cracks down the face.</summary>
+    private static void Cracks(Transform t, Vector2 size)
     {
-        var go = new GameObject(obj.Name.Length > 0 ? obj.Name : fallbackName, ctx.Root);
-        var c = ctx.Center(obj);
-        go.Transform.Position = new Vector3(c.X, c.Y, 0f);
-        return go;
+        float hx = size.X * 0.5f, hy = size.Y * 0.5f;
+        Span<Vector2> crack = [new(-hx * 0.2f, hy), new(hx * 0.15f, hy * 0.4f), new(-hx * 0.1f, 0f), new(hx * 0.25f, -hy * 0.5f), new(hx * 0.05f, -hy),
+            new(hx * 0.15f, -hy), new(hx * 0.35f, -hy * 0.5f), new(0f, 0f), new(hx * 0.25f, hy * 0.4f), new(-hx * 0.08f, hy)];
+        ObjectParts.Polygon(t, "Crack", crack, s_crack, outline: 0f, order: 1);
+        Span<Vector2> branch = [new(-hx * 0.05f, hy * 0.1f), new(-hx * 0.6f, -hy * 0.15f), new(-hx * 0.55f, -hy * 0.22f), new(-hx * 0.02f, -hy * 0.02f)];
+        ObjectParts.Polygon(t, "Branch", branch, s_crack, outline: 0f, order: 1);
+    }
+
+    /// <summary>Stone chips thrown out when the wall goes; a sibling of the wall, so it plays on after the wall is gone.</summary>
+    private static ParticleSystem Burst(LevelBuildContext ctx, Vector3 at, Vector2 size)
+    {
+        var go = new GameObject("Crack Break", ctx.Root);
+        go.Transform.Position = at;
+        return go.AddComponent<ParticleSystem>(p =>
+        {
+            p.Look = ParticleLook.Square;
+            p.SortingLayerName = SortingLayers.Effects;
+            p.Main.PlayOnAwake = false;
+            p.Main.Looping = false;
+            p.Main.Duration = 1f;
+            p.Main.StartLifetime = MinMax.Between(0.5f, 0.9f);
+            p.Main.StartSpeed = MinMax.Between(2f, 5f);
+            p.Main.StartSize = MinMax.Between(0.1f, 0.25f);
+            p.Main.StartRotation = MinMax.Between(0f, 90f);
+            p.Main.AngularVelocity = MinMax.Between(-180f, 180f);
+            p.Main.StartColor = s_stone;
+            p.Main.GravityModifier = 1.5f;
+            p.Main.SimulationSpace = SimulationSpace.World;
+            p.Emission.RateOverTime = 0f;
+            p.Emission.SetBursts(new ParticleBurst(0f, Math.Clamp((int)(size.X * size.Y * 12f), 12, 60)));
+            p.Shape.Shape = EmitterShape.Box;
+            p.Shape.BoxSize = new Vector3(size.X, size.Y, 0f);
+        });
     }
 }
