@@ -7,7 +7,7 @@ namespace Scenes;
 /// The game's sound effects and music loops, synthesized once per process on first use, so the game
 /// ships no audio files. Scene builders hand these clips to the objects that play them.
 /// </summary>
-public static class GameSounds
+public static partial class GameSounds
 {
     private static readonly Dictionary<string, AudioClip> s_clips = new();
 
