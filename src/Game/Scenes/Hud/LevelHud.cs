@@ -31,6 +31,7 @@ public static class LevelHud
         BuildHeader(run, root);
         BuildKeys(run, root);
         var buttons = BuildFooter(run, root);
+        if (JoystickBuilder.Wanted) JoystickBuilder.Build(root);
         var look = BuildLookButton(buttons);
         BuildSwapButton(buttons, look);
         var pause = PauseMenu.Build(run, root);
