@@ -49,5 +49,6 @@ public static class SplashScene
             m.notificationContents = ReminderTexts;
             m._manager = LocalNotificationManager.Current;
         });
+        new GameObject(nameof(StartupWarmup)).AddComponent<StartupWarmup>();
     }
 }

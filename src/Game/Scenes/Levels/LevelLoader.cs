@@ -45,7 +45,7 @@ public static class LevelLoader
         string path = PathOf(number);
         try
         {
-            Build(TmxReader.Load(path));
+            Build(LevelMaps.Load(path));
         }
         catch (LevelFormatException ex)
         {
