@@ -14,6 +14,7 @@ public sealed class WindowHost : GameHost
 {
     private bool _windowOpen;
     private bool _screenshotTaken;
+    private bool _atlasesBaked;
     private string? _requestedShot;
 
     public WindowHost(HostOptions options) : base(options, headless: false, inputBackend: new RaylibInputBackend()) { }
@@ -41,7 +42,8 @@ public sealed class WindowHost : GameHost
         if (Options.Fullscreen) ToggleFullscreen();
         UpdateScreenSize();
         if (RaylibAudioOutput.TryOpen() is { } audio) World.Systems.Get<AudioSystem>().UseOutput(audio);
-        Fonts.LoadNative();
+        // The atlases are baked after the first frame, one a frame, or when text first needs one.
+        Fonts.UseAtlasAdvances();
         return true;
     }
 
@@ -63,6 +65,12 @@ public sealed class WindowHost : GameHost
         }
         Shutdown();
         return 0;
+    }
+
+    /// <summary>Work that could wait for the first frame is done between frames, a piece at a time.</summary>
+    protected override void AfterFrame()
+    {
+        if (!_atlasesBaked) _atlasesBaked = !Fonts.LoadNextAtlas();
     }
 
     protected override void BeforeFrame()
@@ -138,7 +146,7 @@ public sealed class WindowHost : GameHost
         if (_windowOpen)
         {
             SpriteLibrary.UnloadTextures();
-            Fonts.Unload();
+            Fonts.Close();
             Raylib.CloseWindow();
             _windowOpen = false;
         }
