@@ -14,8 +14,9 @@ public readonly record struct LogEntry(DateTime Utc, LogLevel Level, string Mess
 }
 
 /// <summary>
-/// The game's log: console, log.txt in the data folder, and the most recent lines in memory
-/// (tests read those). Lines are "UTC-time LEVEL message".
+/// The game's log: log.txt in the data folder and the most recent lines in memory (tests read
+/// those) take every line; the console only warnings and errors, what a player or developer
+/// watching it needs, unless there is no log file. Lines are "UTC-time LEVEL message".
 /// </summary>
 public static class GameLog
 {
@@ -25,6 +26,9 @@ public static class GameLog
     private static readonly Queue<LogEntry> s_recent = new();
     private static StreamWriter? s_file;
     private static bool s_console = true;
+
+    /// <summary>The least level the console shows.</summary>
+    public const LogLevel ConsoleLevel = LogLevel.Warning;
 
     public static event Action<LogEntry>? MessageLogged;
 
@@ -64,11 +68,8 @@ public static class GameLog
         {
             s_recent.Enqueue(entry);
             while (s_recent.Count > MemoryLines) s_recent.Dequeue();
-            if (s_console)
-            {
-                if (level == LogLevel.Info) Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
-            }
+            // Without a log file the console is the only place left for every line.
+            if (s_console && (level >= ConsoleLevel || s_file is null)) Console.Error.WriteLine(line);
             try { s_file?.WriteLine(line); }
             catch (IOException) { s_file = null; }
         }

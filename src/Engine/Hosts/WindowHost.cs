@@ -17,7 +17,12 @@ public sealed class WindowHost : GameHost
     private bool _atlasesBaked;
     private string? _requestedShot;
 
-    public WindowHost(HostOptions options) : base(options, headless: false, inputBackend: new RaylibInputBackend()) { }
+    private readonly RaylibInputBackend _input;
+
+    public WindowHost(HostOptions options) : this(options, new RaylibInputBackend()) { }
+
+    private WindowHost(HostOptions options, RaylibInputBackend input) : base(options, headless: false, inputBackend: input) =>
+        _input = input;
 
     /// <summary>Background colour cleared each frame when nothing else draws the background.</summary>
     public static Maths.Color ClearColor { get; set; } = new(0.1f, 0.12f, 0.18f);
@@ -101,7 +106,13 @@ public sealed class WindowHost : GameHost
     protected override void Draw()
     {
         bool optionShot = !_screenshotTaken && Options.ScreenshotFile is not null && Time.FrameCount >= Options.ScreenshotFrame;
-        if (!DrawFrames && !optionShot && _requestedShot is null) return;
+        if (!DrawFrames && !optionShot && _requestedShot is null)
+        {
+            // Drawing is what polls for events; without it the window still takes its input.
+            Raylib.PollInputEvents();
+            _input.CollectPresses();
+            return;
+        }
         Raylib.BeginDrawing();
         var c = Camera.Main?.BackgroundColor ?? ClearColor;
         Raylib.ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, (byte)255));
@@ -124,6 +135,7 @@ public sealed class WindowHost : GameHost
             SaveScreenshot(requested);
         }
         Raylib.EndDrawing();
+        _input.CollectPresses();
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
@@ -145,6 +157,7 @@ public sealed class WindowHost : GameHost
         base.Dispose();
         if (_windowOpen)
         {
+            _input.Dispose();
             SpriteLibrary.UnloadTextures();
             Fonts.Close();
             Raylib.CloseWindow();

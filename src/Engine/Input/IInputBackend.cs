@@ -4,8 +4,16 @@ namespace Engine.Input;
 public interface IInputBackend
 {
     bool IsKeyDown(Key key);
+
+    /// <summary>How often the key went down since the previous frame, presses already released again included.</summary>
+    int KeyPresses(Key key) => 0;
+
     Vector2 PointerPosition { get; }
     bool IsPointerDown { get; }
+
+    /// <summary>How often the pointer button went down since the previous frame, presses already released again included.</summary>
+    int PointerPresses => 0;
+
     bool IsGamepadAvailable(int pad);
     bool IsPadButtonDown(int pad, PadButton button);
     /// <summary>Left stick: axis 0 is x (right positive), axis 1 is y (down positive).</summary>

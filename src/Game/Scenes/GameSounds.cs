@@ -11,7 +11,7 @@ namespace Scenes;
 /// it is made on the spot (or waited for, when the worker is on it). Clips never change, so every
 /// host of the process shares them.
 /// </summary>
-public static class GameSounds
+public static partial class GameSounds
 {
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_clips = new();
     private static int s_preparing;

@@ -50,5 +50,6 @@ public static class SplashScene
             m._manager = LocalNotificationManager.Current;
         });
         new GameObject(nameof(StartupWarmup)).AddComponent<StartupWarmup>();
+        FrameRateOverlay.ShowWhenAsked();
     }
 }

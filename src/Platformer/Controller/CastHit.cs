@@ -3,4 +3,4 @@ using Engine.Physics;
 namespace Platformer.Controller;
 
 /// <summary>One hit of the controller's casts.</summary>
-internal readonly record struct CastHit(Collider2D Collider, float Distance, Vector2 Normal, Vector2 Point);
+public readonly record struct CastHit(Collider2D Collider, float Distance, Vector2 Normal, Vector2 Point);

@@ -85,6 +85,26 @@ public class MovingPlatform : ScriptBehaviour, IPlatformCarrier
         AuthorizeMovement();
     }
 
+    /// <summary>
+    /// Puts the platform on its last point at once, as if it had come there: no end event, no
+    /// feedback. For a level that starts with a switch already thrown.
+    /// </summary>
+    public void PlaceAtEnd()
+    {
+        Initialization();
+        if (_path.Count < 2) return;
+        int last = _path.Count - 1;
+        var end = PointPosition(last);
+        Transform.Position = new Vector3(end, Transform.Position.Z);
+        _previous = _target = last;
+        _direction = 1;
+        EndReached = true;
+        // A cycling platform would run on from here as from any arrival; one that stops waits here.
+        _stopped = CycleOption == PathCycle.OnlyOnce;
+        if (CycleOption == PathCycle.BackAndForth) { _direction = -1; _target = last - 1; }
+        else if (CycleOption == PathCycle.Loop) _target = 0;
+    }
+
     protected void SetDirection(int direction)
     {
         Initialization();

@@ -7,15 +7,18 @@ namespace Platformer.Platforms;
 /// <summary>
 /// A block that characters push by walking into it: it slides as far as nothing blocks it, falls
 /// when nothing holds it, and carries whoever stands on it. <see cref="Pusher"/> is the controller
-/// that pushed it during the last frame.
+/// that pushed it during the last frame. With a rigid body of its own the body may do the falling
+/// (<see cref="UseGravity"/> off); while that body is static the block is held and pushes do not move it.
 /// </summary>
 [ExecutionOrder(-50)]
 public class PushableBlock : ScriptBehaviour, IPlatformCarrier
 {
     private readonly CastHit[] _hits = new CastHit[8];
-    private Vector2 _pushedSinceUpdate;
     private int _pushFrame = -10;
     private float _fallSpeed;
+    private Rigidbody2D? _body;
+    private Vector3 _lastPosition;
+    private bool _placed;
 
     public BoxCollider2D? BoxCollider { get; private set; }
     public CharacterController2D? Pusher { get; private set; }
@@ -35,14 +38,25 @@ public class PushableBlock : ScriptBehaviour, IPlatformCarrier
     public LayerMask GroundMask { get; set; } = PlatformerLayers.PlatformMask;
 
     public bool IsGrounded { get; private set; }
+
+    /// <summary>How far the block moved since its last update (pushes, its body and its own fall): what riders follow.</summary>
     public Vector2 FrameDelta { get; private set; }
 
-    protected override void Awake() => BoxCollider = GetComponent<BoxCollider2D>();
+    public Rigidbody2D? Body => _body;
+
+    /// <summary>Its rigid body is static: nothing pushes it.</summary>
+    public bool IsHeld => _body is { BodyType: RigidbodyType2D.Static };
+
+    protected override void Awake()
+    {
+        BoxCollider = GetComponent<BoxCollider2D>();
+        _body = GetComponent<Rigidbody2D>();
+    }
 
     /// <summary>Moves the block by up to <paramref name="dx"/>; returns how far it went (unsigned).</summary>
     public float Push(CharacterController2D pusher, float dx)
     {
-        if (BoxCollider is null || dx == 0f || !IsActiveAndEnabled) return 0f;
+        if (BoxCollider is null || dx == 0f || !IsActiveAndEnabled || IsHeld) return 0f;
         Pusher = pusher;
         _pushFrame = Time.FrameCount;
         float wanted = MathF.Abs(dx * PushFactor);
@@ -55,20 +69,38 @@ public class PushableBlock : ScriptBehaviour, IPlatformCarrier
         if (free <= 0f) return 0f;
         var move = new Vector2(free * dir, 0f);
         Transform.Position += new Vector3(move, 0f);
-        _pushedSinceUpdate += move;
         return free;
     }
 
     protected override void Update()
     {
         if (Time.FrameCount - _pushFrame > 1) Pusher = null;
-        var moved = _pushedSinceUpdate;
-        _pushedSinceUpdate = Vector2.Zero;
-        if (UseGravity && BoxCollider is not null) moved.Y += Fall(Time.DeltaTime);
-        FrameDelta = moved;
+        if (!_placed) { _lastPosition = Transform.Position; _placed = true; }
+        if (UseGravity && BoxCollider is not null) Fall(Time.DeltaTime);
+        var p = Transform.Position;
+        FrameDelta = new Vector2(p.X - _lastPosition.X, p.Y - _lastPosition.Y);
+        _lastPosition = p;
     }
 
-    private float Fall(float dt)
+    /// <summary>
+    /// A box cast from one face of the block outwards (up, down, left or right), a little narrower
+    /// than that face, that never reports the block itself nor triggers.
+    /// </summary>
+    public bool CastFromFace(Vector2 direction, float distance, LayerMask mask, out CastHit hit)
+    {
+        hit = default;
+        if (BoxCollider is null) return false;
+        GetBox(out var center, out var half);
+        float skin = ControllerTuning.SkinTiles;
+        bool vertical = MathF.Abs(direction.Y) >= MathF.Abs(direction.X);
+        var dir = vertical ? new Vector2(0f, MathF.Sign(direction.Y)) : new Vector2(MathF.Sign(direction.X), 0f);
+        // A thin slab just outside the face: whatever touches the face is found at distance 0.
+        var size = vertical ? new Vector2(half.X * 2f - skin * 4f, skin) : new Vector2(skin, half.Y * 2f - skin * 4f);
+        var origin = center + dir * ((vertical ? half.Y : half.X) + skin);
+        return ControllerPhysics.BoxCast(origin, size, dir, distance, mask, GameObject, null, out hit);
+    }
+
+    private void Fall(float dt)
     {
         GetBox(out var center, out var half);
         _fallSpeed = MathF.Max(_fallSpeed + Gravity * dt, -MaxFallSpeed);
@@ -83,13 +115,12 @@ public class PushableBlock : ScriptBehaviour, IPlatformCarrier
                 IsGrounded = true;
                 _fallSpeed = 0f;
                 Transform.Position += new Vector3(0f, -gap, 0f);
-                return -gap;
+                return;
             }
             IsGrounded = gap <= GroundedOffset;
         }
         else IsGrounded = false;
         Transform.Position += new Vector3(0f, -wanted, 0f);
-        return -wanted;
     }
 
     private void GetBox(out Vector2 center, out Vector2 half)

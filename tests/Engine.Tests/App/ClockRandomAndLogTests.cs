@@ -32,15 +32,27 @@ public class ClockRandomAndLogTests
     }
 
     [Fact]
-    public void Log_lines_start_with_the_utc_time_and_a_level_word()
+    public void Log_lines_start_with_the_utc_time_and_a_level_word_and_the_console_shows_only_warnings_and_errors()
     {
         using var dir = new TempDir();
-        using (var host = new HeadlessHost(new HostOptions { LogToConsole = false, Now = Start, DataDir = dir.Path }))
+        var console = new StringWriter();
+        var (output, error) = (Console.Out, Console.Error);
+        Console.SetOut(console);
+        Console.SetError(console);
+        try
         {
+            using var host = new HeadlessHost(new HostOptions { LogToConsole = true, Now = Start, DataDir = dir.Path });
             GameLog.Log("hello");
             GameLog.LogWarning("careful");
             GameLog.LogError("broken");
         }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(error);
+        }
+        Assert.Equal(["2026-03-01T23:59:30.000Z WARN careful", "2026-03-01T23:59:30.000Z ERROR broken"],
+            console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         var lines = File.ReadAllLines(dir.File("log.txt"));
         Assert.Contains("2026-03-01T23:59:30.000Z INFO hello", lines);
         Assert.Contains("2026-03-01T23:59:30.000Z WARN careful", lines);

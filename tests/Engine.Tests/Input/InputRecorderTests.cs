@@ -11,9 +11,13 @@ public class InputRecorderTests
     private sealed class FakeDevices : IInputBackend
     {
         public readonly HashSet<Key> Down = new();
+        /// <summary>Keys pressed and released again since the last frame (cleared by the test).</summary>
+        public readonly HashSet<Key> Tapped = new();
         public Vector2 PointerPosition { get; set; }
         public bool IsPointerDown { get; set; }
+        public int PointerPresses { get; set; }
         public bool IsKeyDown(Key key) => Down.Contains(key);
+        public int KeyPresses(Key key) => Tapped.Contains(key) ? 1 : 0;
         public bool IsGamepadAvailable(int pad) => false;
         public bool IsPadButtonDown(int pad, PadButton button) => false;
         public float GetPadAxis(int pad, int axis) => 0f;
@@ -64,6 +68,53 @@ public class InputRecorderTests
     }
 
     [Fact]
+    public void A_key_or_click_pressed_and_released_between_two_frames_counts_once_live_and_in_its_recording()
+    {
+        using var dir = new TempDir();
+        string file = dir.File("taps.txt");
+        var devices = new FakeDevices();
+        List<string> live;
+        using (var host = new HeadlessHost(new HostOptions { LogToConsole = false, RethrowScriptExceptions = true, RecordFile = file }))
+        {
+            GameInput.State.Backend = devices;
+            GameInput.ClickResolver = new OneButton();
+            var w = new GameObject("w").AddComponent<Watcher>();
+            host.Step(2);
+            // The state never shows these presses: only the devices' press counts do.
+            devices.Tapped.Add(Key.Q);
+            devices.PointerPosition = new Vector2(100f, 50f);
+            devices.PointerPresses = 1;
+            host.Step();
+            devices.Tapped.Clear();
+            devices.PointerPresses = 0;
+            host.Step(3);
+            // Held down across frames, a key is one press however its presses are counted.
+            devices.Down.Add(Key.D);
+            devices.Tapped.Add(Key.D);
+            host.Step();
+            devices.Tapped.Clear();
+            host.Step(2);
+            devices.Down.Clear();
+            host.Step(2);
+            live = w.Seen;
+        }
+        Assert.Equal(["3:swap-down", "3:click", "4:swap-up", "7:right-down", "10:right-up"], live);
+
+        var recorded = InputScript.Load(file);
+        Assert.Equal(
+        [
+            new InputStep(3, InputStepKind.Click, "Canvas/btnPlay", 0),
+            new InputStep(3, InputStepKind.Press, InputActions.Swap, 1),
+            new InputStep(7, InputStepKind.Hold, InputActions.Right, 3),
+        ], recorded.Steps);
+        using var replay = new HeadlessHost(new HostOptions { LogToConsole = false, RethrowScriptExceptions = true, InputScript = recorded });
+        GameInput.ClickResolver = new OneButton();
+        var again = new GameObject("w").AddComponent<Watcher>();
+        replay.Step(11);
+        Assert.Equal(live, again.Seen);
+    }
+
+    [Fact]
     public void Recorded_device_input_replays_to_the_same_actions_and_clicks()
     {
         using var dir = new TempDir();
@@ -88,8 +139,11 @@ public class InputRecorderTests
         [
             new InputStep(2, InputStepKind.Hold, InputActions.Right, 4),
             new InputStep(4, InputStepKind.Press, InputActions.Jump, 1),
+            // Space and Tab also press and move the interface focus.
+            new InputStep(4, InputStepKind.Press, InputActions.Submit, 1),
             new InputStep(8, InputStepKind.Click, "Canvas/btnPlay", 0),
             new InputStep(10, InputStepKind.Hold, InputActions.Swap, 3),
+            new InputStep(10, InputStepKind.Hold, InputActions.Next, 3),
         ], recorded.Steps);
 
         using (var replay = new HeadlessHost(new HostOptions { LogToConsole = false, RethrowScriptExceptions = true, InputScript = recorded }))

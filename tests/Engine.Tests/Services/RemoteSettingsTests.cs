@@ -1,3 +1,4 @@
+using Engine.App;
 using Engine.Services;
 using Engine.Timing;
 
@@ -66,7 +67,9 @@ public class RemoteSettingsTests
         var info = RemoteSettings.Info;
         Assert.Equal(LastFetchStatus.Failure, info.LastFetchStatus);
         Assert.Equal(FetchFailureReason.Error, info.LastFetchFailureReason);
-        Assert.Contains("offline", info.FailureMessage);
+        Assert.Contains(offline ? "offline" : "no remote-settings.json", info.FailureMessage);
+        // The usual case on a desktop: noted in the log, not a warning on the console.
+        Assert.Equal(0, GameLog.Count(LogLevel.Warning));
         Assert.False(ServiceHost.ResultOf(RemoteSettings.ActivateAsync()));
     }
 

@@ -18,9 +18,10 @@ internal sealed class HeroLevel : IDisposable
 
     /// <param name="setup">Runs after the host has started and before the level loads (the store is set here).</param>
     /// <param name="script">Input steps; frames count from the host's start.</param>
-    public HeroLevel(string objects, string scene = "Level 7", Action? setup = null, string? script = null)
+    /// <param name="levelXml">A whole map instead of the flat floor with the two heroes and <paramref name="objects"/>.</param>
+    public HeroLevel(string objects, string scene = "Level 7", Action? setup = null, string? script = null, string? levelXml = null)
     {
-        Fixture = new LevelFixture(new Dictionary<string, string> { [scene] = TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, Floor, 0) + TestMap.Hero(2, 8, Floor, 1) + objects) },
+        Fixture = new LevelFixture(new Dictionary<string, string> { [scene] = levelXml ?? TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, Floor, 0) + TestMap.Hero(2, 8, Floor, 1) + objects) },
             configure: o => o.InputScript = script is null ? null : Engine.Input.InputScript.Parse(script));
         Fixture.Host.Step();
         setup?.Invoke();
@@ -47,6 +48,9 @@ internal sealed class HeroLevel : IDisposable
         var hero = Hero(order);
         hero.Transform.Position = new Vector3(x, y, hero.Transform.Position.Z);
     }
+
+    /// <summary>Holds the controlled hero's horizontal input (-1 left .. 1 right, 0 lets go).</summary>
+    public void Hold(float x) => InputManager.Current!.SetHorizontalMovement(x);
 
     public void Step(int frames = 1) => Fixture.Host.Step(frames);
     public void StepSeconds(double seconds) => Fixture.Host.StepSeconds(seconds);

@@ -73,7 +73,9 @@ public class BadSaveTests
             // Past the splash's 4 s into the stored level; the run quits (and saves) normally.
             var (exit, stdout, stderr) = GameProcess.Run(["--headless", "--frames", "320", "--data-dir", data], withoutOverride: true);
             File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            string output = stdout + stderr;
+            // The console shows warnings and errors; every line is in log.txt when it could be written.
+            string log = Path.Combine(data, "log.txt");
+            string output = stdout + stderr + (File.Exists(log) ? File.ReadAllText(log) : "");
 
             Assert.True(exit == 0, output);
             Assert.DoesNotContain("unhandled", output);

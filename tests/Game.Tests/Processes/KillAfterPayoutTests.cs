@@ -19,7 +19,7 @@ public class KillAfterPayoutTests
         try
         {
             var env = new Dictionary<string, string> { ["TWINKEYS_HOLD_AFTER_FRAME"] = $"{PayoutFrame}" };
-            var (game, printed) = GameProcess.StartUntil(
+            var (game, _) = GameProcess.StartUntil(
                 ["--headless", "--scene", "Main", "--ads", "fill", "--now", "2026-05-01T10:00:00Z", "--data-dir", data, "--input", script],
                 env, $"holding after frame {PayoutFrame}");
             using (game)
@@ -28,8 +28,8 @@ public class KillAfterPayoutTests
                 game.WaitForExit();
                 Assert.Equal(128 + 9, game.ExitCode);
             }
-            // The reward was paid in that very frame, not later.
-            Assert.Contains("Rewarded ad received reward", printed);
+            // The reward was paid in that very frame, not later (the log file is written line by line).
+            Assert.Contains("Rewarded ad received reward", File.ReadAllText(Path.Combine(data, "log.txt")));
 
             using var restart = new TestGame(dataDir: data);
             Assert.Equal(Config.ADD_COINS_BY_ADS, Config.currentCoins);

@@ -74,4 +74,30 @@ public class MovingPlatformTests
         Assert.Equal(1, ends);
         Assert.True(p.FrameDelta == Vector2.Zero);
     }
+
+    [Theory]
+    [InlineData(PathCycle.OnlyOnce, "12,2 12,2")]
+    [InlineData(PathCycle.BackAndForth, "12,1 12,0")]
+    public void Placed_at_its_end_a_platform_is_there_at_once_without_an_end_event_and_goes_on_from_there(PathCycle cycle, string next)
+    {
+        using var host = new TestHost();
+        var p = MakePlatform(cycle, scripted: cycle == PathCycle.OnlyOnce);
+        int ends = 0;
+        p.ReachedEnd += _ => ends++;
+        p.PlaceAtEnd();
+        Assert.Equal(new Vector2(12, 2), Pos(p));
+        Assert.True(p.EndReached);
+        var want = next.Split(' ').Select(s => s.Split(',')).Select(a => new Vector2(float.Parse(a[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(a[1], System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        var trace = Trace(host, p, 2);
+        for (int i = 0; i < want.Count; i++) Assert.True(Vector2.Distance(want[i], trace[i]) < 0.15f, $"frame {i}: expected {want[i]}, was {trace[i]}");
+        Assert.Equal(0, ends);
+        if (cycle != PathCycle.OnlyOnce) return;
+
+        p.MoveTowardsStart();
+        host.Step(4);
+        Assert.True(Vector2.Distance(new Vector2(10, 0), Pos(p)) < 1e-4f);
+        p.MoveTowardsEnd();
+        host.Step(4);
+        Assert.Equal(1, ends);
+    }
 }

@@ -36,15 +36,17 @@ internal sealed class RemoteSettingsRuntime : EngineSystem
             Succeed(done);
             return;
         }
+        // Offline, or no settings file to stand for the server: the usual case on a desktop, so
+        // the failure is only noted in the log (the coded defaults hold) and not shown as a warning.
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
-            Fail(FetchFailureReason.Error, "offline", done);
+            Fail(FetchFailureReason.Error, "offline", done, expected: true);
             return;
         }
         string path = Path.Combine(Application.DataPath, FileName);
         if (string.IsNullOrEmpty(Application.DataPath) || !File.Exists(path))
         {
-            Fail(FetchFailureReason.Error, "offline: the settings server cannot be reached", done);
+            Fail(FetchFailureReason.Error, $"no {FileName} in the data folder; the coded defaults hold", done, expected: true);
             return;
         }
         try
@@ -69,12 +71,14 @@ internal sealed class RemoteSettingsRuntime : EngineSystem
         done.SetResult();
     }
 
-    private void Fail(FetchFailureReason reason, string message, TaskCompletionSource done)
+    private void Fail(FetchFailureReason reason, string message, TaskCompletionSource done, bool expected = false)
     {
         Status = LastFetchStatus.Failure;
         Reason = reason;
         FailureMessage = message;
-        GameLog.LogWarning($"remote settings: fetch failed ({reason}): {message}");
+        string line = $"remote settings: fetch failed ({reason}): {message}";
+        if (expected) GameLog.Log(line);
+        else GameLog.LogWarning(line);
         done.SetException(new RemoteSettingsException(reason, message));
     }
 

@@ -34,7 +34,8 @@ public static class PickupPrefabs
         var go = Place(obj, ctx, "Coin");
         Picture(go, LevelObjectSprites.Coin, 0.7f);
         go.AddComponent<MagneticItem>();
-        go.AddComponent<CoinItem>(c => c.PickedFeedbacks = SoundFeedbacks.On(go, GameSounds.Coin));
+        var feedbacks = SoundFeedbacks.On(go, GameSounds.Coin).Add(CoinTextPrefab.Feedback(ctx.Root));
+        go.AddComponent<CoinItem>(c => c.PickedFeedbacks = feedbacks);
         return go;
     }
 

@@ -1,0 +1,81 @@
+using Engine.Rendering;
+using Game.Tests.Gameplay.Level;
+using Gameplay.Scenery;
+using Progress;
+
+namespace Game.Tests.Gameplay.Scenery;
+
+public class SceneryTests
+{
+    private static float CoverAlpha(HeroLevel l) => l.All<LankitHiddenRoom>()[0].spriteShapeRenderer!.FillColor.A;
+
+    [Fact]
+    public void The_cover_fades_out_while_a_hero_walks_in_and_back_from_where_it_had_got_to()
+    {
+        using var l = new HeroLevel(TestMap.Box(20, "HiddenRoom", 12f, HeroLevel.Floor, 4f, 3f));
+        l.Step(3);
+        Assert.Equal(1f, CoverAlpha(l), 3);
+        l.Put(0, 14f);
+        l.StepSeconds(0.5);
+        float halfway = CoverAlpha(l);
+        Assert.InRange(halfway, 0.1f, 0.8f);
+
+        l.Put(0, 5f);
+        l.Step(2);
+        float turned = CoverAlpha(l);
+        Assert.InRange(turned, halfway - 0.1f, halfway + 0.1f);
+        l.StepSeconds(1.1);
+        Assert.Equal(1f, CoverAlpha(l), 3);
+
+        l.Put(0, 14f);
+        l.StepSeconds(1.1);
+        Assert.Equal(0f, CoverAlpha(l), 3);
+    }
+
+    [Fact]
+    public void With_both_heroes_inside_the_first_to_leave_brings_the_cover_back()
+    {
+        using var l = new HeroLevel(TestMap.Box(20, "HiddenRoom", 12f, HeroLevel.Floor, 4f, 3f));
+        l.Step(3);
+        l.Put(0, 13f);
+        l.Put(1, 15f);
+        l.StepSeconds(1.1);
+        Assert.Equal(0f, CoverAlpha(l), 3);
+        l.Put(1, 20f);
+        l.StepSeconds(1.1);
+        Assert.Equal(1f, CoverAlpha(l), 3);
+    }
+
+    [Fact]
+    public void A_hero_touching_the_cracked_wall_breaks_it_at_once_and_walks_on_through()
+    {
+        using var l = new HeroLevel(TestMap.Box(20, "WallCrack", 12f, HeroLevel.Floor, 1f, 3f));
+        l.Step(3);
+        var wall = l.All<WallCrack>()[0];
+        l.Put(0, 10.5f);
+        l.Hold(1f);
+        l.Step(30);
+        Assert.False(wall.GameObject.ActiveSelf);
+        Assert.True(wall.crackBreak!.IsAlive);
+        l.StepSeconds(1);
+        Assert.True(l.Hero(0).Transform.Position.X > 13f);
+    }
+
+    [Fact]
+    public void A_picked_coin_floats_up_its_worth_as_the_remote_settings_set_it()
+    {
+        using var l = new HeroLevel(TestMap.Point(20, "Coin", 12f, HeroLevel.Floor + 0.5f), setup: () => Config.COIN_ITEM = 75);
+        l.Step(3);
+        l.Put(0, 12f);
+        l.Step(3);
+        var text = l.All<TxtCoinExplosion>();
+        Assert.Single(text);
+        Assert.Equal("+75", text[0].txtCoin!.Text);
+        float y = text[0].Transform.Position.Y;
+        l.StepSeconds(0.4);
+        Assert.True(text[0].Transform.Position.Y > y);
+        Assert.True(text[0].txtCoin!.Color.A < 1f);
+        l.StepSeconds(0.6);
+        Assert.Empty(l.All<TxtCoinExplosion>());
+    }
+}
