@@ -48,7 +48,7 @@ public static class LevelLoader
         string path = PathOf(number);
         try
         {
-            Build(prepared ?? TmxReader.Load(path));
+            Build(prepared ?? LevelMaps.Load(path));
         }
         catch (LevelFormatException ex)
         {
