@@ -31,6 +31,8 @@ public static class MainPanelBuilder
         panel.firework = FireworkBuilder.Build(root).GameObject;
         panel.particleGold = FlyEffectBuilder.Build("particleGold", root, MenuArt.Gold, coinTarget);
         panel.particleLive = FlyEffectBuilder.Build("particleLive", root, MenuArt.Red, liveTarget);
+        // Nothing to go back to from the menu: Esc does nothing here.
+        root.Keys(cancel: null, panel.btnStart, panel.btnLastWinCoin);
         return panel;
     }
 
