@@ -228,6 +228,18 @@ public static partial class Config
     public static void UpdateCoin(int value, string location)
     {
         currentCoins = SaturatingAdd(currentCoins, value);
+        ReportCoin(value, location);
+    }
+
+    /// <summary>
+    /// Adds to the balance without a report: for a prize saved before it is shown, whose report
+    /// (<see cref="ReportCoin"/>) goes out when the player takes it.
+    /// </summary>
+    public static void AddCoinUnreported(int value) => currentCoins = SaturatingAdd(currentCoins, value);
+
+    /// <summary>Reports a change of the balance to analytics: 0 and below count as spent.</summary>
+    public static void ReportCoin(int value, string location)
+    {
         var reporter = ProgressLinks.CurrencyReporter;
         if (reporter is null) return;
         if (value >= 1) reporter.LogEarnCurrency("coin_number", value, location);
@@ -262,7 +274,8 @@ public static partial class Config
         string text = Preferences.GetString(key, "");
         if (string.IsNullOrEmpty(text)) return new int[GiftCount];
         string[] parts = text.Split(GiftSeparator);
-        var values = new int[parts.Length];
+        // A shorter stored list (an older or damaged save) is padded with zeros: every card slot must read.
+        var values = new int[Math.Max(parts.Length, GiftCount)];
         bool bad = false;
         for (int i = 0; i < parts.Length; i++)
         {

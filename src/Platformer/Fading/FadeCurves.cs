@@ -6,11 +6,15 @@ public static class FadeCurves
     public static float Evaluate(this FadeCurve curve, float t)
     {
         t = Maths.Clamp01(t);
+        float u = 1f - t;
         return curve switch
         {
             FadeCurve.EaseIn => t * t,
-            FadeCurve.EaseOut => 1f - (1f - t) * (1f - t),
-            FadeCurve.EaseInOut => t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t),
+            FadeCurve.EaseOut => 1f - u * u,
+            FadeCurve.EaseInOut => t < 0.5f ? 2f * t * t : 1f - 2f * u * u,
+            FadeCurve.EaseInCubic => t * t * t,
+            FadeCurve.EaseOutCubic => 1f - u * u * u,
+            FadeCurve.EaseInOutCubic => t < 0.5f ? 4f * t * t * t : 1f - 4f * u * u * u,
             _ => t,
         };
     }

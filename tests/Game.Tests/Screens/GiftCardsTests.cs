@@ -120,6 +120,45 @@ public class GiftCardsTests
         Assert.DoesNotContain(Cards(panel), c => c.GameObject.ActiveSelf);
     }
 
+    /// <summary>A second press on a taken card (a double tap, or one before the rebuild) must not take it again.</summary>
+    [Fact]
+    public void A_taken_card_cannot_be_taken_twice()
+    {
+        using var f = new ScreenFixture();
+        KeepLocked(f, 4, 10);
+        var panel = Open(f);
+        f.StepSeconds(2.5);
+        Config.SetGifts(0, 4, Config.giftsAdsCountKey);
+        panel.Init();
+        f.Step();
+        var card = Card(panel, 0);
+        int skin = card.skinId;
+        int saves = Engine.Storage.Preferences.SaveCount;
+        card.BtnGet_Pressed();
+        Config.currentSkin = 0;
+        card.BtnGet_Pressed();
+        Assert.Equal(0, Config.currentSkin);
+        Assert.Single(f.Menu.Calls, c => c == $"ChoiceSkin {skin}");
+        Assert.Equal(saves + 1, Engine.Storage.Preferences.SaveCount);
+    }
+
+    /// <summary>A stored list of fewer than five entries (an old or damaged save) threw in the gift screen.</summary>
+    [Theory]
+    [InlineData(Config.giftsSkinKey, "7|0")]
+    [InlineData(Config.giftsAdsCountKey, "2")]
+    [InlineData(Config.giftsGetKey, "0|0|0")]
+    public void Short_stored_gift_lists_are_padded_to_five_entries(string key, string stored)
+    {
+        using var f = new ScreenFixture();
+        Engine.Storage.Preferences.SetString(key, stored);
+        int[] expected = [.. stored.Split('|').Select(int.Parse), .. Enumerable.Repeat(0, 5 - stored.Split('|').Length)];
+        Assert.Equal(expected, Config.GetGifts(key));
+        var panel = Open(f);
+        Assert.Equal([0, 1, 2, 3, 4], Cards(panel).Select(c => c.pos));
+        Config.SetGifts(4, 1, key);
+        Assert.Equal(5, Engine.Storage.Preferences.GetString(key, "").Split('|').Length);
+    }
+
     [Fact]
     public void An_expired_deal_is_replaced_on_opening_and_an_ad_deal_keeps_the_clock()
     {

@@ -81,12 +81,14 @@ public class LotteryTests
         Assert.All(panel.btnAdOpen, b => Assert.True(b!.GameObject.ActiveSelf));
         Assert.Equal([2000], panel.rewards.Select(r => r.value));
 
-        f.StepSeconds(2.4);
         var prize = panel.prizes[4]!;
+        float rest = prize.Transform.LocalPosition.Y;
+        f.StepSeconds(2.4);
         Assert.True(prize.ActiveSelf);
         Assert.Equal("+1000", prize.GetComponentInChildren<Text>(true)!.Value);
         f.StepSeconds(1.1);
         Assert.Equal(1f, prize.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.Equal(rest + 80f, prize.Transform.LocalPosition.Y, 1);
         Assert.False(panel.chests[4]!.Transform.GetChild(1).GameObject.ActiveSelf);
     }
 

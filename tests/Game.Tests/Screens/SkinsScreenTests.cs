@@ -193,8 +193,19 @@ public class SkinsScreenTests
         Assert.Equal(13, panel.selectSkin);
         Assert.True(Config.GetUnlockSkin(13));
         Assert.Equal(13, Config.currentSkin);
+        // Saved, but not shown yet: while the highlights run no cell shows an action and the prize stays locked.
+        var prizeCell = panel.skinUIItems.Single(c => c.index == 13);
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.False(Shown(panel.btnSelectSkin) || Shown(panel.btnTrySkin) || Shown(panel.btnGetRescue), $"an action shows at highlight {i + 2}");
+            Assert.True(prizeCell.imgLock!.ActiveSelf);
+            f.StepSeconds(0.25);
+        }
 
         f.StepUntil(() => !panel.IsDrawing, 400);
+        Assert.True(Shown(panel.btnSelectSkin));
+        Assert.False(panel.btnSelectSkin!.IsActiveState);
+        Assert.False(panel.skinUIItems.Single(c => c.index == 13).imgLock!.ActiveSelf);
         Assert.False(f.Menu.LockScreen);
         Assert.Contains("ChoiceSkin 13", f.Menu.Calls);
         Assert.False(Config.GetUnlockSkin(16));

@@ -78,6 +78,8 @@ public class SpinWheelTests
         f.StepUntil(() => Shown(f.Menu.Prize), 400);
         f.StepSeconds(2.1);
         var prize = f.Menu.Prize!;
+        // Saved at the press, reported only when the popup pays it out.
+        Assert.Empty(f.Currency.Entries);
         if (doubled)
         {
             Click(prize.btnWatchAds);
@@ -91,7 +93,8 @@ public class SpinWheelTests
         Assert.False(Shown(prize));
 
         int times = doubled ? 2 : 1;
-        var earned = type == Config.SPIN_ITEM_TYPE_COIN ? Enumerable.Repeat($"earn {item.value} spin", times).ToArray() : [];
+        // One report of the whole amount, the doubled one after the ad.
+        string[] earned = type == Config.SPIN_ITEM_TYPE_COIN ? [$"earn {times * item.value} spin"] : [];
         Assert.Equal(earned, f.Currency.Entries);
         f.Relaunch();
         Assert.Equal(type == Config.SPIN_ITEM_TYPE_COIN ? times * item.value : 0, Config.currentCoins);

@@ -29,4 +29,18 @@ public class FaderTests
         host.StepSeconds(0.6);
         Assert.Equal(0f, main.Alpha);
     }
+
+    [Theory]
+    [InlineData(FadeCurve.Linear, 0.25f, 0.25f)]
+    [InlineData(FadeCurve.EaseIn, 0.5f, 0.25f)]
+    [InlineData(FadeCurve.EaseOut, 0.5f, 0.75f)]
+    [InlineData(FadeCurve.EaseInOut, 0.25f, 0.125f)]
+    [InlineData(FadeCurve.EaseInCubic, 0.5f, 0.125f)]
+    [InlineData(FadeCurve.EaseOutCubic, 0.5f, 0.875f)]
+    [InlineData(FadeCurve.EaseInOutCubic, 0.25f, 0.0625f)]
+    [InlineData(FadeCurve.EaseInOutCubic, 0.5f, 0.5f)]
+    [InlineData(FadeCurve.EaseInOutCubic, 0.75f, 0.9375f)]
+    [InlineData(FadeCurve.EaseInOutCubic, 1.5f, 1f)]
+    public void Curves_map_progress_as_their_names_say(FadeCurve curve, float t, float expected) =>
+        Assert.Equal(expected, curve.Evaluate(t), 5);
 }

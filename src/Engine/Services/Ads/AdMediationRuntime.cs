@@ -164,6 +164,8 @@ internal sealed class AdMediationRuntime : EngineSystem
             if (AdPlaceholder.CloseButtonRect.Contains(at)) { if (p.Close()) return; }
             else DeliverClick(p);
         }
+        // Esc or a pad's B is its close button too, once the close is allowed.
+        if (p.ShownFrame != Time.FrameCount && state.RawDown(state.IndexOf(InputActions.Cancel)) && p.Close()) return;
         if (p.CanClose && Application.IsHeadless && !ScriptWillClick()) p.Close();
     }
 

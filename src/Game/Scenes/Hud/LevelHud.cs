@@ -31,6 +31,7 @@ public static class LevelHud
         BuildHeader(run, root);
         BuildKeys(run, root);
         var buttons = BuildFooter(run, root);
+        if (JoystickBuilder.Wanted) JoystickBuilder.Build(root);
         var look = BuildLookButton(buttons);
         BuildSwapButton(buttons, look);
         var pause = PauseMenu.Build(run, root);
@@ -40,6 +41,8 @@ public static class LevelHud
         // Built inactive; the run opens it after a won level whose number ends in 8.
         run.lotteryPanel = LevelScreens.LotteryBuilder.Build(root).GameObject;
         InterfaceManager.Instance.PauseScreen = pause.GameObject;
+        // In play the arrows, Space and Tab move the heroes; Esc (or B) is the pause button.
+        root.Keys(run.btnPause).Navigable = false;
         return canvas;
     }
 

@@ -34,6 +34,7 @@ public static class PauseMenu
 
         run.btnHome = HudWidgets.Button("btnHome", panel, new Vector2(0.5f, 0.5f), new Vector2(-150, -320), new Vector2(240, 120), HudWidgets.Blue, "", HudSprites.Home);
         run.btnRestart = HudWidgets.Button("btnRestart", panel, new Vector2(0.5f, 0.5f), new Vector2(150, -320), new Vector2(240, 120), HudWidgets.Green, "", HudSprites.Restart);
+        menu.Keys(run.btnClosePause, run.btnClosePause);
         return menu;
     }
 }

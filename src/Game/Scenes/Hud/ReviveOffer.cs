@@ -50,6 +50,7 @@ public static class ReviveOffer
         HudWidgets.Picture("imgAd", run.btnSkip.Transform, new Vector2(-140, 0), new Vector2(60, 60), HudSprites.Ad);
         run.btnCloseRevive = HudWidgets.Button("btnCloseRevive", panel, new Vector2(1f, 1f), new Vector2(-75, -75), new Vector2(100, 100), HudWidgets.Red, "", HudSprites.Close);
         run.revivePanel = offer.GameObject;
+        offer.Keys(run.btnCloseRevive, run.btnRevive, run.btnRestartRevive);
         return offer.GameObject;
     }
 }

@@ -45,7 +45,8 @@ public static class LotteryBuilder
         {
             var at = new Vector2(-420 + (i % 3) * 420, 130 - (i / 3) * 380);
             panel.chests[i] = Chest(chestRow, i, at);
-            panel.prizes[i] = Prize(chestRow, i, at + new Vector2(0, 40));
+            // Low enough that the risen prize (LotteryPanel.PrizeRise) clears the title, the best prize and the row above's buttons.
+            panel.prizes[i] = Prize(chestRow, i, at + new Vector2(0, 30));
             var buttons = UiParts.Node($"buttons{i}", buttonRow, at + new Vector2(0, -120), new Vector2(260, 90));
             panel.btnFreeOpen[i] = UiParts.Button("btnFreeOpen", buttons, Vector2.Zero, new Vector2(240, 86), "Open", RewardArt.ButtonGreen, 42);
             panel.btnAdOpen[i] = UiParts.Button("btnAdOpen", buttons, Vector2.Zero, new Vector2(240, 86), "", RewardArt.ButtonOrange);
@@ -53,6 +54,7 @@ public static class LotteryBuilder
             UiParts.Label("txt", panel.btnAdOpen[i]!.Transform, new Vector2(30, 2), new Vector2(140, 70), "Open", 42, bold: true);
             panel.btnOpened[i] = Opened(buttons);
         }
+        root.Keys(panel.btnClose).StartIn = buttonRow;
         return panel;
     }
 
@@ -95,7 +97,7 @@ public static class LotteryBuilder
         var prize = UiParts.Node($"prize{i}", row, at, new Vector2(240, 200));
         prize.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
         UiParts.Picture("imgPrize", prize, new Vector2(0, 10), new Vector2(96, 96), RewardArt.Coin);
-        UiParts.Label("txtPrize", prize, new Vector2(0, 80), new Vector2(240, 60), "", 50, bold: true).Color = RewardArt.Gold;
+        UiParts.Label("txtPrize", prize, new Vector2(0, 70), new Vector2(240, 60), "", 50, bold: true).Color = RewardArt.Gold;
         return prize.GameObject;
     }
 

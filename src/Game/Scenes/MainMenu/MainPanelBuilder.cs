@@ -31,6 +31,8 @@ public static class MainPanelBuilder
         panel.firework = FireworkBuilder.Build(root).GameObject;
         panel.particleGold = FlyEffectBuilder.Build("particleGold", root, MenuArt.Gold, coinTarget);
         panel.particleLive = FlyEffectBuilder.Build("particleLive", root, MenuArt.Red, liveTarget);
+        // Nothing to go back to from the menu: Esc does nothing here.
+        root.Keys(cancel: null, panel.btnStart, panel.btnLastWinCoin);
         return panel;
     }
 
@@ -116,8 +118,7 @@ public static class MainPanelBuilder
         p.imgSkinNormal = MenuUi.Node("imgSkinNormal", p.btnSkin.Transform, new Vector2(55, 55), new Vector2(10, 10)).GameObject;
         // The chain opens the calendar only while today's claim is open, and only the calendar
         // reopens a claim, so without this button the days after the first could never be reached.
-        var daily = ChildButton("btnDaily", column, -276, MenuArt.Green, "DAILY", out _);
-        daily.OnClick.AddListener(p.ShowDailyRewardPanel);
+        p.btnDaily = ChildButton("btnDaily", column, -276, MenuArt.Green, "DAILY", out _);
     }
 
     private static SimpleTMPButton ChildButton(string name, Transform parent, float y, Color color, string caption, out GameObject badge)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -99,8 +98,7 @@ public static class LevelPiecePrefabs
         go.AddComponent<BoxCollider2D>(b => b.Size = size);
         var start = ctx.Center(obj);
         var pathStart = ctx.Center(pathObject);
-        float speed = obj.Properties.GetFloat("Speed", 2f);
-        if (speed <= 0f) throw new LevelFormatException(ctx.File, obj.Id, "Speed", $"must be above 0, not {speed.ToString(CultureInfo.InvariantCulture)}");
+        float speed = ObjectProps.Positive(obj, ctx, "Speed", 2f);
         PathLine(go);
         var endPrefab = PathEndPrefab();
         var firstEnd = endPrefab.Instantiate(ctx.Root);

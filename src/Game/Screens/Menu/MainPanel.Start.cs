@@ -22,10 +22,12 @@ public sealed partial class MainPanel
     {
         Config.ChecNewDay();
         string lastScene = Config.lastScene;
-        // No stored last scene: nothing has been played yet, so there is no result to celebrate.
-        bool notPassLevel = lastScene.Length == 0 || string.Equals(lastScene, Config.currentScene, StringComparison.Ordinal);
+        // Passed whenever the two differ, an empty last scene included.
+        bool notPassLevel = string.Equals(lastScene, Config.currentScene, StringComparison.Ordinal);
         ChooseCarouselSkin();
         ShowInfo();
+        // Below the level where the daily reward begins there is no calendar to open.
+        btnDaily.SetActive(Config.currentSceneIndex >= Config.SHOW_DAILY_REWARD_LEVEL);
         if (txtLastLevel is not null) txtLastLevel.Value = lastScene;
         ShowOfferOrStart();
         ShowResult(notPassLevel);
@@ -163,6 +165,7 @@ public sealed partial class MainPanel
         btnSpin?.OnClick.AddListener(ShowSpinPanel);
         btnGifts?.OnClick.AddListener(ShowGiftsPanel);
         btnSkin?.OnClick.AddListener(BtnSkin_Pressed);
+        btnDaily?.OnClick.AddListener(ShowDailyRewardPanel);
         btnPre?.OnClick.AddListener(BtnPre_Pressed);
         btnNext?.OnClick.AddListener(BtnNext_Pressed);
         btnSelectSkin?.OnClick.AddListener(BtnSelectSkin_Pressed);

@@ -26,7 +26,7 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
     public float IntroFadeDuration = 1f;
     public float OutroFadeDuration = 1f;
     public int FaderID;
-    public FadeCurve FadeTween = FadeCurve.EaseInOut;
+    public FadeCurve FadeTween = FadeCurve.EaseInOutCubic;
 
     public Text? txtLiveCount, txtCoin, txtLastLevel, txtComplete, txtCurrentLevel;
     public string[] character1AnimStartNames = [], character2AnimStartNames = [];
@@ -42,6 +42,9 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
     public Text? txtLastWinCoin;
     public SimpleTMPButton? btnLastWinCoin;
     public SimpleTMPButton? btnSpin, btnGifts, btnSkin;
+
+    /// <summary>Opens the daily reward; shown from the level where the daily reward begins.</summary>
+    public SimpleTMPButton? btnDaily;
     public GameObject? imgSpinNoti, imgSkinNoti, imgSkinNormal;
     public SimpleTMPButton? btnLiveByAds, btnCoinByAds;
     public Text? txtCoinByAds;

@@ -8,7 +8,7 @@ namespace Screens.Rewards;
 public sealed partial class LotteryPanel
 {
     public const float LidRise = 100f;
-    public const float PrizeRise = 60f;
+    public const float PrizeRise = 80f;
 
     /// <summary>Squashes chest <paramref name="rewardIndexShow"/>, throws its lid off and shows <paramref name="reward"/> over it.</summary>
     public void OpenChest(int rewardIndexShow, int reward)

@@ -65,9 +65,10 @@ public sealed partial class SkinPanel
                 yield return new WaitForSeconds(HighlightSeconds);
             }
         }
+        // Only now the prize shows: owned, worn, its Select greyed.
+        _drawing = false;
         selectSkin = prize;
         ShowUnlockSkin();
         Menu.SetLockScreen(false);
-        _drawing = false;
     }
 }

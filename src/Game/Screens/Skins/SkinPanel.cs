@@ -195,7 +195,17 @@ public sealed partial class SkinPanel : ScriptBehaviour
         btnGetRescue.SetActive(false);
         btnTrySkin.SetActive(false);
         btnSelectSkin.SetActive(false);
+        // The draw's prize is saved before the highlights run: a cell's action shown now would give
+        // the prize away (a greyed Select on it), so the actions wait for the draw's end.
+        if (!_drawing) ShowCellAction(cell);
+        HeroModels.Dress(modelCharacter1, selectSkin, 0);
+        HeroModels.Dress(modelCharacter2, selectSkin, 1);
+        if (playAnim) PlayWinPose();
+    }
 
+    /// <summary>The one action that fits the picked skin: select it, claim it or try it.</summary>
+    private void ShowCellAction(SkinUIItem cell)
+    {
         if (Config.GetUnlockSkin(selectSkin) || skinType == Config.SKIN_TYPE_PREMIUM)
         {
             btnSelectSkin.SetActive(true);
@@ -203,10 +213,6 @@ public sealed partial class SkinPanel : ScriptBehaviour
         }
         else if (skinType == Config.SKIN_TYPE_RESCUE && cell.level < Config.currentSceneIndex) btnGetRescue.SetActive(true);
         else btnTrySkin.SetActive(true);
-
-        HeroModels.Dress(modelCharacter1, selectSkin, 0);
-        HeroModels.Dress(modelCharacter2, selectSkin, 1);
-        if (playAnim) PlayWinPose();
     }
 
     private void PlayWinPose()

@@ -13,8 +13,9 @@ using Utilities.Components;
 namespace Screens.Spin;
 
 /// <summary>
-/// The prize of one spin, already paid by the wheel when it was drawn: the claim shows the effects
-/// and closes; a successful ad pays one more amount; a skin prize was unlocked and is shown worn.
+/// The prize of one spin, already paid by the wheel when it was drawn: the claim shows the effects,
+/// reports the coins and closes; a successful ad pays one more amount and reports both; a skin
+/// prize was unlocked and is shown worn.
 /// </summary>
 public sealed class SpinMorePanel : ScriptBehaviour
 {
@@ -97,6 +98,7 @@ public sealed class SpinMorePanel : ScriptBehaviour
     public void BtnClaim_Pressed()
     {
         if (_closing || spinItem is null) return;
+        SpinPrize.Report(spinItem, 1);
         PlayFX(ClaimFxPos);
         FadeOut();
     }
@@ -115,6 +117,7 @@ public sealed class SpinMorePanel : ScriptBehaviour
         {
             SpinPrize.Add(spinItem, Menu);
             Config.SaveGame();
+            SpinPrize.Report(spinItem, 2);
         }
         PlayFX(DoubleFxPos);
         FadeOut();

@@ -52,7 +52,7 @@ public class LevelStartTests
         menu.BtnStart_Pressed();
         Assert.True(menu.IsLeaving);
         var cover = Assert.Single(fades.Events);
-        Assert.Equal((FadeKind.Out, 1f, 0), (cover.Kind, cover.Duration, cover.FaderId));
+        Assert.Equal((FadeKind.Out, 1f, 0, FadeCurve.EaseInOutCubic), (cover.Kind, cover.Duration, cover.FaderId, cover.Curve));
         f.Host.StepSeconds(0.7);
         Assert.Equal("Main", f.ActiveScene);
         f.Host.StepSeconds(0.4);

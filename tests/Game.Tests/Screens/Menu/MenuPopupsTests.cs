@@ -138,6 +138,7 @@ public class MenuPopupsTests
         var menu = f.Open();
         // The claimed flag still stands, so the chain leaves the calendar closed.
         Assert.False(menu.dailyRewardPanel!.GameObject.ActiveSelf);
+        f.PastIntro();
         f.Click("Canvas/MainPanel/groupButtons/btnDaily");
         daily = menu.dailyRewardPanel;
         Assert.True(daily.GameObject.ActiveSelf);
@@ -175,14 +176,15 @@ public class MenuPopupsTests
     }
 
     [Theory]
-    [InlineData("Canvas/MainPanel/groupButtons/btnSpin", "spin")]
-    [InlineData("Canvas/MainPanel/groupButtons/btnGifts", "gifts")]
-    [InlineData("Canvas/MainPanel/groupButtons/btnSkin", "skins")]
-    [InlineData("Canvas/MainPanel/groupButtons/btnDaily", "daily")]
-    public void The_side_buttons_open_their_screens(string button, string screen)
+    [InlineData("Canvas/MainPanel/groupButtons/btnSpin", "spin", 3)]
+    [InlineData("Canvas/MainPanel/groupButtons/btnGifts", "gifts", 3)]
+    [InlineData("Canvas/MainPanel/groupButtons/btnSkin", "skins", 3)]
+    [InlineData("Canvas/MainPanel/groupButtons/btnDaily", "daily", 12)]
+    public void The_side_buttons_open_their_screens(string button, string screen, int level)
     {
         using var f = new MenuFixture();
-        MenuFixture.LeftLevel(3, 3);
+        MenuFixture.LeftLevel(level, level);
+        Config.dailyRewardClaimed = true;
         var menu = f.Open();
         f.PastIntro();
         f.Click(button);

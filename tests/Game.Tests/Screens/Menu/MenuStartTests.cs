@@ -29,18 +29,37 @@ public class MenuStartTests
         Assert.Equal(text == MenuResult.Completed ? 3 : 0, firework.childs.Count(c => c!.ActiveSelf));
     }
 
+    /// <summary>The last level counts as passed whenever the stored scenes differ, an empty last scene included.</summary>
     [Fact]
-    public void A_fresh_install_has_no_result_to_show_before_any_level_was_played()
+    public void With_no_last_scene_stored_the_level_counts_as_passed()
     {
         using var f = new MenuFixture();
         var menu = f.Open();
-        Assert.Equal("", menu.txtComplete!.Value);
+        Assert.Equal(MenuResult.Completed, menu.txtComplete!.Value);
         Assert.Equal("", menu.txtLastLevel!.Value);
-        Assert.False(menu.firework!.ActiveSelf);
-        Assert.False(menu.btnLastWinCoin!.GameObject.ActiveSelf);
+        Assert.True(menu.firework!.ActiveSelf);
         Assert.Equal("Level 1", menu.txtCurrentLevel!.Value);
         f.Host.StepSeconds(0.6);
-        Assert.StartsWith(MenuHeroes.Idle, menu.modelCharacter1!.AnimationState.GetCurrent(0)!.AnimationName);
+        Assert.StartsWith("win_", menu.modelCharacter1!.AnimationState.GetCurrent(0)!.AnimationName);
+    }
+
+    /// <summary>The DAILY button once worked during the intro and at levels before the daily reward begins.</summary>
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void The_daily_button_shows_from_the_daily_reward_level_and_works_only_after_the_intro(int level, bool shown)
+    {
+        using var f = new MenuFixture();
+        MenuFixture.LeftLevel(level, level);
+        Config.dailyRewardClaimed = true;
+        var menu = f.Open();
+        Assert.Equal(shown, menu.btnDaily!.GameObject.ActiveSelf);
+        if (!shown) return;
+        menu.btnDaily.OnClick.Invoke();
+        Assert.False(menu.dailyRewardPanel!.GameObject.ActiveSelf);
+        f.PastIntro();
+        f.Click("Canvas/MainPanel/groupButtons/btnDaily");
+        Assert.True(menu.dailyRewardPanel.GameObject.ActiveSelf);
     }
 
     [Fact]
