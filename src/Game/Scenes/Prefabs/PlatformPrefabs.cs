@@ -140,7 +140,7 @@ public static class PlatformPrefabs
         var go = Place(obj, ctx, "Hinge Door");
         go.Layer = PlatformerLayers.MovingPlatforms;
         go.AddComponent<BoxCollider2D>(b => b.Size = size);
-        go.AddComponent<Rigidbody2D>(b => b.Mass = 2f);
+        go.AddComponent<Rigidbody2D>(b => { b.Mass = 2f; b.BodyType = RigidbodyType2D.Kinematic; });
         go.AddComponent<HingeJoint2D>(j =>
         {
             j.Anchor = anchor;
