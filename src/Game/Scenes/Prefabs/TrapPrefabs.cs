@@ -230,9 +230,6 @@ public static class TrapPrefabs
     private static GameObject Place(TiledObject obj, LevelBuildContext ctx, string fallbackName)
     {
         TrapLayers.Define();
-        var go = new GameObject(obj.Name.Length > 0 ? obj.Name : fallbackName, ctx.Root);
-        var c = ctx.Center(obj);
-        go.Transform.Position = new Vector3(c.X, c.Y, 0f);
-        return go;
+        return ObjectParts.AtCenter(obj, ctx, fallbackName);
     }
 }
