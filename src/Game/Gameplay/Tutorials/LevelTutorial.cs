@@ -1,0 +1,71 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Timing;
+using Engine.UI;
+using Platformer.Controls;
+using Utilities.Common;
+using Utilities.Components;
+
+namespace Gameplay.Tutorials;
+
+/// <summary>
+/// What the step-by-step tutorials share: the on-screen controls they show and hide, the lock layer
+/// (a spotlight whose hole lies over the taught control), the pointing hand and the press flag that
+/// every step of one tutorial shares. Listeners added to a control stay for the whole level.
+/// </summary>
+public abstract class LevelTutorial : ScriptBehaviour
+{
+    public GameObject? imgLockTutorial;
+    public TouchAxis? btnLeft, btnRight;
+    public TouchButton? btnSwap, btnJump, btnCamera;
+    public Transform? imgTutHand;
+    public bool isPressed;
+
+    /// <summary>The arrows and jump are among the taught controls, so they must be on screen even where the desktop hides them.</summary>
+    public virtual bool TeachesMovement => false;
+
+    protected static void Show(Component? target) => target.SetActive(true);
+
+    protected static void Hide(Component? target) => target.SetActive(false);
+
+    protected void ShowLock() => Show(imgLockTutorial?.Transform);
+
+    protected void HideLock() => Hide(imgLockTutorial?.Transform);
+
+    protected void ShowHand() => Show(imgTutHand);
+
+    protected void HideHand() => Hide(imgTutHand);
+
+    /// <summary>Hides every control the tutorial knows.</summary>
+    protected void HideControls()
+    {
+        Hide(btnLeft);
+        Hide(btnRight);
+        Hide(btnSwap);
+        Hide(btnJump);
+        Hide(btnCamera);
+    }
+
+    /// <summary>The hand goes onto the control and, while the lock is up, the lock's hole opens over it.</summary>
+    protected void MoveHandTo(Component? control)
+    {
+        if (control is null) return;
+        if (imgTutHand is not null) imgTutHand.Position = control.Transform.Position;
+        if (imgLockTutorial is { ActiveSelf: true } lockLayer && lockLayer.GetComponent<HoledLayerMask>() is { } mask && control.Transform is RectTransform rect)
+            mask.FocusToTargetImmediately(rect);
+    }
+
+    /// <summary>
+    /// Points at a control: shows it, moves the hand onto it and shows the hand, clears the press flag,
+    /// adds the step's listener to the control's first press, then waits until the flag is set.
+    /// </summary>
+    protected IEnumerator PointAt(TouchControl? control, Action listener)
+    {
+        Show(control);
+        MoveHandTo(control);
+        ShowHand();
+        isPressed = false;
+        control?.FirstPressed.AddListener(listener);
+        yield return new WaitUntil(() => isPressed);
+    }
+}
