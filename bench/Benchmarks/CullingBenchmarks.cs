@@ -1,18 +1,17 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Hosts;
-using Engine.Physics;
 using Engine.Rendering;
 using Gameplay.Level;
 using Platformer.Cameras;
 using Scenes;
-using Utilities.Components;
 
 namespace Benchmarks;
 
 /// <summary>
-/// The largest level drawn in a real window with and without the occlusion culler on every level
-/// object: a frame with the camera where the game holds it, and one with the camera panning.
+/// The largest level drawn in a real window with and without the level's occlusion culling (as
+/// the level loader places it): a frame with the camera where the game holds it, and one with
+/// the camera panning.
 /// Needs a display: run under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
@@ -34,27 +33,14 @@ public class CullingBenchmarks
         _data = Path.Combine(Path.GetTempPath(), "twinkeys-bench-" + Guid.NewGuid().ToString("N"));
         var options = new HostOptions { DataDir = _data, LogToConsole = false, StartScene = Largest, Offline = true, AdsMode = "none" };
         BuildList.Configure(options);
+        Scenes.Levels.LevelCulling.Enabled = Culling;
         _host = new WindowHost(options);
         if (!_host.OpenWindow()) throw new InvalidOperationException("the window could not be opened");
         _host.Start();
         _host.RunFrame(HeadlessHost.FrameSeconds);
         if (!LankitManager.HasInstance) throw new InvalidOperationException(Largest + " did not load");
         _camera = Camera.Main!;
-        if (Culling) AddCulling();
         for (int i = 0; i < 600; i++) _host.RunFrame(HeadlessHost.FrameSeconds);
-    }
-
-    /// <summary>A culler on the camera and a culled group on each level object (moving ones re-tested every frame).</summary>
-    private void AddCulling()
-    {
-        _camera.GameObject.AddComponent<OcclusionCuller>();
-        foreach (var obj in GameObject.Find("Objects")!.Transform.Children)
-            obj.GameObject.AddComponent<OcclusionCulledRenderer>(c =>
-            {
-                c.isStatic = obj.GameObject.GetComponentInChildren<Rigidbody2D>() is null;
-                c.scheme = OcclusionCulledRenderer.RendererCachingScheme.Children;
-                c.SetUp();
-            });
     }
 
     [Benchmark]

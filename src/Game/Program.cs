@@ -1,4 +1,9 @@
 using Engine.Hosts;
 using Scenes;
 
-return GameRunner.Run(args, BuildList.Configure, SplashScene.CreateServices);
+return GameRunner.Run(args, options =>
+{
+    // The sounds are made while the window opens and the first scene builds, not when first played.
+    GameSounds.PrepareInBackground();
+    BuildList.Configure(options);
+}, SplashScene.CreateServices);

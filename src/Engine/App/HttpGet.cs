@@ -6,10 +6,18 @@ public readonly record struct HttpResult(int StatusCode, string Text, string? Er
     public bool IsSuccess => Error is null && StatusCode is >= 200 and < 300;
 }
 
-/// <summary>A small HTTPS GET client whose callbacks run on the game thread.</summary>
+/// <summary>
+/// A small HTTPS GET client whose callbacks run on the game thread. The time limit runs on the
+/// game's real time, so headless runs (and tests with a stand-in <see cref="Transport"/>) reach it by stepping.
+/// </summary>
 public static class HttpGet
 {
-    private static readonly HttpClient s_client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    public const string TimedOut = "timed out";
+
+    static HttpGet() => ProcessStatics.Register(static () => Transport = NetworkHttpTransport.Shared);
+
+    /// <summary>What carries the requests; the network unless a test sets another.</summary>
+    public static IHttpTransport Transport { get; set; } = NetworkHttpTransport.Shared;
 
     /// <summary>Sends a GET; <paramref name="onDone"/> is called once, inside a later frame.</summary>
     public static void Send(string url, float timeoutSeconds, Action<HttpResult> onDone)
@@ -25,32 +33,27 @@ public static class HttpGet
             context.Post(_ => onDone(new HttpResult(0, "", "offline")), null);
             return;
         }
-        _ = Run(uri, timeoutSeconds, onDone, context);
+        var request = new PendingHttpGet(onDone);
+        request.Timer = Timers.After(Math.Max(0.1f, timeoutSeconds), request.TimeOut, realTime: true);
+        _ = Run(Transport, uri, request, context);
     }
 
-    private static async Task Run(Uri uri, float timeoutSeconds, Action<HttpResult> onDone, SynchronizationContext context)
+    private static async Task Run(IHttpTransport transport, Uri uri, PendingHttpGet request, SynchronizationContext context)
     {
         HttpResult result;
         try
         {
-            using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.1f, timeoutSeconds)));
-            using var response = await s_client.GetAsync(uri, cts.Token).ConfigureAwait(false);
-            string body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
-            result = new HttpResult((int)response.StatusCode, body, null);
-        }
-        catch (OperationCanceledException)
-        {
-            result = new HttpResult(0, "", "timed out");
-        }
-        catch (HttpRequestException ex)
-        {
-            result = new HttpResult((int?)ex.StatusCode ?? 0, "", ex.Message);
+            result = await transport.Get(uri, request.Cancel.Token).ConfigureAwait(false);
         }
         catch (Exception ex)
         {
             // Whatever went wrong, the caller still hears back once, or its later requests wait for ever.
-            result = new HttpResult(0, "", ex.Message);
+            result = new HttpResult(0, "", ex is OperationCanceledException ? TimedOut : ex.Message);
         }
-        context.Post(_ => onDone(result), null);
+        context.Post(static state =>
+        {
+            var (r, answer) = ((PendingHttpGet, HttpResult))state!;
+            r.Finish(answer);
+        }, (request, result));
     }
 }

@@ -1,20 +1,39 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 
 namespace Engine.Hosts;
 
-/// <summary>Frame times and bytes allocated per frame, for --stats.</summary>
+/// <summary>
+/// Frame times and bytes allocated per frame, for --stats: the first seconds (while the JIT
+/// settles) and the steady game apart, the time from process start to the first frame, and how
+/// long each scene load took.
+/// </summary>
 public sealed class FrameStats
 {
+    /// <summary>The first three seconds of play at 60 frames a second.</summary>
+    public const int DefaultWarmupFrames = 180;
+
     private readonly List<double> _frameMs = new(4096);
     private readonly List<long> _bytes = new(4096);
+    private readonly List<SceneLoadTime> _loads = new(8);
     private long _startBytes;
     private long _startTicks;
+    private bool _inFrame;
+    private string? _pendingLoad;
+    private double _pendingBuildMs;
+    private bool _pendingSkipsThisFrame;
 
     public int Frames => _frameMs.Count;
 
+    /// <summary>Milliseconds from the start of the process to the end of the first frame (drawn, in a window).</summary>
+    public double? FirstFrameAfterStartMs { get; private set; }
+
+    public IReadOnlyList<SceneLoadTime> Loads => _loads;
+
     public void BeginFrame()
     {
+        _inFrame = true;
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _startTicks = Stopwatch.GetTimestamp();
     }
@@ -24,25 +43,71 @@ public sealed class FrameStats
         // Read both before storing: a list growing here must not count against the frame.
         double ms = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        _inFrame = false;
         _frameMs.Add(ms);
         _bytes.Add(bytes);
+        if (_frameMs.Count == 1) FirstFrameAfterStartMs = SinceProcessStart();
+        if (_pendingLoad is null) return;
+        // A load asked for during a frame happens at its end: the scene's first frame is the next one.
+        if (_pendingSkipsThisFrame) { _pendingSkipsThisFrame = false; return; }
+        _loads.Add(new SceneLoadTime(_pendingLoad, _pendingBuildMs, ms));
+        _pendingLoad = null;
     }
 
-    /// <summary>Percentiles of frame time and the allocation of the frames after warm-up.</summary>
-    public string Summary(int warmupFrames = 60)
+    /// <summary>A scene was built in <paramref name="buildMs"/>; its first frame completes the figure.</summary>
+    public void NoteSceneBuilt(string scene, double buildMs)
+    {
+        _pendingLoad = scene;
+        _pendingBuildMs = buildMs;
+        _pendingSkipsThisFrame = _inFrame;
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// The steady frames (after the warm-up) on the first line, then the warm-up, the start-up
+    /// and the scene loads.
+    /// </summary>
+    public string Summary(int warmupFrames = DefaultWarmupFrames)
     {
         if (_frameMs.Count == 0) return "stats: no frames";
-        int skip = Math.Min(warmupFrames, Math.Max(0, _frameMs.Count - 1));
-        var ms = _frameMs.Skip(skip).OrderBy(x => x).ToArray();
-        var bytes = _bytes.Skip(skip).ToArray();
-        double P(double q) => ms[Math.Clamp((int)Math.Ceiling(q * ms.Length) - 1, 0, ms.Length - 1)];
         var c = CultureInfo.InvariantCulture;
-        return string.Format(c,
-            "stats: {0} frames (first {1} skipped) | frame ms p50 {2:F3} p95 {3:F3} p99 {4:F3} max {5:F3} | bytes/frame mean {6:F1} max {7}, {11} frames allocated | gen0 {8} gen1 {9} gen2 {10}",
-            _frameMs.Count, skip, P(0.5), P(0.95), P(0.99), ms[^1], bytes.Average(), bytes.Max(),
-            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), bytes.Count(b => b > 0));
+        int skip = Math.Min(warmupFrames, Math.Max(0, _frameMs.Count - 1));
+        var steady = Sorted(skip, _frameMs.Count - skip);
+        var bytes = _bytes.Skip(skip).ToArray();
+        var text = new StringBuilder();
+        text.Append(c, $"stats: {_frameMs.Count} frames (first {skip} skipped) | frame ms p50 {P(steady, 0.5):F3} p95 {P(steady, 0.95):F3} p99 {P(steady, 0.99):F3} max {steady[^1]:F3}");
+        text.Append(c, $" | bytes/frame mean {bytes.Average():F1} max {bytes.Max()}, {bytes.Count(b => b > 0)} frames allocated");
+        text.Append(c, $" | gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
+        if (skip > 0)
+        {
+            var warm = Sorted(0, skip);
+            text.Append(c, $"\nwarm-up: first {skip} frames | frame ms p50 {P(warm, 0.5):F3} p95 {P(warm, 0.95):F3} max {warm[^1]:F3}");
+            text.Append(c, $" | bytes/frame mean {_bytes.Take(skip).Average():F1}");
+        }
+        if (FirstFrameAfterStartMs is { } first) text.Append(c, $"\nstart-up: first frame done {first:F1} ms after the process started");
+        if (_loads.Count > 0)
+        {
+            text.Append("\nloads:");
+            foreach (var l in _loads) text.Append(c, $" {l.Scene} {l.TotalMs:F1} ms (build {l.BuildMs:F1} + first frame {l.FirstFrameMs:F1});");
+            text.Length--;
+        }
+        return text.ToString();
     }
 
-    public double MeanBytesPerFrame(int warmupFrames = 60) =>
+    private double[] Sorted(int from, int count)
+    {
+        var ms = _frameMs.GetRange(from, count).ToArray();
+        Array.Sort(ms);
+        return ms;
+    }
+
+    private static double P(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    public double MeanBytesPerFrame(int warmupFrames = DefaultWarmupFrames) =>
         _bytes.Count <= warmupFrames ? 0 : _bytes.Skip(warmupFrames).Average();
 }

@@ -63,7 +63,11 @@ public abstract class GameHost : IDisposable
         if (options.InputScript is { } script) GameInput.Play(script);
         else if (options.InputFile is { } file) GameInput.Play(options.CheckedInputFile ?? InputScriptFile.Open(file));
         if (options.RecordFile is not null) GameInput.StartRecording();
-        if (options.Stats) Stats = new FrameStats();
+        if (options.Stats)
+        {
+            var stats = Stats = new FrameStats();
+            World.Scenes.Loaded += scene => stats.NoteSceneBuilt(scene.Name, World.Scenes.LastLoadMs);
+        }
     }
 
     /// <summary>

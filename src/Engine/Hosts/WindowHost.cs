@@ -14,6 +14,7 @@ public sealed class WindowHost : GameHost
 {
     private bool _windowOpen;
     private bool _screenshotTaken;
+    private bool _atlasesBaked;
     private string? _requestedShot;
 
     private readonly RaylibInputBackend _input;
@@ -46,7 +47,8 @@ public sealed class WindowHost : GameHost
         if (Options.Fullscreen) ToggleFullscreen();
         UpdateScreenSize();
         if (RaylibAudioOutput.TryOpen() is { } audio) World.Systems.Get<AudioSystem>().UseOutput(audio);
-        Fonts.LoadNative();
+        // The atlases are baked after the first frame, one a frame, or when text first needs one.
+        Fonts.UseAtlasAdvances();
         return true;
     }
 
@@ -68,6 +70,12 @@ public sealed class WindowHost : GameHost
         }
         Shutdown();
         return 0;
+    }
+
+    /// <summary>Work that could wait for the first frame is done between frames, a piece at a time.</summary>
+    protected override void AfterFrame()
+    {
+        if (!_atlasesBaked) _atlasesBaked = !Fonts.LoadNextAtlas();
     }
 
     protected override void BeforeFrame()
@@ -151,7 +159,7 @@ public sealed class WindowHost : GameHost
         {
             _input.Dispose();
             SpriteLibrary.UnloadTextures();
-            Fonts.Unload();
+            Fonts.Close();
             Raylib.CloseWindow();
             _windowOpen = false;
         }

@@ -58,6 +58,9 @@ public static class GameInput
         if (i >= 0) s_state.SetVirtual(i, held);
     }
 
+    /// <summary>The device that last pressed something or moved the pointer (on-screen hints follow it).</summary>
+    public static InputDevice LastDevice => s_state.LastDevice;
+
     /// <summary>Pointer position in screen pixels, origin top-left, y down.</summary>
     public static Vector2 PointerPosition => s_state.Pointer;
     public static bool PointerHeld => s_state.PointerHeld;

@@ -23,6 +23,14 @@ public static class InputActions
     public const string Swap = "swap";
     public const string Pause = "pause";
     public const string Fullscreen = "fullscreen";
+    /// <summary>Held, the level view widens to look around.</summary>
+    public const string Look = "look";
+    /// <summary>Presses the focused interface control.</summary>
+    public const string Submit = "submit";
+    /// <summary>The top screen's back or close button (Esc, a pad's B or back); in a level with nothing open, the pause button.</summary>
+    public const string Cancel = "cancel";
+    /// <summary>Moves the interface focus on in reading order (Shift goes back).</summary>
+    public const string Next = "next";
 
     public const string Horizontal = "horizontal";
     public const string Vertical = "vertical";
@@ -36,7 +44,12 @@ public static class InputActions
         new(Jump, [Key.Up, Key.W, Key.Space], [PadButton.FaceDown]),
         new(Run, [Key.LeftShift, Key.RightShift], [PadButton.FaceLeft]),
         new(Swap, [Key.Tab, Key.Q], [PadButton.FaceUp, PadButton.RightShoulder]),
-        new(Pause, [Key.Escape, Key.P], [PadButton.Start]),
+        // Esc pauses through the cancel action: it is the top screen's back button, the HUD's pause button included.
+        new(Pause, [Key.P], [PadButton.Start]),
         new(Fullscreen, [Key.F11], []),
+        new(Look, [Key.C], [PadButton.LeftShoulder]),
+        new(Submit, [Key.Enter, Key.Space], [PadButton.FaceDown]),
+        new(Cancel, [Key.Escape, Key.Backspace], [PadButton.FaceRight, PadButton.Select]),
+        new(Next, [Key.Tab], []),
     ];
 }

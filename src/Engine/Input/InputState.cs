@@ -5,7 +5,7 @@ internal sealed class InputState
 {
     private readonly InputBinding[] _bindings;
     private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
-    private readonly bool[] _held, _prev, _virtual, _device;
+    private readonly bool[] _held, _prev, _virtual, _device, _raw, _rawPrev;
     private readonly int[] _scriptUntil;
 
     private IInputBackend? _backend;
@@ -23,6 +23,7 @@ internal sealed class InputState
         for (int i = 0; i < bindings.Length; i++) _index[bindings[i].Action] = i;
         int n = bindings.Length;
         _held = new bool[n]; _prev = new bool[n]; _virtual = new bool[n]; _device = new bool[n];
+        _raw = new bool[n]; _rawPrev = new bool[n];
         _scriptUntil = new int[n];
     }
 
@@ -39,13 +40,18 @@ internal sealed class InputState
     public void BeginFrame(int frame)
     {
         Array.Copy(_held, _prev, _held.Length);
+        Array.Copy(_raw, _rawPrev, _raw.Length);
         _pointerPrev = _pointerHeld;
+        var pointerWas = _pointer;
 
         ReadDevice();
         _player?.Apply(frame, this);
 
         for (int i = 0; i < _held.Length; i++)
-            _held[i] = Enabled && (_device[i] || _virtual[i] || _scriptUntil[i] >= frame);
+        {
+            _raw[i] = _device[i] || _virtual[i] || _scriptUntil[i] >= frame;
+            _held[i] = Enabled && _raw[i];
+        }
 
         _devicePointer = HeldOrTapped(_devicePointer, _backend?.IsPointerDown ?? false, _backend?.PointerPresses ?? 0);
         bool devicePointer = _devicePointer;
@@ -56,6 +62,7 @@ internal sealed class InputState
             _scriptPointerRelease = -1;
         }
         _pointerHeld = devicePointer || _scriptPointerDown;
+        if (PointerPressed || (frame > 1 && Vector2.DistanceSquared(pointerWas, _pointer) > PointerMoveSquared)) LastDevice = InputDevice.Pointer;
 
         _recorder?.Observe(frame, this);
     }
@@ -75,11 +82,14 @@ internal sealed class InputState
                     down |= b.IsKeyDown(k);
                     presses += b.KeyPresses(k);
                 }
+                bool keys = down || presses > 0, pad = false;
                 if (b.IsGamepadAvailable(0))
                 {
-                    foreach (var p in bind.Pads) down |= b.IsPadButtonDown(0, p);
-                    if (bind.Stick.Axis >= 0) down |= b.GetPadAxis(0, bind.Stick.Axis) * bind.Stick.Sign > 0.5f;
+                    foreach (var p in bind.Pads) pad |= b.IsPadButtonDown(0, p);
+                    if (bind.Stick.Axis >= 0) pad |= b.GetPadAxis(0, bind.Stick.Axis) * bind.Stick.Sign > 0.5f;
+                    down |= pad;
                 }
+                if (!_device[i] && (keys || pad)) LastDevice = pad ? InputDevice.Gamepad : InputDevice.Keyboard;
             }
             _device[i] = HeldOrTapped(_device[i], down, presses);
         }
@@ -95,6 +105,8 @@ internal sealed class InputState
 
     public void HoldFromScript(int action, int untilFrame)
     {
+        // A script's press stands for a key: the interface shows what it shows for keys.
+        LastDevice = InputDevice.Keyboard;
         if (_scriptUntil[action] < untilFrame) _scriptUntil[action] = untilFrame;
     }
 
@@ -107,8 +119,18 @@ internal sealed class InputState
 
     public void SetVirtual(int action, bool held) => _virtual[action] = held;
 
+    /// <summary>The device that last pressed something or moved the pointer.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Pixels the pointer must move in a frame to count as the mouse being used.</summary>
+    private const float PointerMoveSquared = 3f * 3f;
+
+    /// <summary>Went down this frame from any source, even while input is switched off (overlays that take input themselves).</summary>
+    public bool RawDown(int i) => i >= 0 && _raw[i] && !_rawPrev[i];
+
     public bool Held(int i) => i >= 0 && _held[i];
-    public bool Down(int i) => i >= 0 && _held[i] && !_prev[i];
+    // Against the raw state: a key held while input was off (an ad over the game) is no new press once it is back on.
+    public bool Down(int i) => i >= 0 && _held[i] && !_rawPrev[i];
     public bool Up(int i) => i >= 0 && !_held[i] && _prev[i];
 
     public Vector2 Pointer => _pointer;

@@ -38,10 +38,8 @@ public static partial class Draw2D
     private static unsafe void DrawBytes(byte[] bytes, Vector2 position, float size, Color color, bool bold, float rotation, Vector2 origin)
     {
         if (color.A <= 0f || size <= 0f) return;
-        var face = Fonts.Get(bold);
-        if (!face.HasNative) face.LoadNative();
-        if (!face.HasNative) return;
-        var font = face.NativeFor(size);
+        var font = Fonts.Get(bold).NativeFor(size);
+        if (font.Texture.Id == 0) return;
         Raylib.SetTextLineSpacing((int)MathF.Round(size * FontFace.LineGap));
         fixed (byte* p = bytes)
         {

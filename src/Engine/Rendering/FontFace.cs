@@ -7,6 +7,8 @@ namespace Engine.Rendering;
 /// One bundled typeface. Sizes are line heights in pixels (ascender to descender). Measuring
 /// works everywhere from the file's own metrics; the window host also bakes two glyph atlases
 /// (one for small and one for large text) with mipmaps so text stays crisp from 12 to 120 px.
+/// An atlas is baked when first drawn with, or earlier when the host has a frame to spare; text
+/// is measured as the atlases draw it from the moment the window opens, so nothing moves then.
 /// </summary>
 public sealed class FontFace
 {
@@ -21,7 +23,7 @@ public sealed class FontFace
     private readonly Dictionary<int, float> _advanceSmall = new(), _advanceLarge = new();
     private readonly TrueTypeMetrics? _metrics;
     private Font _small, _large;
-    private bool _loaded;
+    private bool _smallLoaded, _largeLoaded;
 
     public string Name { get; }
     public string? Path { get; }
@@ -91,14 +93,36 @@ public sealed class FontFace
 
     // ---- window only ----
 
-    internal void LoadNative()
+    /// <summary>
+    /// Measures from now on as the atlases draw: each advance rounded down to whole pixels at the
+    /// atlas's size, and none for blank glyphs but the space, as the native baker does, without
+    /// baking anything yet.
+    /// </summary>
+    internal void UseAtlasAdvances()
     {
-        if (_loaded || Path is null) return;
-        _loaded = true;
-        _small = LoadAtlas(SmallBase);
-        _large = LoadAtlas(LargeBase);
-        CopyNativeAdvances(_small, _advanceSmall);
-        CopyNativeAdvances(_large, _advanceLarge);
+        if (_metrics is null) return;
+        AtlasAdvances(_metrics, SmallBase, _advanceSmall);
+        AtlasAdvances(_metrics, LargeBase, _advanceLarge);
+    }
+
+    private static void AtlasAdvances(TrueTypeMetrics metrics, int baseSize, Dictionary<int, float> into)
+    {
+        float scale = baseSize / (float)metrics.Height;
+        foreach (int cp in Codepoints)
+        {
+            int glyph = metrics.GlyphIndex(cp);
+            int pixels = cp != ' ' && metrics.IsBlank(glyph) ? 0 : (int)(metrics.AdvanceUnits(glyph) * scale);
+            into[cp] = pixels / (float)baseSize;
+        }
+    }
+
+    /// <summary>Bakes the next atlas not yet baked; false when both are.</summary>
+    internal bool LoadNextAtlas()
+    {
+        if (Path is null) return false;
+        if (!_smallLoaded) { _small = LoadAtlas(SmallBase); _smallLoaded = true; return true; }
+        if (!_largeLoaded) { _large = LoadAtlas(LargeBase); _largeLoaded = true; return true; }
+        return false;
     }
 
     private Font LoadAtlas(int baseSize)
@@ -111,29 +135,25 @@ public sealed class FontFace
         return font;
     }
 
-    /// <summary>Measuring then matches what the atlas draws to the pixel.</summary>
-    private static unsafe void CopyNativeAdvances(Font font, Dictionary<int, float> into)
+    /// <summary>The atlas for text of <paramref name="size"/>, baked now if it was not; no texture when the file is missing.</summary>
+    internal Font NativeFor(float size)
     {
-        if (font.Glyphs == null || font.BaseSize <= 0) return;
-        for (int i = 0; i < font.GlyphCount; i++)
+        if (Path is null) return default;
+        if (UsesSmallAtlas(size))
         {
-            var g = font.Glyphs[i];
-            float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width + g.OffsetX;
-            into[g.Value] = adv / font.BaseSize;
+            if (!_smallLoaded) { _small = LoadAtlas(SmallBase); _smallLoaded = true; }
+            return _small;
         }
+        if (!_largeLoaded) { _large = LoadAtlas(LargeBase); _largeLoaded = true; }
+        return _large;
     }
-
-    internal Font NativeFor(float size) => UsesSmallAtlas(size) ? _small : _large;
-
-    internal bool HasNative => _loaded && _large.Texture.Id != 0;
 
     internal void UnloadNative()
     {
-        if (!_loaded) return;
-        if (_small.Texture.Id != 0) Raylib.UnloadFont(_small);
-        if (_large.Texture.Id != 0) Raylib.UnloadFont(_large);
+        if (_smallLoaded && _small.Texture.Id != 0) Raylib.UnloadFont(_small);
+        if (_largeLoaded && _large.Texture.Id != 0) Raylib.UnloadFont(_large);
         _small = default;
         _large = default;
-        _loaded = false;
+        _smallLoaded = _largeLoaded = false;
     }
 }

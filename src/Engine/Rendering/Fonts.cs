@@ -8,6 +8,7 @@ public static class Fonts
 
     private static FontFace? s_regular, s_bold;
     private static string? s_contentPath;
+    private static bool s_atlasAdvances;
 
     public static FontFace Regular { get { Ensure(); return s_regular!; } }
     public static FontFace Bold { get { Ensure(); return s_bold!; } }
@@ -21,6 +22,7 @@ public static class Fonts
         s_contentPath = Application.ContentPath;
         s_regular = Open("regular", RegularFile);
         s_bold = Open("bold", BoldFile);
+        if (s_atlasAdvances) { s_regular.UseAtlasAdvances(); s_bold.UseAtlasAdvances(); }
     }
 
     private static FontFace Open(string name, string file)
@@ -30,16 +32,28 @@ public static class Fonts
         return new FontFace(name, path);
     }
 
-    /// <summary>Window host: bake the glyph atlases.</summary>
-    internal static void LoadNative()
+    /// <summary>Window host, as it opens: measure text as the glyph atlases will draw it.</summary>
+    internal static void UseAtlasAdvances()
     {
-        Regular.LoadNative();
-        Bold.LoadNative();
+        s_atlasAdvances = true;
+        Regular.UseAtlasAdvances();
+        Bold.UseAtlasAdvances();
     }
+
+    /// <summary>Window host, between frames: bakes one more atlas; false when all are baked.</summary>
+    internal static bool LoadNextAtlas() => Regular.LoadNextAtlas() || Bold.LoadNextAtlas();
 
     internal static void Unload()
     {
         s_regular?.UnloadNative();
         s_bold?.UnloadNative();
+    }
+
+    /// <summary>Window host, as it closes: the atlases go, and text is measured from the files again.</summary>
+    internal static void Close()
+    {
+        Unload();
+        s_atlasAdvances = false;
+        s_regular = s_bold = null;
     }
 }

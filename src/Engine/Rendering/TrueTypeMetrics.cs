@@ -9,7 +9,8 @@ namespace Engine.Rendering;
 public sealed class TrueTypeMetrics
 {
     private readonly byte[] _data;
-    private readonly int _hmtx, _numHMetrics, _cmap4;
+    private readonly int _hmtx, _numHMetrics, _cmap4, _loca;
+    private readonly bool _longLoca;
 
     public int Ascender { get; }
     public int Descender { get; }
@@ -28,6 +29,8 @@ public sealed class TrueTypeMetrics
         Ascender = I16(hhea + 4);
         Descender = I16(hhea + 6);
         _numHMetrics = U16(hhea + 34);
+        _loca = FindTable("loca");
+        _longLoca = I16(head + 50) != 0;
         _cmap4 = FindUnicodeFormat4(cmap);
         if (_cmap4 < 0) throw new InvalidDataException("not a TrueType font: no Unicode character map");
     }
@@ -64,6 +67,15 @@ public sealed class TrueTypeMetrics
         return U16(_hmtx + i * 4);
     }
 
+    /// <summary>Whether the glyph has no outline (a blank such as the no-break space); false when the file does not say.</summary>
+    public bool IsBlank(int glyph)
+    {
+        if (_loca < 0 || glyph < 0) return false;
+        long start = _longLoca ? U32(_loca + glyph * 4) : U16(_loca + glyph * 2) * 2L;
+        long end = _longLoca ? U32(_loca + glyph * 4 + 4) : U16(_loca + glyph * 2 + 2) * 2L;
+        return end == start;
+    }
+
     private int FindTable(string tag)
     {
         int count = U16(4);
@@ -91,5 +103,6 @@ public sealed class TrueTypeMetrics
     }
 
     private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(at));
+    private long U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(at));
     private int I16(int at) => BinaryPrimitives.ReadInt16BigEndian(_data.AsSpan(at));
 }

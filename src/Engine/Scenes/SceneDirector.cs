@@ -36,6 +36,9 @@ internal sealed class SceneDirector
     public int Count => _buildList.Count;
     public bool LoadPending => _pendingIndex >= 0 || _pendingAsync is not null || _pendingExtra.Count > 0;
 
+    /// <summary>Milliseconds the last scene build took, its objects' Awake and OnEnable included.</summary>
+    public double LastLoadMs { get; private set; }
+
     public event Action<Scene>? Loaded;
     public event Action<Scene>? Unloaded;
     public event Action<string, Exception>? BuildFailed;
@@ -245,6 +248,7 @@ internal sealed class SceneDirector
 
     private void Build(SceneDefinition def, Scene scene)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _building = scene;
         try
         {
@@ -263,6 +267,7 @@ internal sealed class SceneDirector
         }
         finally { _building = null; }
         GameLog.Log($"scene loaded: {def.Name}");
+        LastLoadMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Loaded?.Invoke(scene);
     }
 

@@ -30,6 +30,9 @@ internal sealed class PointerDispatcher
 
     public PointerEventData Data { get; } = new();
 
+    // Presses by key or pad: apart from the pointer's, so a key press leaves the mouse's state alone.
+    private readonly PointerEventData _keyData = new();
+
     /// <summary>One frame of pointer input; <paramref name="hit"/> is the object under the pointer.</summary>
     public void Process(Vector2 position, bool held, GameObject? hit, float time)
     {
@@ -140,15 +143,30 @@ internal sealed class PointerDispatcher
         return false;
     }
 
-    private void Execute<T>(GameObject go, Action<T, PointerEventData> call) where T : class
+    private void Execute<T>(GameObject go, Action<T, PointerEventData> call) where T : class => Execute(go, call, Data);
+
+    private static void Execute<T>(GameObject go, Action<T, PointerEventData> call, PointerEventData data) where T : class
     {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not T handler || comps[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            try { call(handler, Data); }
+            try { call(handler, data); }
             catch (Exception ex) { World.Current.ReportScriptException(ex, b); }
         }
+    }
+
+    /// <summary>A key or pad button pressing <paramref name="target"/> as a touch would.</summary>
+    public void KeyPress(GameObject target)
+    {
+        if (FindHandler<IPointerDownHandler>(target) is { } down) Execute(down, s_down, _keyData);
+    }
+
+    /// <summary>The key let go: the release, and the click when it is still on the control.</summary>
+    public void KeyRelease(GameObject target, bool click)
+    {
+        if (FindHandler<IPointerUpHandler>(target) is { } up) Execute(up, s_up, _keyData);
+        if (click && FindHandler<IPointerClickHandler>(target) is { } clicked) Execute(clicked, s_click, _keyData);
     }
 
     /// <summary>Forgets the pointer's objects (scene change, shutdown).</summary>

@@ -14,6 +14,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     private readonly List<UiHitEntry> _hits = new(256);
     private readonly PointerDispatcher _pointer = new();
     private readonly UiRenderer _renderer = new();
+    private readonly FocusNavigator _navigator;
     private readonly World _world;
     private bool _orderDirty = true;
     private bool _pointerSeen;
@@ -23,6 +24,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     {
         _world = World.Current;
         _world.ParentChanged += OnParentChanged;
+        _navigator = new FocusNavigator(_pointer);
         GameInput.ClickResolver = this;
     }
 
@@ -34,6 +36,15 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
 
     /// <summary>The reused pointer notice data (what the handlers see).</summary>
     public PointerEventData Pointer => _pointer.Data;
+
+    /// <summary>The control the keys and pads act on, null when the top screen has none.</summary>
+    public Selectable? Focused => _navigator.Focus;
+
+    /// <summary>Whether the focus ring is drawn (keys or a pad in use).</summary>
+    public bool FocusRingShown => _navigator.RingShown;
+
+    /// <summary>The screen keys and pads act on: the shown navigation scope drawn last.</summary>
+    public NavigationScope? TopScope => _navigator.Top;
 
     /// <summary>Root canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases { get { SortIfNeeded(); return _roots; } }
@@ -63,6 +74,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     {
         if (UpdateScales()) Refresh();
         ProcessPointer(ScreenPointer(GameInput.PointerPosition), GameInput.PointerHeld);
+        _navigator.Update(Canvases);
     }
 
     public override void EndOfFrame()
@@ -71,9 +83,21 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
         Refresh();
     }
 
-    public override void Render() => _renderer.Draw(DrawList);
+    public override void Render()
+    {
+        _renderer.Draw(DrawList);
+        if (_navigator.RingShown && _navigator.Focus is { } focus && focus.GetComponentInParent<Canvas>() is { } canvas)
+        {
+            var r = focus.RectTransform.WorldRect;
+            FocusRing.Draw(new Rect(r.X, Screen.Height - r.YMax, r.Width, r.Height), canvas.ScaleFactor);
+        }
+    }
 
-    public override void SceneUnloading(Scene scene) => _pointer.Clear();
+    public override void SceneUnloading(Scene scene)
+    {
+        _pointer.Clear();
+        _navigator.Clear();
+    }
 
     public override void Shutdown()
     {

@@ -18,7 +18,7 @@ public static partial class BuildList
         options.Scenes.Add(new SceneDefinition(Main, MainScene.Build));
         string levels = Path.Combine(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "Content"), "Levels");
         foreach (int n in LevelNumbers(levels))
-            options.Scenes.Add(new SceneDefinition($"Level {n}", LevelScene.Builder(n)));
+            options.Scenes.Add(LevelScene.Definition($"Level {n}", n));
     }
 
     /// <summary>The numbers of the "Level N.tmx" files, in order, stopping at the first gap.</summary>

@@ -1,17 +1,20 @@
-using Engine.App;
+using System.Collections.Concurrent;
+using System.Reflection;
 using Engine.Audio;
 
 namespace Scenes;
 
 /// <summary>
-/// The game's sound effects and music loops, synthesized once per process on first use, so the game
-/// ships no audio files. Scene builders hand these clips to the objects that play them.
+/// The game's sound effects and music loops, synthesized once per process, so the game ships no
+/// audio files. Scene builders hand these clips to the objects that play them. The game starts
+/// synthesizing them all on a worker thread at start-up; a clip asked for before the worker got to
+/// it is made on the spot (or waited for, when the worker is on it). Clips never change, so every
+/// host of the process shares them.
 /// </summary>
 public static partial class GameSounds
 {
-    private static readonly Dictionary<string, AudioClip> s_clips = new();
-
-    static GameSounds() => ProcessStatics.Register(s_clips.Clear);
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> s_clips = new();
+    private static int s_preparing;
 
     public static AudioClip Button => Get("button", () => new ClipBuilder(0.09f)
         .Add(new Tone(Waveform.Triangle, 880, 660, 0.08f, 0.5f, Envelope.Pluck)));
@@ -61,10 +64,21 @@ public static partial class GameSounds
         .AddNotes("C5 E5 G5 E5 F5 A5 C6 A5 G5 B5 D6 B5 C6 G5 E5 -", 0.15f, Waveform.Square, Envelope.Pluck, 0.08f, 2.4f)
         .AddNotes("C3 _ G3 _ F3 _ C4 _ G3 _ D4 _ C3 _ G3 _", 0.15f, Waveform.Triangle, Envelope.Soft, 0.22f, 2.4f));
 
-    private static AudioClip Get(string name, Func<ClipBuilder> build)
+    /// <summary>Starts synthesizing every clip on a background thread, the music loops first; once per process.</summary>
+    public static void PrepareInBackground()
     {
-        if (!s_clips.TryGetValue(name, out var clip))
-            s_clips[name] = clip = build().Build(name);
-        return clip;
+        if (Interlocked.Exchange(ref s_preparing, 1) != 0) return;
+        new Thread(PrepareAll) { IsBackground = true, Name = "sound synthesis", Priority = ThreadPriority.BelowNormal }.Start();
     }
+
+    private static void PrepareAll()
+    {
+        var clips = typeof(GameSounds).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(p => p.PropertyType == typeof(AudioClip))
+            .OrderBy(p => p.Name.EndsWith("Music", StringComparison.Ordinal) ? 0 : 1);
+        foreach (var clip in clips) clip.GetValue(null);
+    }
+
+    private static AudioClip Get(string name, Func<ClipBuilder> build) =>
+        s_clips.GetOrAdd(name, static (n, b) => new Lazy<AudioClip>(() => b().Build(n)), build).Value;
 }

@@ -30,6 +30,7 @@ public static class MainScene
         BuildRewardScreens(canvas.Transform, menu);
         MenuPopupsBuilder.Build(canvas.Transform, menu);
         LockScreenBuilder.Build(canvas.Transform);
+        MenuMusic.Build();
         BuildFader();
     }
 

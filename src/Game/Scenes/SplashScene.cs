@@ -49,5 +49,7 @@ public static class SplashScene
             m.notificationContents = ReminderTexts;
             m._manager = LocalNotificationManager.Current;
         });
+        new GameObject(nameof(StartupWarmup)).AddComponent<StartupWarmup>();
+        FrameRateOverlay.ShowWhenAsked();
     }
 }

@@ -20,6 +20,11 @@ public class Fader : ScriptBehaviour, IEventListener<FadeEvent>
 
     public bool IsFading { get; private set; }
 
+    /// <summary>A loading bar drawn on the cover, 0..1; negative: none.</summary>
+    public float Progress { get; set; } = -1f;
+
+    public bool ShowsProgress => Progress >= 0f;
+
     /// <summary>Cover drawn while the alpha is above 0.</summary>
     public bool Visible => Alpha > 0f;
 

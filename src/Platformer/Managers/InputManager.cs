@@ -55,7 +55,7 @@ public class InputManager : Singleton<InputManager>
         RunButton = AddButton("Run", InputActions.Run);
         SwapButton = AddButton("SwapCharacter", InputActions.Swap);
         PauseButton = AddButton("Pause", InputActions.Pause);
-        CameraButton = AddButton("Camera", null);
+        CameraButton = AddButton("Camera", InputActions.Look);
     }
 
     protected override void OnEnable() { if (!s_all.Contains(this)) s_all.Add(this); }

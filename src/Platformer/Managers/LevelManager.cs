@@ -148,8 +148,11 @@ public class LevelManager : Singleton<LevelManager>
         }
         PlatformerEvent.Trigger(PlatformerEventType.UnPause);
         PlatformerEvent.Trigger(PlatformerEventType.LoadNextScene);
-        SceneManager.LoadScene(levelName);
+        LoadLevelScene(levelName);
     }
+
+    /// <summary>The load at the end of <see cref="GotoLevel"/>; games may load behind the fader instead.</summary>
+    protected virtual void LoadLevelScene(string levelName) => SceneManager.LoadScene(levelName);
 
     public void FreezeCharacters()
     {

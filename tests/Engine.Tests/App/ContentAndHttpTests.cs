@@ -42,4 +42,43 @@ public class ContentAndHttpTests
         Assert.False(result.IsSuccess);
         Assert.Equal((0, error), (result.StatusCode, result.Error));
     }
+
+    private sealed class Transport(Func<Task<HttpResult>> answer) : IHttpTransport
+    {
+        public CancellationToken Token;
+
+        public Task<HttpResult> Get(Uri uri, CancellationToken cancel)
+        {
+            Token = cancel;
+            return answer();
+        }
+    }
+
+    [Fact]
+    public void A_request_without_an_answer_times_out_on_real_time_once_and_is_cancelled()
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false });
+        var transport = new Transport(() => new TaskCompletionSource<HttpResult>().Task);
+        HttpGet.Transport = transport;
+        var answers = new List<HttpResult>();
+        HttpGet.Send("https://example.com/time", 2f, answers.Add);
+        host.StepSeconds(1.9);
+        Assert.Empty(answers);
+        host.StepSeconds(0.2);
+        Assert.Equal([new HttpResult(0, "", HttpGet.TimedOut)], answers);
+        Assert.True(transport.Token.IsCancellationRequested);
+        host.StepSeconds(3);
+        Assert.Single(answers);
+    }
+
+    [Fact]
+    public void A_transport_that_throws_still_answers_once_with_the_error()
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false });
+        HttpGet.Transport = new Transport(() => Task.FromException<HttpResult>(new InvalidOperationException("broken pipe")));
+        var answers = new List<HttpResult>();
+        HttpGet.Send("https://example.com/time", 2f, answers.Add);
+        host.StepSeconds(3);
+        Assert.Equal([new HttpResult(0, "", "broken pipe")], answers);
+    }
 }

@@ -80,7 +80,7 @@ public class FrameStatsTests
     }
 
     [Fact]
-    public void The_summary_is_printed_when_the_run_ends()
+    public void The_summary_is_printed_when_the_run_ends_with_the_warm_up_the_start_up_and_the_loads_apart()
     {
         using var dir = new TempDir();
         var output = Console.Out;
@@ -89,11 +89,51 @@ public class FrameStatsTests
         int rc;
         try
         {
-            rc = GameRunner.Run(["--headless", "--frames", "90", "--stats", "--data-dir", dir.Path],
+            rc = GameRunner.Run(["--headless", "--frames", "300", "--stats", "--data-dir", dir.Path],
                 o => { o.LogToConsole = false; o.Scenes.Add(new Engine.Scenes.SceneDefinition("Only", _ => { })); });
         }
         finally { Console.SetOut(output); }
         Assert.Equal(0, rc);
-        Assert.Contains("stats: 90 frames (first 60 skipped)", captured.ToString());
+        string text = captured.ToString();
+        Assert.Contains("stats: 300 frames (first 180 skipped)", text);
+        Assert.Contains("\nwarm-up: first 180 frames | frame ms p50 ", text);
+        Assert.Contains("\nstart-up: first frame done ", text);
+        Assert.Contains("\nloads: Only ", text);
+    }
+
+    /// <summary>Spends at least the given time where it stands, so that time shows where it is counted.</summary>
+    private static void Spend(double ms)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < ms) { }
+    }
+
+    private sealed class SlowStart : ScriptBehaviour
+    {
+        protected override void Start() => Spend(30);
+    }
+
+    [Fact]
+    public void A_scene_load_counts_its_build_and_its_first_frame_not_the_frame_that_asked_for_it()
+    {
+        var options = new HostOptions { LogToConsole = false, RethrowScriptExceptions = true, Stats = true };
+        options.Scenes.Add(new Engine.Scenes.SceneDefinition("First", _ => { }));
+        options.Scenes.Add(new Engine.Scenes.SceneDefinition("Second", _ =>
+        {
+            Spend(20);
+            new GameObject("slow").AddComponent<SlowStart>();
+        }));
+        using var host = new HeadlessHost(options);
+        host.Step(3);
+        Engine.Scenes.SceneManager.LoadScene("Second");
+        host.Step();
+        Assert.Single(host.Stats!.Loads);      // the second load waits for its first frame
+        host.Step();
+
+        var loads = host.Stats.Loads;
+        Assert.Equal(["First", "Second"], loads.Select(l => l.Scene));
+        Assert.True(loads[1].BuildMs >= 20, $"build {loads[1].BuildMs} ms");
+        Assert.True(loads[1].FirstFrameMs >= 30, $"first frame {loads[1].FirstFrameMs} ms");
+        Assert.True(host.Stats.FirstFrameAfterStartMs > 0);
     }
 }

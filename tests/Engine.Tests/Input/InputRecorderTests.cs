@@ -89,8 +89,8 @@ public class InputRecorderTests
             devices.PointerPresses = 0;
             host.Step(3);
             // Held down across frames, a key is one press however its presses are counted.
-            devices.Down.Add(Key.Space);
-            devices.Tapped.Add(Key.Space);
+            devices.Down.Add(Key.D);
+            devices.Tapped.Add(Key.D);
             host.Step();
             devices.Tapped.Clear();
             host.Step(2);
@@ -98,14 +98,14 @@ public class InputRecorderTests
             host.Step(2);
             live = w.Seen;
         }
-        Assert.Equal(["3:swap-down", "3:click", "4:swap-up", "7:jump-down", "10:jump-up"], live);
+        Assert.Equal(["3:swap-down", "3:click", "4:swap-up", "7:right-down", "10:right-up"], live);
 
         var recorded = InputScript.Load(file);
         Assert.Equal(
         [
             new InputStep(3, InputStepKind.Click, "Canvas/btnPlay", 0),
             new InputStep(3, InputStepKind.Press, InputActions.Swap, 1),
-            new InputStep(7, InputStepKind.Hold, InputActions.Jump, 3),
+            new InputStep(7, InputStepKind.Hold, InputActions.Right, 3),
         ], recorded.Steps);
         using var replay = new HeadlessHost(new HostOptions { LogToConsole = false, RethrowScriptExceptions = true, InputScript = recorded });
         GameInput.ClickResolver = new OneButton();
@@ -139,8 +139,11 @@ public class InputRecorderTests
         [
             new InputStep(2, InputStepKind.Hold, InputActions.Right, 4),
             new InputStep(4, InputStepKind.Press, InputActions.Jump, 1),
+            // Space and Tab also press and move the interface focus.
+            new InputStep(4, InputStepKind.Press, InputActions.Submit, 1),
             new InputStep(8, InputStepKind.Click, "Canvas/btnPlay", 0),
             new InputStep(10, InputStepKind.Hold, InputActions.Swap, 3),
+            new InputStep(10, InputStepKind.Hold, InputActions.Next, 3),
         ], recorded.Steps);
 
         using (var replay = new HeadlessHost(new HostOptions { LogToConsole = false, RethrowScriptExceptions = true, InputScript = recorded }))

@@ -47,6 +47,41 @@ public class TextTests : IDisposable
         Assert.Equal(Vector2.Zero, Draw2D.MeasureText("", 20));
     }
 
+    /// <summary>
+    /// A window measures text before it bakes any atlas; the advances it uses then must be the
+    /// native baker's to the pixel, or text would shift when the atlas comes.
+    /// </summary>
+    [Fact]
+    public unsafe void Measuring_for_the_window_before_the_atlases_exist_matches_what_the_baker_makes()
+    {
+        try
+        {
+            Fonts.UseAtlasAdvances();
+            var cps = FontFace.Codepoints;
+            foreach (var face in new[] { Fonts.Regular, Fonts.Bold })
+            foreach (int size in new[] { 40, 112 })
+            {
+                byte[] file = File.ReadAllBytes(face.Path!);
+                Raylib_cs.GlyphInfo* glyphs;
+                fixed (byte* data = file)
+                fixed (int* points = cps)
+                    glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, size, points, cps.Length, Raylib_cs.FontType.Default);
+                try
+                {
+                    for (int i = 0; i < cps.Length; i++)
+                    {
+                        var g = glyphs[i];
+                        int native = g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width + g.OffsetX;
+                        float measured = face.Advance(g.Value, size) * size;
+                        Assert.True(MathF.Abs(native - measured) < 1e-3f, $"{face.Name} {size} px U+{g.Value:X4}: baker {native}, measured {measured}");
+                    }
+                }
+                finally { Raylib_cs.Raylib.UnloadFontData(glyphs, cps.Length); }
+            }
+        }
+        finally { Fonts.Close(); }
+    }
+
     [Fact]
     public void A_missing_font_folder_still_measures_by_estimate()
     {

@@ -243,6 +243,26 @@ public class AdMediationTests
     }
 
     [Fact]
+    public void Esc_closes_the_ad_as_its_close_button_does_once_the_close_is_allowed_and_is_no_press_for_the_game_after()
+    {
+        // Shown near frame 82, closable near 382: Esc at 200 is refused, Esc held from 420 closes it.
+        var script = InputScript.Parse("200 press cancel\n420 hold cancel 30");
+        using var h = new ServiceHost(o => o.InputScript = script);
+        Start(h, AdMediation.Interstitial);
+        AdMediation.LoadInterstitial(Unit);
+        h.Host.StepSeconds(1.1);
+        AdMediation.ShowInterstitial(Unit);
+        h.Host.StepSeconds(3);
+        Assert.NotNull(AdMediation.Placeholder);
+        Assert.True(h.Host.StepUntil(() => AdMediation.Placeholder is null, 200));
+        Assert.InRange(Engine.Timing.Time.FrameCount, 420, 422);
+        // Still held when the game takes input back: not a new press of its own back button.
+        h.Host.Step();
+        Assert.True(GameInput.GetAction(InputActions.Cancel));
+        Assert.False(GameInput.GetActionDown(InputActions.Cancel));
+    }
+
+    [Fact]
     public void The_sdk_key_is_never_logged()
     {
         using var h = new ServiceHost();

@@ -61,6 +61,8 @@ public class AdsManagerTests
 
         Assert.True(AppOpenAdManager.isJustPauseByMediation);
         Assert.Equal("SkipLevel", AdMediation.Placeholder?.Reason);
+        // The placeholder tells the player what the ad is for; the reason's name is for the reports.
+        Assert.Equal("Reward: skip this level", AdMediation.Placeholder?.Caption);
         var shown = AnalyticsService.Collected.Last();
         Assert.Equal("Ads_Reward", shown.Name);
         Assert.Equal(8, shown.Parameter("CurentLevel")!.Value.IntValue);
@@ -120,14 +122,19 @@ public class AdsManagerTests
         Assert.Equal("AddLive", AnalyticsService.Collected.Last(e => e.Name == "Ads_Rewarded").Parameter("RewardFor")!.Value.TextValue);
     }
 
-    [Fact]
-    public void Failed_loads_retry_after_2_4_8_16_32_64_64_seconds_of_real_time_and_a_fill_resets_the_count()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Failed_loads_retry_after_2_4_8_16_32_64_64_seconds_of_real_time_and_a_fill_resets_the_count(bool interstitial)
     {
         using var f = new ServicesFixture(withSplash: false, configure: o => o.AdsMode = "none");
         var ads = Start(f, new List<string>(), waitForReward: false);
-        string unit = AdsManager.RewardedAdUnitId;
+        string unit = interstitial ? AdsManager.InterstitialAdUnitId : AdsManager.RewardedAdUnitId;
+        Func<int> attempts = interstitial ? () => ads.InterstitialRetryAttempt : () => ads.RewardedRetryAttempt;
         Assert.True(f.Host.StepUntil(() => AdMediation.LoadRequestCount(unit) == 1, 60 * 6));
         Time.TimeScale = 0f; // paused game: the retries go on
+        // A failed load also clears the mark a full-screen flow of the game's own left.
+        AppOpenAdManager.isJustPauseByMediation = true;
         var gaps = new List<double>();
         double last = Time.RealtimeSinceStartup;
         for (int i = 2; i <= 8; i++)
@@ -138,10 +145,12 @@ public class AdsManagerTests
         }
         // Each gap is the ~1 s failing load plus the retry delay.
         Assert.Equal([3, 5, 9, 17, 33, 65, 65], gaps);
+        Assert.Equal(7, attempts());
+        Assert.False(AppOpenAdManager.isJustPauseByMediation);
 
         AdMediation.Mode = AdFillMode.Fill;
-        Assert.True(f.Host.StepUntil(() => ads.IsRewardAd_Loaded, 60 * 70));
-        Assert.Equal(0, ads.RewardedRetryAttempt);
+        Assert.True(f.Host.StepUntil(() => interstitial ? AdMediation.IsInterstitialReady(unit) : AdMediation.IsRewardedAdReady(unit), 60 * 70));
+        Assert.Equal(0, attempts());
     }
 
     [Fact]

@@ -126,4 +126,52 @@ public class SmallHelpersTests
         var ex = Assert.Throws<ArgumentException>(() => ObjectCopier.Clone(new NotMarked()));
         Assert.Equal("source", ex.ParamName);
     }
+
+    /// <summary>Members the JSON copy once dropped: private, get-only, read-only, not serialised.</summary>
+    [Serializable]
+    public class Sealed(int secret, string name)
+    {
+        private readonly int _secret = secret;
+        public string Name { get; } = name;
+        public int[,] Grid { get; } = { { 1, 2 }, { 3, 4 } };
+        public Dictionary<string, int> Scores { get; } = new() { ["a"] = 1 };
+        public (int X, int Y) Spot { get; set; } = (5, 6);
+        public Sealed? Self { get; set; }
+        public Node? Left { get; set; }
+        public Node? Right { get; set; }
+        [NonSerialized] public int cache = 9;
+        public int Secret => _secret;
+    }
+
+    [Serializable]
+    public class HoldsUnmarked
+    {
+        public NotMarked inner = new();
+    }
+
+    [Fact]
+    public void Clone_copies_private_and_get_only_members_and_keeps_shared_references_and_cycles()
+    {
+        var shared = new Node { value = 3 };
+        var source = new Sealed(42, "blue") { Spot = (7, 8), Left = shared, Right = shared };
+        source.Self = source;
+        var copy = ObjectCopier.Clone(source)!;
+        Assert.Equal((42, "blue", (7, 8)), (copy.Secret, copy.Name, copy.Spot));
+        Assert.Equal(4, copy.Grid[1, 1]);
+        Assert.NotSame(source.Grid, copy.Grid);
+        Assert.Equal(1, copy.Scores["a"]);
+        copy.Scores["b"] = 2;
+        Assert.False(source.Scores.ContainsKey("b"));
+        Assert.Same(copy, copy.Self);
+        Assert.Same(copy.Left, copy.Right);
+        Assert.NotSame(shared, copy.Left);
+        Assert.Equal(0, copy.cache);
+    }
+
+    [Fact]
+    public void Clone_refuses_an_unmarked_class_inside_the_graph_and_a_delegate()
+    {
+        Assert.Equal("source", Assert.Throws<ArgumentException>(() => ObjectCopier.Clone(new HoldsUnmarked())).ParamName);
+        Assert.Throws<ArgumentException>(() => ObjectCopier.Clone<object[]>([new Action(() => { })]));
+    }
 }

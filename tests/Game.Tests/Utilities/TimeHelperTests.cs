@@ -166,4 +166,76 @@ public class TimeHelperTests
         host.Step(3);
         Assert.False(result);
     }
+
+    /// <summary>
+    /// A time service with a set answer, given at once, or none at all. An answer given at once keeps
+    /// the run deterministic: a task completed later would resume on a pool thread, at no fixed frame.
+    /// </summary>
+    private sealed class FakeTimeService(HttpResult? answer) : IHttpTransport
+    {
+        public readonly List<Uri> Requests = new();
+
+        public Task<HttpResult> Get(Uri uri, CancellationToken cancel)
+        {
+            Requests.Add(uri);
+            return answer is { } a ? Task.FromResult(a) : new TaskCompletionSource<HttpResult>().Task;
+        }
+    }
+
+    private static readonly DateTime ServerNow = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+
+    [Theory]
+    [InlineData(200, "1773144000", null, true)]
+    [InlineData(200, "  +1773144000\n", null, true)]
+    [InlineData(500, "1773144000", null, false)]
+    [InlineData(204, "1773144000", null, false)]
+    [InlineData(200, "noon", null, false)]
+    [InlineData(200, "", null, false)]
+    [InlineData(0, "", "connection refused", false)]
+    public void The_internet_time_answer_is_held_only_for_a_200_with_whole_unix_seconds(int status, string body, string? error, bool ok)
+    {
+        using var game = new TestGame();
+        var service = new FakeTimeService(new HttpResult(status, body, error));
+        HttpGet.Transport = service;
+        var results = new List<bool>();
+        TimeHelper.CheckServerTime(results.Add);
+        TimeHelper.CheckServerTime(results.Add); // ignored while the first runs
+        Assert.EndsWith("/UnixTime/tounix?date=now", Assert.Single(service.Requests).PathAndQuery);
+        game.Step(2);
+        Assert.Equal([ok], results);
+        Assert.False(TimeHelper.IsCheckingTime);
+        if (!ok)
+        {
+            Assert.Null(TimeHelper.GetServerTime());
+            return;
+        }
+        // Held from the answer's frame: one frame of real time has passed since.
+        Assert.Equal(ServerNow, TimeHelper.GetServerTime()!.Value, TimeSpan.FromMilliseconds(50));
+
+        // The held time moves on with the game's real time, not with the device clock.
+        game.Host.StepSeconds(2);
+        Assert.Equal(ServerNow.AddSeconds(2), TimeHelper.GetServerTime()!.Value, TimeSpan.FromMilliseconds(50));
+    }
+
+    [Fact]
+    public void An_internet_time_request_that_never_answers_fails_at_its_time_limit_and_the_next_may_run()
+    {
+        using var game = new TestGame();
+        HttpGet.Transport = new FakeTimeService(null);
+        var results = new List<bool>();
+        TimeHelper.CheckServerTime(results.Add);
+        game.Host.StepSeconds(TimeHelper.ServerTimeTimeoutSeconds - 0.1);
+        Assert.Empty(results);
+        Assert.True(TimeHelper.IsCheckingTime);
+        game.Host.StepSeconds(0.2);
+        Assert.Equal([false], results);
+        Assert.False(TimeHelper.IsCheckingTime);
+        Assert.Null(TimeHelper.GetServerTime());
+
+        HttpGet.Transport = new FakeTimeService(new HttpResult(200, "1773144000", null));
+        TimeHelper.CheckServerTime(results.Add);
+        game.Step(2);
+        Assert.Equal([false, true], results);
+        Assert.Equal(ServerNow, TimeHelper.GetServerTime()!.Value, TimeSpan.FromMilliseconds(50));
+    }
 }

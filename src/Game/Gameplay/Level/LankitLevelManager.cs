@@ -119,6 +119,9 @@ public class LankitLevelManager : LevelManager
     }
 
     /// <summary>Deactivating the object stops the restart routine, which runs no more code: the flag must not outlive it.</summary>
+    /// <summary>Levels and the menu load behind the covered screen, with its loading bar.</summary>
+    protected override void LoadLevelScene(string levelName) => Scenes.LoadingFader.Load(levelName, FaderId);
+
     protected override void OnDisable()
     {
         if (invulnerable && !GameObject.ActiveInHierarchy) EndRestart();

@@ -15,6 +15,9 @@ namespace Gameplay.Tutorials;
 /// </summary>
 public abstract class LevelTutorial : ScriptBehaviour
 {
+    /// <summary>A control's child of this name is what the lock's hole opens over (the control and its key cap); else the control itself.</summary>
+    public const string SpotlightAreaName = "spotlightArea";
+
     public GameObject? imgLockTutorial;
     public TouchAxis? btnLeft, btnRight;
     public TouchButton? btnSwap, btnJump, btnCamera;
@@ -51,8 +54,9 @@ public abstract class LevelTutorial : ScriptBehaviour
     {
         if (control is null) return;
         if (imgTutHand is not null) imgTutHand.Position = control.Transform.Position;
-        if (imgLockTutorial is { ActiveSelf: true } lockLayer && lockLayer.GetComponent<HoledLayerMask>() is { } mask && control.Transform is RectTransform rect)
-            mask.FocusToTargetImmediately(rect);
+        if (imgLockTutorial is { ActiveSelf: true } lockLayer && lockLayer.GetComponent<HoledLayerMask>() is { } mask
+            && (control.Transform.Find(SpotlightAreaName) ?? control.Transform) is RectTransform area)
+            mask.FocusToTargetImmediately(area);
     }
 
     /// <summary>

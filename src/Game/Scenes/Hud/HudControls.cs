@@ -17,6 +17,8 @@ namespace Scenes.Hud;
 public static class HudControls
 {
     public const float PressedScale = 0.92f;
+    /// <summary>Height over a control that its key cap takes.</summary>
+    private const float KeyCapRoom = 70f;
     private static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f);
     private static readonly Vector2 ArrowSize = new(130, 130);
     private static readonly Color Backing = new(0f, 0f, 0f, 0.28f);
@@ -26,14 +28,25 @@ public static class HudControls
     {
         var controls = new LevelControls
         {
-            Left = Arrow("btnLeft", arrows, new Vector2(100, 100), HudSprites.ArrowLeft, -1f, InputActions.Left),
-            Right = Arrow("btnRight", arrows, new Vector2(260, 100), HudSprites.ArrowRight, 1f, InputActions.Right),
+            Left = Arrow("btnLeft", arrows, new Vector2(100, 100), HudSprites.ArrowLeft, -1f, InputActions.Left, "Left"),
+            Right = Arrow("btnRight", arrows, new Vector2(260, 100), HudSprites.ArrowRight, 1f, InputActions.Right, "Right"),
             Jump = Button(JumpButton(arrows), "Jump", InputActions.Jump),
             Swap = Button(swap.GameObject, "SwapCharacter", InputActions.Swap),
-            Camera = Button(look.GameObject, "Camera", null),
+            Camera = Button(look.GameObject, "Camera", InputActions.Look),
         };
         Bind(controls);
+        foreach (var control in new Platformer.Controls.TouchControl[] { controls.Left, controls.Right, controls.Jump, controls.Swap, controls.Camera })
+            SpotlightArea(control.RectTransform);
         return controls;
+    }
+
+    /// <summary>The control with its key cap above it: what a tutorial's spotlight leaves uncovered.</summary>
+    private static void SpotlightArea(RectTransform control)
+    {
+        var size = control.SizeDelta;
+        var area = HudWidgets.Rect(Gameplay.Tutorials.LevelTutorial.SpotlightAreaName, control, new Vector2(0.5f, 0.5f),
+            new Vector2(0f, KeyCapRoom * 0.5f), new Vector2(size.X, size.Y + KeyCapRoom));
+        area.SetAsFirstSibling();
     }
 
     /// <summary>The input manager's devices answer to the controls from now on.</summary>
@@ -46,9 +59,10 @@ public static class HudControls
             input.BindControl(button.ButtonName, button.GameObject);
     }
 
-    private static TouchAxis Arrow(string name, RectTransform parent, Vector2 at, string icon, float value, string key)
+    private static TouchAxis Arrow(string name, RectTransform parent, Vector2 at, string icon, float value, string key, string keyName)
     {
         var rt = Plate(name, parent, BottomLeft, at, ArrowSize, icon);
+        HudWidgets.Hint(rt, new Vector2(0, 97), keyName, keyName);
         return rt.GameObject.AddComponent<TouchAxis>(a =>
         {
             a.AxisValue = value;
@@ -60,6 +74,7 @@ public static class HudControls
     private static GameObject JumpButton(RectTransform parent)
     {
         var rt = Plate("btnJump", parent, BottomRight, new Vector2(-390, 90), new Vector2(120, 120), HudSprites.Jump);
+        HudWidgets.Hint(rt, new Vector2(0, 92), "Space", "A");
         rt.GameObject.AddComponent<TouchButton>(b => b.PressedScale = PressedScale);
         return rt.GameObject;
     }

@@ -31,6 +31,7 @@ public static class LevelHud
         BuildHeader(run, root);
         BuildKeys(run, root);
         var (arrows, buttons) = BuildFooter(run, root);
+        if (JoystickBuilder.Wanted) JoystickBuilder.Build(root);
         var look = BuildLookButton(buttons);
         var swap = BuildSwapButton(buttons, look);
         var controls = HudControls.Build(arrows, look, swap);
@@ -42,12 +43,16 @@ public static class LevelHud
         // Built inactive; the run opens it after a won level whose number ends in 8.
         run.lotteryPanel = LevelScreens.LotteryBuilder.Build(root).GameObject;
         InterfaceManager.Instance.PauseScreen = pause.GameObject;
+        // In play the arrows, Space and Tab move the heroes; Esc (or B) is the pause button.
+        root.Keys(run.btnPause).Navigable = false;
         return canvas;
     }
 
     private static void BuildHeader(LankitManager run, RectTransform root)
     {
         run.btnPause = HudWidgets.Button("btnPause", root, TopLeft, new Vector2(90, -90), new Vector2(120, 120), HudWidgets.Orange, "", HudSprites.Pause);
+        // Under the icon, the button's first child, so the header switch hides it with the icon.
+        HudWidgets.Hint(run.btnPause.Transform.GetChild(0), new Vector2(0, -125), "Esc", "Start");
 
         // Narrow enough to leave the key slots room on 4:3 and 5:4 windows.
         var name = HudWidgets.Rect("levelName", root, TopLeft, new Vector2(360, -90), new Vector2(360, 100));
@@ -68,8 +73,12 @@ public static class LevelHud
     }
 
     /// <summary>Held, it widens the view to look around: its touch button holds the input manager's "Camera" button.</summary>
-    private static SimpleTMPButton BuildLookButton(RectTransform buttons) =>
-        HudWidgets.Button("btnCamera", buttons, BottomRight, new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
+    private static SimpleTMPButton BuildLookButton(RectTransform buttons)
+    {
+        var look = HudWidgets.Button("btnCamera", buttons, BottomRight, new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
+        HudWidgets.Hint(look.Transform, new Vector2(0, 92), "C", "LB");
+        return look;
+    }
 
     /// <summary>
     /// Swaps like the swap key, on the press (its touch button holds the input manager's swap button), and
@@ -79,6 +88,7 @@ public static class LevelHud
     private static SimpleTMPButton BuildSwapButton(RectTransform buttons, SimpleTMPButton look)
     {
         var button = HudWidgets.Button("btnSwap", buttons, BottomRight, new Vector2(-240, 90), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.28f), "");
+        HudWidgets.Hint(button.Transform, new Vector2(0, 92), "Q", "Y");
         if (GameObject.FindObjectOfType<LankitSwapManager>() is not { } swap) return button;
         LevelObjectSprites.EnsureRegistered();
         swap.imgSwap = HudWidgets.Picture("imgSwap", button.Transform, Vector2.Zero, new Vector2(108, 108), LevelObjectSprites.SwapIcon(0));

@@ -23,16 +23,14 @@ public static class TutorialLayer
     private static readonly Vector2 TopCentre = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
     private static readonly Color PlateColour = new(0f, 0f, 0f, 0.6f);
 
-    /// <summary>Fingertip a little above the centre of what the hand points at.</summary>
     private static readonly Vector2 HandSize = new(128, 160);
-    private const float FingertipAbove = 36f;
 
     public static void Build(RectTransform root, LevelControls controls)
     {
         var markers = GameObject.FindObjectsOfType<TutorialMarker>();
         if (markers.Length == 0) return;
         var layer = HudWidgets.Stretch(LayerName, root);
-        var parts = new Parts(layer);
+        var parts = new Parts(layer, root);
         foreach (var marker in markers)
         {
             switch (marker.Kind)
@@ -47,10 +45,10 @@ public static class TutorialLayer
                     Steps(layer.GameObject.AddComponent<TutLevel8>(t => t.txtSwap = parts.SwapText), parts, controls);
                     break;
                 case TutorialKind.TutSwapNotiLevel2:
-                    SwapHint(controls);
+                    SwapHint(controls, root);
                     break;
                 case TutorialKind.TutHand:
-                    Hand(marker, controls);
+                    Hand(marker, controls, root);
                     break;
             }
         }
@@ -68,9 +66,9 @@ public static class TutorialLayer
         if (tutorial.TeachesMovement) InterfaceManager.Instance.Arrows?.SetActive(true);
     }
 
-    private static void SwapHint(LevelControls controls)
+    private static void SwapHint(LevelControls controls, RectTransform root)
     {
-        var hand = Pointer("imgSwapHint", controls.Swap.Transform);
+        var hand = Pointer("imgSwapHint", controls.Swap.Transform, root);
         hand.GameObject.SetActive(false);
         controls.Swap.GameObject.AddComponent<TutSwapNotiLevel2>(t =>
         {
@@ -79,10 +77,10 @@ public static class TutorialLayer
         });
     }
 
-    private static void Hand(TutorialMarker marker, LevelControls controls)
+    private static void Hand(TutorialMarker marker, LevelControls controls, RectTransform root)
     {
         var target = marker.Button == TutorialButton.Camera ? controls.Camera : controls.Swap;
-        var hand = Pointer("imgTutHand", target.Transform);
+        var hand = Pointer("imgTutHand", target.Transform, root);
         hand.GameObject.AddComponent<TutHand>(t =>
         {
             t.level = marker.Level;
@@ -90,13 +88,16 @@ public static class TutorialLayer
         });
     }
 
-    /// <summary>A hand whose fingertip rests just above the centre of its parent, tapping down onto it.</summary>
-    public static RectTransform Pointer(string name, Transform parent)
+    /// <summary>A hand whose fingertip rests on the upper part of its parent, leaning in and tapping onto it.</summary>
+    public static RectTransform Pointer(string name, Transform parent, RectTransform area)
     {
         var hand = HudWidgets.Rect(name, parent, Centre, Vector2.Zero, Vector2.Zero);
-        var rest = new Vector2(0f, FingertipAbove + HandSize.Y * 0.5f);
-        var picture = HudWidgets.Picture("picture", hand, rest, HandSize, HudSprites.Hand);
-        picture.GameObject.AddComponent<HandTap>(t => t.rest = rest);
+        var picture = HudWidgets.Picture("picture", hand, Vector2.Zero, HandSize, HudSprites.Hand);
+        picture.GameObject.AddComponent<HandTap>(t =>
+        {
+            t.area = area;
+            t.reach = HandSize.Y * 0.5f;
+        });
         return hand;
     }
 
@@ -116,7 +117,7 @@ public static class TutorialLayer
     /// <summary>The shared pieces of the step tutorials, built in drawing order: lock, texts, hand.</summary>
     private sealed class Parts
     {
-        public Parts(RectTransform layer)
+        public Parts(RectTransform layer, RectTransform root)
         {
             var mask = SpotlightMaskBuilder.Build(layer);
             // Built switched off; shown and hidden as a scene object, the mask itself stays enabled.
@@ -128,7 +129,7 @@ public static class TutorialLayer
             SwapText = Caption("txtSwap", layer, TutorialLayer.SwapText).RectTransform.Parent!.GameObject;
             CameraText.SetActive(false);
             SwapText.SetActive(false);
-            var hand = Pointer("imgTutHand", layer);
+            var hand = Pointer("imgTutHand", layer, root);
             hand.GameObject.SetActive(false);
             Hand = hand;
         }

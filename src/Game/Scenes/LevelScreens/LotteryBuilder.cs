@@ -54,6 +54,7 @@ public static class LotteryBuilder
             UiParts.Label("txt", panel.btnAdOpen[i]!.Transform, new Vector2(30, 2), new Vector2(140, 70), "Open", 42, bold: true);
             panel.btnOpened[i] = Opened(buttons);
         }
+        root.Keys(panel.btnClose).StartIn = buttonRow;
         return panel;
     }
 

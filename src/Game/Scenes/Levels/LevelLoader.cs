@@ -40,12 +40,15 @@ public static class LevelLoader
     /// The scene builder of level <paramref name="number"/>. A bad map, or anything else that goes
     /// wrong while the level is built, sends the player back to the menu with an error line.
     /// </summary>
-    public static void BuildScene(int number)
+    public static void BuildScene(int number) => BuildScene(number, null);
+
+    /// <summary>As <see cref="BuildScene(int)"/>, with the map already read when a load prepared it.</summary>
+    public static void BuildScene(int number, TiledMap? prepared)
     {
         string path = PathOf(number);
         try
         {
-            Build(TmxReader.Load(path));
+            Build(prepared ?? LevelMaps.Load(path));
         }
         catch (LevelFormatException ex)
         {
@@ -76,6 +79,7 @@ public static class LevelLoader
             r.mainLevelName = BuildList.Main;
             r.soundWins = [GameSounds.Win];
         });
+        managers.AddComponent<PauseWhenAway>();
         PlayLevelMusic();
         var camera = AddCamera(map);
         run.virtualCamera = camera;
@@ -85,6 +89,7 @@ public static class LevelLoader
         ctx = new LevelBuildContext(map, root, run, levelManager, obj => BuildObject(obj, ctx));
         foreach (var obj in map.Objects) ctx.BuildOnce(obj);
         ctx.RunLater();
+        LevelCulling.Attach(camera, root);
         ChooseStartingHero(map, levelManager);
         if (GameObject.FindObjectOfType<LankitSwapManager>() is null) managers.AddComponent<LankitSwapManager>();
         Hud.LevelHud.Build(run);

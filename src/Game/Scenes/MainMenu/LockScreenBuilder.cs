@@ -14,6 +14,8 @@ public static class LockScreenBuilder
         var img = cover.GameObject.AddComponent<Image>();
         img.Color = Color.Black.WithAlpha(0f);
         img.RaycastTarget = true;
+        // Over everything while on, with nothing to focus: keys and pads wait as touches do.
+        cover.Keys(cancel: null);
         return cover.GameObject.AddComponent<LockScreen>();
     }
 }

@@ -29,6 +29,7 @@ public static class MenuPopupsBuilder
         popup.btnBack1 = MenuUi.Button("btnBack1", panel, new Vector2(340, 250), new Vector2(90, 90), MenuArt.Red, "X", 48, MenuArt.Round);
         popup.btnBack2 = root.GameObject.AddComponent<Utilities.Components.SimpleTMPButton>();
         popup.btnBack2.TargetGraphic = root.GameObject.GetComponent<Image>();
+        root.Keys(popup.btnBack1, popup.btnWatchAds);
         root.GameObject.SetActive(false);
         return popup;
     }
@@ -44,6 +45,7 @@ public static class MenuPopupsBuilder
         popup.character1AnimWinNames = popup.character2AnimWinNames = MenuHeroes.WinNames;
         popup.btnWatchAds = MenuUi.Button("btnWatchAds", panel, new Vector2(0, -270), new Vector2(460, 120), MenuArt.Green, "GET IT (AD)", 50);
         popup.btnBack = MenuUi.Button("btnBack", panel, new Vector2(450, 340), new Vector2(90, 90), MenuArt.Red, "X", 48, MenuArt.Round);
+        root.Keys(popup.btnBack, popup.btnWatchAds);
         root.GameObject.SetActive(false);
         return popup;
     }
@@ -63,6 +65,7 @@ public static class MenuPopupsBuilder
         popup.modelCharacter2.InitialSkinName = skin + "_2";
         popup.btnTrySkin = MenuUi.Button("btnTrySkin", panel, new Vector2(0, -270), new Vector2(460, 120), MenuArt.Purple, "TRY IT (AD)", 50);
         popup.btnBack = MenuUi.Button("btnBack", panel, new Vector2(450, 340), new Vector2(90, 90), MenuArt.Red, "X", 48, MenuArt.Round);
+        root.Keys(popup.btnBack, popup.btnTrySkin);
         root.GameObject.SetActive(false);
         return popup;
     }

@@ -61,6 +61,7 @@ public static class DailyRewardBuilder
             new RewardSprite { name = "Lives", rewardType = RewardType.Lives, rewardImage = icons[1] },
         ];
         panel.dailyRewards = Table();
+        root.Keys(panel.btnBack1, panel.claimBtn, panel.x2Btn, panel.btnBack2);
         return panel;
     }
 

@@ -35,6 +35,8 @@ public static class GiftsScreenBuilder
         UiParts.Picture("imgAd", panel.btnF5.Transform, new Vector2(-150, 3), new Vector2(66, 66), RewardArt.Play);
         UiParts.Label("txt", panel.btnF5.Transform, new Vector2(40, 3), new Vector2(300, 80), "New cards", 46, bold: true);
         panel.txtF5 = UiParts.Label("txtF5", frame, new Vector2(-300, -410), new Vector2(600, 80), "", 46, bold: true);
+        // The cards are dealt when it opens: the focus starts on the first card's button.
+        root.Keys(panel.btnBack).StartIn = group;
         return panel;
     }
 

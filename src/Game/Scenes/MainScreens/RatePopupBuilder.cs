@@ -25,11 +25,12 @@ public static class RatePopupBuilder
 
         var frame = UiParts.Panel("frame", root, Vector2.Zero, new Vector2(1000, 760));
         UiParts.Label("txtTitle", frame, new Vector2(0, 300), new Vector2(900, 100), "Enjoying Twin Keys?", 64, bold: true).Color = RewardArt.Gold;
-        UiParts.Label("txtInfo", frame, new Vector2(0, 215), new Vector2(860, 70), "Tap the stars to rate us", 40);
+        UiParts.Label("txtInfo", frame, new Vector2(0, 215), new Vector2(860, 70), "Click the stars to rate us", 40);
         panel.modelCharacter1 = UiParts.Hero("modelCharacter1", frame, new Vector2(-90, 70), 190);
         panel.modelCharacter2 = UiParts.Hero("modelCharacter2", frame, new Vector2(90, 70), 190);
 
         var stars = UiParts.Node("starsGroup", frame, new Vector2(0, -90), new Vector2(700, 130));
+        Selectable? fiveStars = null;
         for (int k = 1; k <= 5; k++)
         {
             var star = UiParts.Picture($"star{k}", stars, new Vector2(-280 + (k - 1) * 140, 0), new Vector2(120, 120), RewardArt.StarOff, raycast: true);
@@ -37,6 +38,7 @@ public static class RatePopupBuilder
             button.TargetGraphic = star;
             int rate = k;
             button.OnClick.AddListener(() => panel.TouchSetStar(rate));
+            fiveStars = button;
         }
         panel.starsGroup = stars;
         panel.starStatus = [SpriteLibrary.Get(RewardArt.StarOff), SpriteLibrary.Get(RewardArt.Star)];
@@ -52,6 +54,8 @@ public static class RatePopupBuilder
         UiParts.Picture("imgCoin", badge, new Vector2(-60, 0), new Vector2(60, 60), RewardArt.Coin);
         UiParts.Label("txtReward", badge, new Vector2(30, 0), new Vector2(130, 60), "", 40, bold: true).Color = RewardArt.Gold;
         panel.coin = badge.GameObject;
+        // "Later" shows after a moment; until then Esc does nothing, as on the phone.
+        root.Keys(panel.btnLater, fiveStars);
         return panel;
     }
 }

@@ -60,6 +60,7 @@ public static class SkinsScreenBuilder
         panel.character1AnimWinNames = RewardHeroes.WinNames;
         panel.character2AnimWinNames = RewardHeroes.WinNames;
         panel.characterAnimIdleNames = Scenes.Art.HeroSkeleton.Idle;
+        root.Keys(panel.btnBack1, panel.btnSelectSkin, panel.btnTrySkin, panel.btnGetRescue, panel.btnUnlockRandom);
         return panel;
     }
 

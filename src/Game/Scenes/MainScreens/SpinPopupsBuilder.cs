@@ -41,6 +41,8 @@ public static class SpinPopupsBuilder
         popup.btnClaim = UiParts.Button("btnClaim", frame, new Vector2(0, -265), new Vector2(320, 100), "Claim", RewardArt.ButtonGreen);
         popup.imgIcon3 = UiParts.Picture("imgIcon3", popup.btnClaim.Transform, new Vector2(-120, 2), new Vector2(50, 50), null);
         popup.btnClaimSkin = UiParts.Button("btnClaimSkin", frame, new Vector2(0, -200), new Vector2(380, 120), "Claim", RewardArt.ButtonGreen, 54);
+        // Only the claim closes it: Esc does nothing here.
+        root.Keys(cancel: null, popup.btnClaim, popup.btnClaimSkin, popup.btnWatchAds);
         return popup;
     }
 
@@ -68,6 +70,7 @@ public static class SpinPopupsBuilder
         ((RectTransform)popup.txtValue1.Transform).SizeDelta = new Vector2(700, 80);
 
         popup.btnClaim = UiParts.Button("btnClaim", frame, new Vector2(0, -240), new Vector2(380, 120), "Claim", RewardArt.ButtonGreen, 54);
+        root.Keys(cancel: null, popup.btnClaim);
         return popup;
     }
 

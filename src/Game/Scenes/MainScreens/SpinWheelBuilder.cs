@@ -37,6 +37,7 @@ public static class SpinWheelBuilder
         panel.spinActive = RewardSounds.SpinStart;
         panel.spinning = RewardSounds.SpinTicks;
         panel.spinWin = RewardSounds.Win;
+        root.Keys(panel.btnBack, panel.btnSpinFree, panel.btnSpinAds);
         return panel;
     }
 

@@ -10,7 +10,8 @@ namespace Scenes.Prefabs;
 
 /// <summary>
 /// "Door": a rectangle standing on the ground (a point gets the default size). <c>OderPlayerType</c>
-/// names its hero (required); <c>CloseOnExit</c> lowers the gate again when the hero walks out.
+/// names its hero (required); <c>CloseOnExit</c> lowers the gate when the hero walks out, and it
+/// rises again when the hero walks back in.
 /// </summary>
 public static class DoorPrefab
 {

@@ -4,6 +4,7 @@ using Engine.Scenes;
 using Engine.Timing;
 using Platformer.Fading;
 using Progress;
+using Scenes;
 using Screens.Common;
 using Services.Startup;
 
@@ -55,10 +56,10 @@ public sealed partial class MainPanel
         {
             Config.maxLevel = true;
             int index = ReplayLevelPicker.PickBuildIndex(n);
-            if (index >= 0) SceneManager.LoadScene(index);
+            if (index >= 0) LoadingFader.Load(index, FaderID);
             else _levelLoading = false;
         }
-        else if (!SceneManager.LoadScene(Config.currentScene))
+        else if (!LoadingFader.Load(Config.currentScene, FaderID))
         {
             _levelLoading = false;
         }

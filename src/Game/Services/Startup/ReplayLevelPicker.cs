@@ -19,18 +19,22 @@ public static class ReplayLevelPicker
 
     public static int PickBuildIndex(int n)
     {
+        var levels = Candidates(n);
+        return levels.Count == 0 ? -1 : levels[Config.EasyRandom(0, levels.Count)];
+    }
+
+    /// <summary>The build indices the pick draws from, in build order.</summary>
+    public static List<int> Candidates(int n)
+    {
         var levels = new List<int>();
         int count = SceneManager.SceneCountInBuildSettings;
         for (int i = Math.Max(0, n - Span); i < Math.Min(n, count); i++)
             if (IsLevelScene(i)) levels.Add(i);
-        if (levels.Count == 0)
-        {
-            for (int i = count - 1; i >= 0 && levels.Count < Span; i--)
-                if (IsLevelScene(i)) levels.Add(i);
-            levels.Reverse();
-        }
-        if (levels.Count == 0) return -1;
-        return levels[Config.EasyRandom(0, levels.Count)];
+        if (levels.Count > 0) return levels;
+        for (int i = count - 1; i >= 0 && levels.Count < Span; i--)
+            if (IsLevelScene(i)) levels.Add(i);
+        levels.Reverse();
+        return levels;
     }
 
     private static bool IsLevelScene(int buildIndex)

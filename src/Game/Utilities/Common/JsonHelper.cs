@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine.App;
 
 namespace Utilities.Common;
@@ -9,7 +10,10 @@ namespace Utilities.Common;
 /// </summary>
 public static class JsonHelper
 {
-    internal static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+    internal static readonly JsonSerializerOptions Options = new() { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+
+    /// <summary>Compiled type information to use before reflection; only before the first read or write.</summary>
+    public static void UseCompiledTypes(IJsonTypeInfoResolver resolver) => Options.TypeInfoResolverChain.Insert(0, resolver);
 
     [Serializable]
     public class Wrapper<T>

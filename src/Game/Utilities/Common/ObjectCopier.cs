@@ -1,26 +1,17 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Utilities.Common;
 
 /// <summary>
-/// Deep copies of serialisable plain records. The copy goes through JSON (public fields and
-/// properties, shared references kept) rather than binary serialisation, which is unsafe and gone.
+/// Deep copies of serialisable objects, field by field as binary serialisation did (private fields
+/// and the stores behind get-only properties included, <see cref="NonSerializedAttribute"/> fields
+/// left at their defaults, shared references and cycles kept), without that unsafe format.
 /// </summary>
 public static class ObjectCopier
 {
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        IncludeFields = true,
-        ReferenceHandler = ReferenceHandler.Preserve,
-    };
-
     public static T? Clone<T>(T source)
     {
         if (!IsSerializable(typeof(T))) throw new ArgumentException("The type must be serializable.", nameof(source));
         if (source is null) return default;
-        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(source, s_options);
-        return JsonSerializer.Deserialize<T>(bytes, s_options);
+        return (T)new ObjectGraphCopy().Copy(source)!;
     }
 
     private static bool IsSerializable(Type type)

@@ -22,7 +22,7 @@ public class TutLevel1Tests
         Assert.Equal("R lock hand", TutorialLevel.Seen(t));
         Assert.Equal(TutLevel1.FirstText, t.txtInfo!.Value);
         TutorialLevel.AssertHandOn(t, t.btnRight!);
-        Assert.Same(t.btnRight!.Transform, mask.CurrentTarget);
+        Assert.Same(t.btnRight!.Transform, mask.CurrentTarget!.Parent);
         // The desktop hides the arrows; this tutorial teaches them, so they are on screen.
         Assert.True(InterfaceManager.Current!.Arrows!.ActiveSelf);
 

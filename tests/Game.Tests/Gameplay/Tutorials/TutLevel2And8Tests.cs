@@ -6,8 +6,10 @@ namespace Game.Tests.Gameplay.Tutorials;
 
 public class TutLevel2And8Tests
 {
-    [Fact]
-    public void Level_2_offers_the_look_button_first_then_the_swap_after_a_door()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Level_2_offers_the_look_button_first_then_the_swap_after_a_door(bool withKeys)
     {
         using var level = new TutorialLevel(TutorialLevel.TwoDoors + TutorialLevel.Tutorial("TutLevel2"));
         var t = level.Get<TutLevel2>();
@@ -15,7 +17,7 @@ public class TutLevel2And8Tests
         Assert.True(t.txtCamera!.ActiveSelf);
         TutorialLevel.AssertHandOn(t, t.btnCamera!);
 
-        level.Press(t.btnCamera!, withKey: false);
+        level.Press(t.btnCamera!, withKeys);
         Assert.Equal("LRJSC", TutorialLevel.Seen(t));
         Assert.False(t.txtCamera.ActiveSelf);
 
@@ -28,7 +30,7 @@ public class TutLevel2And8Tests
         Assert.True(t.txtSwap!.ActiveSelf);
         TutorialLevel.AssertHandOn(t, t.btnSwap!);
 
-        level.Press(t.btnSwap!, withKey: true);
+        level.Press(t.btnSwap!, withKeys);
         Assert.Equal("LRJSC", TutorialLevel.Seen(t));
         Assert.False(t.txtSwap.ActiveSelf);
         Assert.Equal(CharacterType.Player, level.Fixture.Hero(1).CharacterType);

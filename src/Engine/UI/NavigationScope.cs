@@ -1,0 +1,43 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Marks a screen or popup for keyboard and gamepad use. The scope drawn last among the shown ones
+/// is the top screen: the focus moves among its controls, starts on the first shown entry of
+/// <see cref="FirstSelected"/> (its main action), and the cancel action (Esc, a pad's B) presses
+/// <see cref="Cancel"/>, the screen's own back or close button, when that is shown.
+/// </summary>
+public sealed class NavigationScope : Behaviour
+{
+    private static readonly List<NavigationScope> s_live = new();
+
+    static NavigationScope() => App.ProcessStatics.Register(static () => s_live.Clear());
+
+    /// <summary>Where the focus starts, in order of preference: the first one shown and interactable.</summary>
+    public Selectable?[] FirstSelected { get; set; } = [];
+
+    /// <summary>When none of <see cref="FirstSelected"/> is shown: the focus starts on the first control under this, in reading order.</summary>
+    public Transform? StartIn { get; set; }
+
+    /// <summary>The back or close button, or null when the screen has none (Esc then does nothing).</summary>
+    public Selectable? Cancel { get; set; }
+
+    /// <summary>False for screens whose keys mean something else (a level's HUD): only cancel acts there.</summary>
+    public bool Navigable { get; set; } = true;
+
+    internal static IReadOnlyList<NavigationScope> Shown => s_live;
+
+    /// <summary>The control focused when this scope was last on top.</summary>
+    internal Selectable? Remembered { get; set; }
+
+    internal override void OnEnableInternal()
+    {
+        base.OnEnableInternal();
+        if (!s_live.Contains(this)) s_live.Add(this);
+    }
+
+    internal override void OnDisableInternal()
+    {
+        base.OnDisableInternal();
+        s_live.Remove(this);
+    }
+}
