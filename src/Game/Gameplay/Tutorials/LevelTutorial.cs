@@ -60,6 +60,31 @@ public abstract class LevelTutorial : ScriptBehaviour
     }
 
     /// <summary>
+    /// The closing step of levels 2 and 8: the lock over the swap button, the hand on it and its text;
+    /// its first press takes them away and gives back the other controls.
+    /// </summary>
+    protected void OfferSwap(GameObject? text)
+    {
+        ShowLock();
+        MoveHandTo(btnSwap);
+        ShowHand();
+        Show(btnSwap);
+        Show(text?.Transform);
+        isPressed = false;
+        btnSwap?.FirstPressed.AddListener(() =>
+        {
+            isPressed = true;
+            HideLock();
+            HideHand();
+            Hide(text?.Transform);
+            Show(btnLeft);
+            Show(btnRight);
+            Show(btnJump);
+            Show(btnCamera);
+        });
+    }
+
+    /// <summary>
     /// Points at a control: shows it, moves the hand onto it and shows the hand, clears the press flag,
     /// adds the step's listener to the control's first press, then waits until the flag is set.
     /// </summary>

@@ -34,13 +34,7 @@ public class TutLevel2 : LevelTutorial
         HideControls();
         yield return new WaitForSeconds(BeforeSwap);
 
-        ShowLock();
-        MoveHandTo(btnSwap);
-        ShowHand();
-        Show(btnSwap);
-        Show(txtSwap?.Transform);
-        isPressed = false;
-        btnSwap?.FirstPressed.AddListener(SwapPressed);
+        OfferSwap(txtSwap);
     }
 
     private void CameraPressed()
@@ -53,17 +47,5 @@ public class TutLevel2 : LevelTutorial
         Show(btnRight);
         Show(btnSwap);
         Show(btnJump);
-    }
-
-    private void SwapPressed()
-    {
-        isPressed = true;
-        HideLock();
-        HideHand();
-        Hide(txtSwap?.Transform);
-        Show(btnLeft);
-        Show(btnRight);
-        Show(btnJump);
-        Show(btnCamera);
     }
 }

@@ -23,24 +23,6 @@ public class TutLevel8 : LevelTutorial
         HideControls();
         yield return new WaitForSeconds(BeforeSwap);
 
-        ShowLock();
-        MoveHandTo(btnSwap);
-        ShowHand();
-        Show(btnSwap);
-        Show(txtSwap?.Transform);
-        isPressed = false;
-        btnSwap?.FirstPressed.AddListener(SwapPressed);
-    }
-
-    private void SwapPressed()
-    {
-        isPressed = true;
-        HideLock();
-        HideHand();
-        Hide(txtSwap?.Transform);
-        Show(btnLeft);
-        Show(btnRight);
-        Show(btnJump);
-        Show(btnCamera);
+        OfferSwap(txtSwap);
     }
 }

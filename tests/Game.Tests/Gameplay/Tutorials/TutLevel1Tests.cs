@@ -10,6 +10,15 @@ public class TutLevel1Tests
 {
     private static TutorialLevel Level(string doors) => new(doors + TutorialLevel.Tutorial("TutLevel1"));
 
+    /// <summary>Right pressed, door 0 open, the swap offered and pressed.</summary>
+    private static void ThroughTheSwap(TutorialLevel level, TutLevel1 t)
+    {
+        level.Press(t.btnRight!, false);
+        level.Run.OpenedGate(0);
+        level.Seconds(0.4);
+        level.Press(t.btnSwap!, false);
+    }
+
     /// <summary>The steps of level 1, touched or keyed: what is shown, the lock, the hand and the text at each.</summary>
     [Theory]
     [InlineData(false)]
@@ -85,10 +94,7 @@ public class TutLevel1Tests
     {
         using var level = Level(TutorialLevel.TwoDoors);
         var t = level.Get<TutLevel1>();
-        level.Press(t.btnRight!, false);
-        level.Run.OpenedGate(0);
-        level.Seconds(0.4);
-        level.Press(t.btnSwap!, false);
+        ThroughTheSwap(level, t);
         level.Seconds(0.85);
         level.Press(t.btnJump!, false);
         level.Seconds(1.3);
@@ -108,10 +114,7 @@ public class TutLevel1Tests
     {
         using var level = Level(TutorialLevel.TwoDoors);
         var t = level.Get<TutLevel1>();
-        level.Press(t.btnRight!, false);
-        level.Run.OpenedGate(0);
-        level.Seconds(0.4);
-        level.Press(t.btnSwap!, false);
+        ThroughTheSwap(level, t);
         Assert.Equal("", TutorialLevel.Seen(t));
 
         level.Run.ClosedGate(0);
