@@ -48,7 +48,7 @@ internal static class ScreenCatalogue
             r.StepSeconds(0.3);
             return Toast.Current.Transform;
         }),
-        new("level", r => { var run = r.Level(2); r.StepSeconds(1); return run.rectUI!; }),
+        new("level", r => { var run = r.Level(3); r.StepSeconds(1); return run.rectUI!; }),
         new("level-keys", r =>
         {
             var run = r.Level(3);
@@ -73,7 +73,7 @@ internal static class ScreenCatalogue
         new("level-2-tutorial", r => { var run = r.Level(2); r.StepSeconds(1); return run.rectUI!; }),
         new("pause", r =>
         {
-            var run = r.Level(2);
+            var run = r.Level(3);
             r.StepSeconds(1);
             run.BtnPause_Pressed();
             r.StepSeconds(0.5);
@@ -81,7 +81,7 @@ internal static class ScreenCatalogue
         }),
         new("pause-fullscreen", r =>
         {
-            var run = r.Level(2);
+            var run = r.Level(3);
             r.StepSeconds(1);
             run.BtnPause_Pressed();
             r.StepSeconds(0.5);
@@ -99,7 +99,7 @@ internal static class ScreenCatalogue
         new("revive-time-up", r => Revive(r, 6.5)),
         new("lottery", r =>
         {
-            var run = r.Level(2);
+            var run = r.Level(3);
             r.StepSeconds(1);
             run.lotteryPanel!.SetActive(true);
             r.StepSeconds(1.2);
@@ -136,7 +136,7 @@ internal static class ScreenCatalogue
 
     private static Transform Revive(GameRun r, double after)
     {
-        var run = r.Level(2);
+        var run = r.Level(3);
         r.StepSeconds(1);
         run.ShowRevivePanel();
         r.StepSeconds(after);
