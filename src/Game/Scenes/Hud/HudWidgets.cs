@@ -13,6 +13,7 @@ public static class HudWidgets
     public static readonly Color Panel = Color.Hex("#FFF7E8");
     public static readonly Color Blue = Color.Hex("#3D7BFF"), Red = Color.Hex("#F0524A");
     public static readonly Color Green = Color.Hex("#4CAF50"), Orange = Color.Hex("#F5A524"), Grey = Color.Hex("#9AA0B4");
+    public static readonly Color Slate = Color.Hex("#565D78");
 
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -37,7 +37,7 @@ public static class PauseMenu
         row.GameObject.AddComponent<HorizontalLayoutGroup>(l => { l.Spacing = 50; l.ChildAlignment = TextAnchor.MiddleCenter; });
         run.btnHome = HudWidgets.Button("btnHome", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Blue, "", HudSprites.Home);
         run.btnRestart = HudWidgets.Button("btnRestart", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Green, "", HudSprites.Restart);
-        var quit = HudWidgets.Button("btnQuit", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Grey, "Quit");
+        var quit = HudWidgets.Button("btnQuit", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Slate, "Quit");
         row.GameObject.AddComponent<Screens.Common.FullscreenQuit>(q => q.btnQuit = quit);
         menu.Keys(run.btnClosePause, run.btnClosePause);
         return menu;

@@ -19,6 +19,10 @@ public class PauseMenuTests
         f.Run.btnPause!.OnClick.Invoke();
         Assert.True(menu.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
+        // The swap key (Tab also moves the menu's focus) leaves the heroes alone behind the menu.
+        Engine.Input.GameInput.Play(Engine.Input.InputScript.Parse($"{Engine.Timing.Time.FrameCount + 1} press swap"));
+        f.Host.Step(3);
+        Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(0).CharacterType);
         f.Run.btnClosePause!.OnClick.Invoke();
         Assert.False(menu.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);

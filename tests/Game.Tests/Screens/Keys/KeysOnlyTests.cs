@@ -112,10 +112,7 @@ public class KeysOnlyTests
         var ui = EngineSystems.Find<UiSystem>()!;
         Assert.Same(menu.btnStart, ui.Focused);
 
-        p.Reach(menu.btnSpin!);
-        p.Do(Move.Press);
-        run.StepSeconds(0.6);
-        Assert.True(menu.spinPanel!.GameObject.ActiveSelf);
+        Open(run, p, menu.btnSpin!, menu.spinPanel!.GameObject, 0.6);
         Assert.Same(menu.spinPanel.btnSpinFree, ui.Focused);
         p.Do(Move.Press);
         Assert.True(run.StepUntil(() => menu.spinMorePanel!.GameObject.ActiveSelf, 60 * 8), "the free spin did not end on its prize");
@@ -123,39 +120,22 @@ public class KeysOnlyTests
         p.Do(Move.Press);
         run.StepSeconds(0.6);
         Assert.False(menu.spinMorePanel!.GameObject.ActiveSelf);
-        p.Do(Move.Back);
-        run.StepSeconds(0.6);
-        Assert.False(menu.spinPanel.GameObject.ActiveSelf);
+        Close(run, p, menu.spinPanel.GameObject);
         Assert.Same(menu.btnSpin, ui.Focused);
 
-        p.Reach(menu.btnGifts!);
-        p.Do(Move.Press);
-        run.StepSeconds(2.6);
-        Assert.True(menu.giftsPanel!.ActiveSelf);
-        p.Do(Move.Back);
-        run.StepSeconds(0.6);
-        Assert.False(menu.giftsPanel.ActiveSelf);
+        Open(run, p, menu.btnGifts!, menu.giftsPanel!, 2.6);
+        Close(run, p, menu.giftsPanel!);
 
-        p.Reach(menu.btnSkin!);
-        p.Do(Move.Press);
-        run.StepSeconds(0.6);
         var skins = menu.skinPanel!;
-        Assert.True(skins.GameObject.ActiveSelf);
+        Open(run, p, menu.btnSkin!, skins.GameObject, 0.6);
         p.Reach(skins.tabCoin!);
         p.Do(Move.Press);
         run.StepSeconds(0.3);
         Assert.Equal(Config.SKIN_TYPE_COIN, skins.skinType);
-        p.Do(Move.Back);
-        run.StepSeconds(0.6);
-        Assert.False(skins.GameObject.ActiveSelf);
+        Close(run, p, skins.GameObject);
 
-        p.Reach(menu.btnDaily!);
-        p.Do(Move.Press);
-        run.StepSeconds(1.2);
-        Assert.True(menu.dailyRewardPanel!.GameObject.ActiveSelf);
-        p.Do(Move.Back);
-        run.StepSeconds(0.6);
-        Assert.False(menu.dailyRewardPanel.GameObject.ActiveSelf);
+        Open(run, p, menu.btnDaily!, menu.dailyRewardPanel!.GameObject, 1.2);
+        Close(run, p, menu.dailyRewardPanel.GameObject);
 
         p.Reach(menu.btnStart!);
         p.Do(Move.Press);
@@ -174,6 +154,21 @@ public class KeysOnlyTests
         p.Do(Move.Press);
         Assert.True(run.StepUntil(() => SceneManager.ActiveScene.Name == BuildList.Main, 60 * 5), "home did not lead to the menu");
         run.StepSeconds(1.5);
+    }
+
+    private static void Open(GameRun run, Player p, Component button, GameObject screen, double settle)
+    {
+        p.Reach(button);
+        p.Do(Move.Press);
+        run.StepSeconds(settle);
+        Assert.True(screen.ActiveSelf, $"{button.GameObject.Name} did not open {screen.Name}");
+    }
+
+    private static void Close(GameRun run, Player p, GameObject screen)
+    {
+        p.Do(Move.Back);
+        run.StepSeconds(0.6);
+        Assert.False(screen.ActiveSelf, $"Esc or B did not close {screen.Name}");
     }
 
     /// <summary>Notes, frame by frame, every change of the top screen and of what the player has set.</summary>
