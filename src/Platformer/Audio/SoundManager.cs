@@ -14,6 +14,9 @@ public class SoundManager : PersistentSingleton<SoundManager>
 {
     public const string TempAudioName = "TempAudio";
 
+    /// <summary>Idle sources made at start: more sounds than this at once make a new one.</summary>
+    public const int PooledSources = 8;
+
     private readonly List<AudioSource> _loopingSounds = new(8);
     private readonly List<(AudioSource Source, float Until)> _oneShots = new(16);
     private readonly Stack<AudioSource> _idle = new(16);
@@ -35,6 +38,7 @@ public class SoundManager : PersistentSingleton<SoundManager>
         base.Awake();
         if (IsDuplicate) return;
         Settings = SoundSettings.Load();
+        for (int i = 0; i < PooledSources; i++) Release(new GameObject(TempAudioName, Transform).AddComponent<AudioSource>());
     }
 
     // ---- music ----

@@ -37,7 +37,7 @@ public class SoundManagerTests
         var again = sm.PlaySound(clip, new Vector3(-2, 0, 0));
         Assert.Same(once, again);
         Assert.Equal((0f, AudioRolloffMode.Logarithmic, 1f), (again!.SpatialBlend, again.RolloffMode, again.Volume));
-        Assert.Equal(2, TempAudioCount(sm));
+        Assert.Equal(SoundManager.PooledSources, TempAudioCount(sm));
 
         host.StepSeconds(3);
         Assert.True(loop.IsPlaying);
@@ -47,11 +47,10 @@ public class SoundManagerTests
 
         // A second stop must not put the source in the pool twice: two sounds would share it.
         sm.StopLoopingSound(loop);
-        var a = sm.PlaySound(clip, Vector3.Zero, loop: true)!;
-        var b = sm.PlaySound(clip, Vector3.Zero, loop: true)!;
-        var c = sm.PlaySound(clip, Vector3.Zero, loop: true)!;
-        Assert.Equal(3, new HashSet<AudioSource> { a, b, c }.Count);
-        Assert.Equal(3, TempAudioCount(sm));
+        var many = new HashSet<AudioSource>();
+        for (int i = 0; i < SoundManager.PooledSources + 2; i++) many.Add(sm.PlaySound(clip, Vector3.Zero, loop: true)!);
+        Assert.Equal(SoundManager.PooledSources + 2, many.Count);
+        Assert.Equal(SoundManager.PooledSources + 2, TempAudioCount(sm));   // only more sounds at once than the pool holds make new sources
     }
 
     [Fact]

@@ -35,14 +35,21 @@ public sealed class CoinTextPool : ScriptBehaviour
         return go.GetComponent<CoinTextPool>() ?? go.AddComponent<CoinTextPool>(p => { p._make = make; p._colour = colour; });
     }
 
-    /// <summary>Makes one more hidden text ahead, unless enough are made.</summary>
+    /// <summary>
+    /// Makes one more text ahead, unless enough are made. It wakes with the level (so its first
+    /// showing wakes nothing) and hides before the first frame is drawn.
+    /// </summary>
     public void Reserve()
     {
         if (_reserved >= MaxReserved) return;
         _reserved++;
-        var made = New(_make(Transform));
-        made.Item1.GameObject.SetActive(false);
-        _idle.Push(made);
+        _idle.Push(New(_make(Transform)));
+        Label();
+    }
+
+    protected override void Start()
+    {
+        foreach (var (coin, _) in _idle) coin.GameObject.SetActive(false);
     }
 
     /// <summary>Shows a text at <paramref name="at"/>, an idle one when there is one.</summary>

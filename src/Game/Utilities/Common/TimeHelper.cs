@@ -51,9 +51,15 @@ public static class TimeHelper
         return true;
     }
 
-    // Formatted straight into the builder: no string per number.
-    private static StringBuilder D2(this StringBuilder sb, long v) => sb.Append(CultureInfo.InvariantCulture, $"{v:D2}");
-    private static StringBuilder N(this StringBuilder sb, long v) => sb.Append(CultureInfo.InvariantCulture, $"{v}");
+    // Written straight into the builder: no string per number.
+    private static StringBuilder D2(this StringBuilder sb, long v) => v is >= 0 and < 10 ? sb.Append('0').N(v) : sb.N(v);
+
+    private static StringBuilder N(this StringBuilder sb, long v)
+    {
+        Span<char> digits = stackalloc char[20];
+        v.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        return sb.Append(digits[..n]);
+    }
 
     /// <summary>"HH:MM:SS" with days folded into the hours (full form), else the non-empty trailing fields.</summary>
     public static string FormatHHMMss(double seconds, bool showFull) => AppendHHMMss(mTimeBuilder.Clear(), seconds, showFull).ToString();
