@@ -7,13 +7,17 @@ using Scenes;
 namespace Benchmarks;
 
 /// <summary>
-/// The heaviest of the first levels (level 5: lift, spikes, planks, coins, magnet, both heroes, HUD):
-/// one steady frame, which must allocate nothing, and a full load of the level from its map file.
+/// The heaviest of the first levels (level 5: lift, spikes, planks, coins, magnet, both heroes, HUD)
+/// and of the puzzle levels (level 7: two fans with their air, a box on its rigid body, ropes, water,
+/// levers, a drawbridge and the cage): one steady frame, which must allocate nothing, and a full load
+/// of the level from its map file.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
-    private const string Heaviest = "Level 5";
+    [Params("Level 5", "Level 7")]
+    public string Heaviest { get; set; } = "Level 5";
+
     private HeadlessHost _host = null!;
     private string _data = "";
 

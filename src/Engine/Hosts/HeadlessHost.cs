@@ -8,7 +8,7 @@ public sealed class HeadlessHost : GameHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public HeadlessHost(HostOptions? options = null) : base(Prepare(options), headless: true, inputBackend: null) { }
+    public HeadlessHost(HostOptions? options = null) : base(Prepare(options), headless: true, inputBackend: options?.InputBackend) { }
 
     private static HostOptions Prepare(HostOptions? options)
     {

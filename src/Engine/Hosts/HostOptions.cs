@@ -12,6 +12,9 @@ public sealed class HostOptions
     public string? InputFile { get; set; }
     /// <summary>A script given directly (tests); --input loads one from a file.</summary>
     public Input.InputScript? InputScript { get; set; }
+
+    /// <summary>The devices a headless run reads (tests drive a keyboard or a pad through it); none by default.</summary>
+    public Input.IInputBackend? InputBackend { get; set; }
     /// <summary>The --input file once checked (the command line checks it before the run starts).</summary>
     public Input.InputScriptFile? CheckedInputFile { get; set; }
     public string? RecordFile { get; set; }

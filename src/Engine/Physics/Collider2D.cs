@@ -46,6 +46,7 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
             if (_isTrigger == value) return;
             _isTrigger = value;
             foreach (var f in Fixtures) f.IsSensor = value;
+            if (Fixtures.Count > 0) PhysicsWorld2D.ApplyFilter(this);
         }
     }
 

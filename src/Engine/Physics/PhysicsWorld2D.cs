@@ -297,7 +297,9 @@ internal sealed class PhysicsWorld2D : EngineSystem
     {
         int layer = c.GameObject.Layer;
         var category = (Category)(1 << layer);
-        var with = (Category)Layers.GetCollisionMask(layer);
+        // Triggers are found by the contact tracker's own overlap tests: an Aether contact on one
+        // would only test the overlap again each step, and that test allocates.
+        var with = c.IsTrigger ? Category.None : (Category)Layers.GetCollisionMask(layer);
         foreach (var f in c.Fixtures)
         {
             f.CollisionCategories = category;

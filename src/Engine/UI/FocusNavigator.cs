@@ -23,6 +23,9 @@ internal sealed class FocusNavigator
     private int _heldDirection = -1;
     private float _repeatAt;
     private bool _ringShown;
+    // Until the player moves the focus on a screen, it follows the screen's main action, which may
+    // show up a moment after the screen (a prize's claim button).
+    private bool _moved;
 
     public FocusNavigator(PointerDispatcher pointer) => _pointer = pointer;
 
@@ -39,6 +42,7 @@ internal sealed class FocusNavigator
     {
         FindTop(canvases);
         if (_focus is not null && !Reachable(_focus)) _focus = null;
+        if (!_moved && MainAction() is { } main) _focus = main;
         _focus ??= DefaultFocus();
         _ringShown = GameInput.LastDevice != InputDevice.Pointer;
 
@@ -73,6 +77,7 @@ internal sealed class FocusNavigator
         _top = top;
         _pressed = null;
         _focus = top?.Remembered is { } back && Reachable(back) ? back : null;
+        _moved = _focus is not null;
     }
 
     private static int RootCanvasIndex(Transform t, IReadOnlyList<Canvas> canvases)
@@ -120,11 +125,18 @@ internal sealed class FocusNavigator
             if (!Reachable(_candidates[i])) _candidates.RemoveAt(i);
     }
 
-    private Selectable? DefaultFocus()
+    private Selectable? MainAction()
     {
         if (_top is null) return null;
         foreach (var s in _top.FirstSelected)
             if (s is not null && Reachable(s)) return s;
+        return null;
+    }
+
+    private Selectable? DefaultFocus()
+    {
+        if (_top is null) return null;
+        if (MainAction() is { } main) return main;
         if (!_top.Navigable) return null;
         Gather();
         if (_candidates.Count == 0) return null;
@@ -215,6 +227,7 @@ internal sealed class FocusNavigator
 
     private void SetFocus(Selectable s)
     {
+        _moved = true;
         if (_pressed is not null && _pressed != s.GameObject) { _pointer.KeyRelease(_pressed, click: false); _pressed = null; }
         _focus = s;
     }

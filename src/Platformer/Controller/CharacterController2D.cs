@@ -258,7 +258,7 @@ public class CharacterController2D : ScriptBehaviour
             {
                 allowed = free;
                 if (wanted - free > 0f && hit.Collider.GetComponentInParent<PushableBlock>() is { } block && wasGrounded)
-                    allowed = free + block.Push(this, dir * (wanted - free)) * dir;
+                    allowed = free + block.Push(this, dir * (wanted - free));
                 if (allowed < wanted - 1e-5f || wanted == 0f)
                     SetWall(dir, hit.Collider);
             }

@@ -42,6 +42,9 @@ public class PushableBlock : ScriptBehaviour, IPlatformCarrier
     /// <summary>How far the block moved since its last update (pushes, its body and its own fall): what riders follow.</summary>
     public Vector2 FrameDelta { get; private set; }
 
+    /// <summary>Off: the block slides from under its riders instead of taking them along (they still go down with it).</summary>
+    public bool CarriesRidersAlong { get; set; } = true;
+
     public Rigidbody2D? Body => _body;
 
     /// <summary>Its rigid body is static: nothing pushes it.</summary>
@@ -78,7 +81,7 @@ public class PushableBlock : ScriptBehaviour, IPlatformCarrier
         if (!_placed) { _lastPosition = Transform.Position; _placed = true; }
         if (UseGravity && BoxCollider is not null) Fall(Time.DeltaTime);
         var p = Transform.Position;
-        FrameDelta = new Vector2(p.X - _lastPosition.X, p.Y - _lastPosition.Y);
+        FrameDelta = new Vector2(CarriesRidersAlong ? p.X - _lastPosition.X : 0f, p.Y - _lastPosition.Y);
         _lastPosition = p;
     }
 

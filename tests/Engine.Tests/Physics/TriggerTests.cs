@@ -167,4 +167,25 @@ public class TriggerTests
         s.Step();
         Assert.Equal(["zone enter mover"], sink);
     }
+
+    [Fact]
+    public void A_body_swinging_inside_a_trigger_is_still_reported_and_its_steps_allocate_nothing()
+    {
+        using var s = new PhysicsScene();
+        var sink = new List<string>();
+        var zone = s.Box("zone", 0f, 0f, 6f, 6f, trigger: true);
+        var bob = s.Box("bob", 1f, 0f, 0.3f, 0.3f, body: RigidbodyType2D.Dynamic);
+        bob.GameObject.AddComponent<HingeJoint2D>(j => j.Anchor = new Vector2(-1f, 0f));
+        var log = Log(zone, sink);
+        s.Step(10);
+        Assert.Contains("zone enter bob", sink);
+        // The log writes a line per notice; the steps themselves must write nothing.
+        EngineObject.Destroy(log);
+        s.Host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(zone.IsTouching(bob));
+        Assert.True(MathF.Abs(bob.Transform.Position.X - 1f) > 0.05f, "the bob never swung");
+    }
 }

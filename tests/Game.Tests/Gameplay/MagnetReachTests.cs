@@ -57,7 +57,8 @@ public class MagnetReachTests
             "WallCrack" => !l.All<WallCrack>()[0].GameObject.ActiveSelf,
             "ButtonSwitch" => l.All<FloorButton>()[0].IsPressed,
             "NeedGateKeyZone" => hero.GetComponent<LankitSwap>()!.dialog!.GameObject.ActiveSelf,
-            _ => l.Fixture.Run.virtualCamera!.OrthographicSize > LevelLoader.CameraSize + 0.01f,
+            // The zone's zoom aims wider; the lens itself stays inside this low level.
+            _ => l.Fixture.Run.targetZoom > LevelLoader.CameraSize + 0.01f,
         };
         Assert.True(noticed);
     }

@@ -61,6 +61,8 @@ public class AdsManagerTests
 
         Assert.True(AppOpenAdManager.isJustPauseByMediation);
         Assert.Equal("SkipLevel", AdMediation.Placeholder?.Reason);
+        // The placeholder tells the player what the ad is for; the reason's name is for the reports.
+        Assert.Equal("Reward: skip this level", AdMediation.Placeholder?.Caption);
         var shown = AnalyticsService.Collected.Last();
         Assert.Equal("Ads_Reward", shown.Name);
         Assert.Equal(8, shown.Parameter("CurentLevel")!.Value.IntValue);

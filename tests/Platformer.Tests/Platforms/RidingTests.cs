@@ -53,6 +53,22 @@ public class RidingTests
         Assert.Equal(1.8f + ControllerTuning.SkinTiles, hero.Y(), 3);
     }
 
+    [Theory]
+    [InlineData("right", 0f)]
+    [InlineData("left", 3f)]
+    public void A_hero_pushes_a_block_as_fast_one_way_as_the_other(string direction, float heroX)
+    {
+        using var host = new TestHost($"2 hold {direction} 60");
+        Fixture.Ground();
+        var box = Fixture.Block(1f, 0.02f, 1f, 1f, PlatformerLayers.Pushables, "box");
+        box.AddComponent<PushableBlock>();
+        Fixture.Input();
+        Fixture.Hero(heroX, 0f);
+        float start = box.Transform.Position.X;
+        host.Step(60);
+        Assert.True(MathF.Abs(box.Transform.Position.X - start) > 3f, $"pushed {box.Transform.Position.X - start} {direction}");
+    }
+
     [Fact]
     public void A_hero_pushes_a_block_along_and_can_stand_on_it()
     {

@@ -38,7 +38,10 @@ public static class AdMediation
 
     public static void LoadRewardedAd(string adUnitId) => Runtime.Load(adUnitId, AdFormat.Rewarded);
     public static bool IsRewardedAdReady(string adUnitId) => Runtime.IsReady(adUnitId);
-    public static void ShowRewardedAd(string adUnitId, string? placement = null) => Runtime.Show(adUnitId, AdFormat.Rewarded, placement ?? "");
+    /// <param name="placement">Why the game shows it, as reported with the ad's notices.</param>
+    /// <param name="caption">What the placeholder tells the player it is for; without one it names the kind of ad.</param>
+    public static void ShowRewardedAd(string adUnitId, string? placement = null, string? caption = null) =>
+        Runtime.Show(adUnitId, AdFormat.Rewarded, placement ?? "", caption ?? "");
 
     public static void LoadInterstitial(string adUnitId) => Runtime.Load(adUnitId, AdFormat.Interstitial);
     public static bool IsInterstitialReady(string adUnitId) => Runtime.IsReady(adUnitId);

@@ -108,7 +108,7 @@ internal sealed class AdMediationRuntime : EngineSystem
 
     public bool IsReady(string id) => _units.TryGetValue(id ?? "", out var u) && u.Ready;
 
-    public void Show(string id, AdFormat format, string placement)
+    public void Show(string id, AdFormat format, string placement, string caption = "")
     {
         var u = Unit(id, format);
         var events = EventsFor(format);
@@ -129,7 +129,7 @@ internal sealed class AdMediationRuntime : EngineSystem
             ServiceRuntime.Deliver(() => events.DisplayFailed(u.Id, new AdError(AdErrorCode.DisplayFailed, "the ad could not be displayed"), info));
             return;
         }
-        var shown = Placeholder = new AdPlaceholder(this, u, info);
+        var shown = Placeholder = new AdPlaceholder(this, u, info, caption);
         _inputWasEnabled = GameInput.Enabled;
         GameInput.Enabled = false;
         _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);

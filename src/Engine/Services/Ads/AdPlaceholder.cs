@@ -13,11 +13,12 @@ public sealed class AdPlaceholder
 
     private readonly AdMediationRuntime _owner;
 
-    internal AdPlaceholder(AdMediationRuntime owner, AdUnitState unit, AdInfo info)
+    internal AdPlaceholder(AdMediationRuntime owner, AdUnitState unit, AdInfo info, string caption = "")
     {
         _owner = owner;
         Unit = unit;
         Info = info;
+        Caption = caption;
         ShownAt = Time.RealtimeD;
         ShownFrame = Time.FrameCount;
     }
@@ -29,8 +30,11 @@ public sealed class AdPlaceholder
     public AdInfo Info { get; }
     public AdFormat Format => Info.Format;
     public string Title => "Ad";
-    /// <summary>Why the game shows it (its placement), empty when none was given.</summary>
+    /// <summary>Why the game shows it (its placement, a name for reports), empty when none was given.</summary>
     public string Reason => Info.Placement;
+
+    /// <summary>What the player is told the ad is for, empty when the game gave no caption.</summary>
+    public string Caption { get; }
     public double ShownAt { get; }
     public bool IsOpen { get; internal set; } = true;
 

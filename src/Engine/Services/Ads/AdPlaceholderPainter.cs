@@ -23,7 +23,8 @@ internal static class AdPlaceholderPainter
         Draw2D.RoundedRectOutline(card, 28f, 4f, Ink);
 
         CenteredText(p.Title, card.Center.Y - cardH * 0.28f, cardH * 0.32f, Ink, bold: true, w);
-        CenteredText(p.Reason.Length > 0 ? p.Reason : FormatName(p.Format), card.Center.Y + cardH * 0.1f, cardH * 0.13f, Muted, bold: false, w);
+        // The placement is a name for reports ("AddLive"): the player reads the game's caption or the kind of ad.
+        CenteredText(p.Caption.Length > 0 ? p.Caption : FormatName(p.Format), card.Center.Y + cardH * 0.1f, cardH * 0.13f, Muted, bold: false, w);
 
         var corner = AdPlaceholder.CloseButtonRect;
         Draw2D.FillCircle(corner.Center, corner.Width * 0.5f, p.CanClose ? Card : Accent);

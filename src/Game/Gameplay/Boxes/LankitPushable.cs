@@ -42,10 +42,15 @@ public class LankitPushable : PushableBlock
     public LayerMask GroundLayers { get; set; } = PlatformerLayers.PlatformMask;
 
     public Rigidbody2D? rigidbody2D => Body;
+
+    /// <summary>Last frame's kick: the box slides out from under the hero who kicked it.</summary>
+    private bool _kicked;
     public BoxCollider2D? collider2D => BoxCollider;
 
     protected override void Update()
     {
+        CarriesRidersAlong = !_kicked;
+        _kicked = false;
         base.Update();
         PlayPushLoop();
         if (BoxCollider is null || Body is null) return;
@@ -95,6 +100,7 @@ public class LankitPushable : PushableBlock
         if (controller is not null && controller.State.IsGrounded && (controller.State.IsCollidingLeft || controller.State.IsCollidingRight))
             speed = (hero.GetComponent<HorizontalMovement>()?.NormalizedHorizontalSpeed ?? 0f) * -KickSpeed;
         Body!.Velocity = new Vector2(speed, Body.Velocity.Y);
+        _kicked = speed != 0f;
     }
 
     /// <summary>The first landing after the level starts is silent; later ones sound unless the box is being pushed.</summary>

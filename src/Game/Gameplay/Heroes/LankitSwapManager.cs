@@ -66,7 +66,8 @@ public class LankitSwapManager : CharacterSwapManager
 
     protected override void Update()
     {
-        if (s_swapDisabled) return;
+        // Paused, Tab moves the pause menu's focus and Q waits: the heroes do not change hands behind the menu.
+        if (s_swapDisabled || GameManager.Current is { Paused: true }) return;
         if (InputManager.ForPlayer(PlayerId)?.GetButton(SwapButtonName) is { IsDown: true }) SwapCharacter();
     }
 

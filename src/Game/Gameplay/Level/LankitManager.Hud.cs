@@ -55,11 +55,25 @@ public partial class LankitManager
         togSound?.SetIsOnWithoutNotify(sound.SfxIsOn);
         togMusic?.SetIsOnWithoutNotify(sound.MusicIsOn);
         togVibration?.SetIsOnWithoutNotify(VibrationManager.Instance.enableVibration);
+        StartHudSwitches();
         togSound?.ValueChanged.AddListener(TogSound_Changed);
         togMusic?.ValueChanged.AddListener(TogMusic_Changed);
         togVibration?.ValueChanged.AddListener(TogVibration_Changed);
         togHUDHeader?.ValueChanged.AddListener(TogHUDHeader_Changed);
         togHUDFooter?.ValueChanged.AddListener(TogHUDFooter_Changed);
+    }
+
+    /// <summary>
+    /// The top bar and the controls come back as the player left them in the last level, and
+    /// their switches say so; the scene lays both out shown, so only a stored "off" changes anything.
+    /// </summary>
+    private void StartHudSwitches()
+    {
+        bool header = Config.showHUDHeader, footer = Config.showHUDFooter;
+        togHUDHeader?.SetIsOnWithoutNotify(header);
+        togHUDFooter?.SetIsOnWithoutNotify(footer);
+        if (!header) ShowHeader(false);
+        if (!footer) ShowFooter(false);
     }
 
     protected override void Update()
@@ -149,7 +163,8 @@ public partial class LankitManager
         float x = isOn ? 1f : 0f;
         if (btnPause is not null)
         {
-            if (btnPause.img is { } image) image.Color = new Color(x, x, x, x);
+            // The button's colour is its own (no white sprite under a tint here): only its alpha follows the switch.
+            if (btnPause.img is { } image) image.Color = image.Color with { A = x };
             if (btnPause.Transform.ChildCount > 0) btnPause.Transform.GetChild(0).GameObject.SetActive(isOn);
         }
         txtLevelName?.Transform.Parent?.GameObject.SetActive(isOn);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Gameplay.Water;
 
 namespace Gameplay.Light;
 
@@ -59,6 +60,12 @@ public static class BeamTrace
         if (run.Kind == BeamKind.Light && go.CompareTag(LightReciever.RecieverTag) && go.GetComponent<LightReciever>() is { } reciever)
         {
             reciever.Reach(run.Step);
+            return true;
+        }
+        if (run.Kind == BeamKind.Ice && go.GetComponent<LankitWater>() is { } water)
+        {
+            // Once: the freeze sound and the ice's fade-in must not start again every step.
+            if (water.frozenSurface is not { ActiveSelf: true }) water.SetFrozen(true);
             return true;
         }
         return false;

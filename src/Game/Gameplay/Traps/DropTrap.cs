@@ -11,7 +11,7 @@ namespace Gameplay.Traps;
 /// <summary>
 /// A weight that wobbles on its chain; a hero passing under it makes it shake hard for
 /// <see cref="dropDelay"/> seconds and then fall. It kills until it has landed, then lies there as
-/// a block to stand on. Only the first shake that ends drops it.
+/// a block to stand on, still. Only the first shake that ends drops it.
 /// </summary>
 public class DropTrap : ScriptBehaviour
 {
@@ -33,6 +33,7 @@ public class DropTrap : ScriptBehaviour
     public Collider2D? killzone;
 
     private Rigidbody2D? _body;
+    private Tween _wobble;
     private float _droppedAt;
     private bool _landed;
 
@@ -42,7 +43,7 @@ public class DropTrap : ScriptBehaviour
     protected override void Start()
     {
         if (trap is null) return;
-        trap.Transform.ShakeRotation(WobbleDegrees, 1f, Vibrato, Randomness, fadeOut: true).SetLoops(-1);
+        _wobble = trap.Transform.ShakeRotation(WobbleDegrees, 1f, Vibrato, Randomness, fadeOut: true).SetLoops(-1);
     }
 
     protected override void OnTriggerEnter2D(Collider2D collider)
@@ -67,6 +68,9 @@ public class DropTrap : ScriptBehaviour
     {
         if (_body is null || _landed || Time.GameTime - _droppedAt < 0.2f || _body.Velocity.LengthSquared() > RestSpeed * RestSpeed) return;
         _landed = true;
+        // A block on the ground: it no longer swings on a chain it has left behind.
+        _wobble.Kill();
+        trap!.Transform.LocalRotation = 0f;
         _body.BodyType = RigidbodyType2D.Static;
         foreach (var part in trap!.GetComponentsInChildren<Collider2D>())
             if (!part.IsTrigger) part.GameObject.Layer = PlatformerLayers.Platforms;

@@ -147,22 +147,23 @@ public static class PlatformArt
         Shapes.Circle(bolt, 0.12f, Gold, Order + 2);
     }
 
-    /// <summary>A gondola: a deck with a hanger up to where it hooks on the wheel.</summary>
-    public static void Car(GameObject car, Vector2 size)
+    /// <summary>A gondola: a deck <paramref name="hang"/> below the car's origin, with a hanger up to the hook there.</summary>
+    public static void Car(GameObject car, Vector2 size, float hang)
     {
+        var deck = new GameObject("Deck", car.Transform);
+        deck.Transform.LocalPosition = new Vector3(0f, -hang, 0f);
+        Shapes.Rounded(deck, size, Color.Hex("#4FA3D9"), Color.Hex("#2F6E9E"), Order, radius: MathF.Min(0.12f, size.Y * 0.4f), shadow: true);
+        if (hang <= 0f) return;
         var hanger = new GameObject("Hanger", car.Transform);
-        hanger.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f + 0.35f, 0f);
-        Shapes.Rounded(hanger, new Vector2(0.08f, 0.7f), Iron, null, Order - 1, radius: 0.03f, outline: 0.03f);
-        Shapes.Rounded(car, size, Color.Hex("#4FA3D9"), Color.Hex("#2F6E9E"), Order, radius: MathF.Min(0.12f, size.Y * 0.4f), shadow: true);
-        var hook = new GameObject("Hook", car.Transform);
-        hook.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f + 0.7f, 0f);
-        Shapes.Circle(hook, 0.1f, Gold, Order + 1);
+        hanger.Transform.LocalPosition = new Vector3(0f, -hang * 0.5f, 0f);
+        Shapes.Rounded(hanger, new Vector2(0.08f, hang), Iron, null, Order - 1, radius: 0.03f, outline: 0.03f);
+        Shapes.Circle(new GameObject("Hook", car.Transform), 0.1f, Gold, Order + 1);
     }
 
-    /// <summary>A spoke from the wheel's hub to where a car hangs, turning with the wheel.</summary>
-    public static void Spoke(GameObject wheel, Vector3 carLocal)
+    /// <summary>A spoke from the wheel's hub to a car's hook, turning with the wheel.</summary>
+    public static void Spoke(GameObject wheel, Vector3 hookLocal)
     {
-        var end = new Vector2(carLocal.X, carLocal.Y + 0.95f);
+        var end = new Vector2(hookLocal.X, hookLocal.Y);
         float length = end.Length();
         if (length < 0.01f) return;
         var spoke = new GameObject("Spoke", wheel.Transform);

@@ -72,8 +72,9 @@ public static class PuzzleSprites
     /// <summary>One twist of the rope: a rounded strand with a diagonal lay line.</summary>
     private static void PaintStrand(SpriteCanvas c, Color colour)
     {
-        c.FillRoundedRect(new Rect(1, 0, 10, 26), 4, VectorStyle.Outline);
-        c.FillRoundedRect(new Rect(2.5f, 1, 7, 24), 3, colour);
+        // Edge to edge, so that the strands of a rope join up.
+        c.FillRect(new Rect(1, 0, 10, 26), VectorStyle.Outline);
+        c.FillRect(new Rect(2.5f, 0, 7, 26), colour);
         c.Line(new Vector2(3, 8), new Vector2(9, 3), 1.5f, VectorStyle.Darker(colour, 0.3f));
         c.Line(new Vector2(3, 20), new Vector2(9, 15), 1.5f, VectorStyle.Darker(colour, 0.3f));
     }

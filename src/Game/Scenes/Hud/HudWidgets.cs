@@ -13,6 +13,7 @@ public static class HudWidgets
     public static readonly Color Panel = Color.Hex("#FFF7E8");
     public static readonly Color Blue = Color.Hex("#3D7BFF"), Red = Color.Hex("#F0524A");
     public static readonly Color Green = Color.Hex("#4CAF50"), Orange = Color.Hex("#F5A524"), Grey = Color.Hex("#9AA0B4");
+    public static readonly Color Slate = Color.Hex("#565D78");
 
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -75,6 +76,25 @@ public static class HudWidgets
             b.TargetGraphic = img;
             b.mImg = img;
             b.mLabelTMP = label;
+        });
+    }
+
+    /// <summary>
+    /// A key cap at <paramref name="position"/> on <paramref name="parent"/> naming the key (or, with a pad
+    /// in use, the pad button) that works like the button; it shows only while keys or a pad are in use.
+    /// </summary>
+    public static void Hint(Transform parent, Vector2 position, string key, string pad)
+    {
+        var cap = Rect("keyHint", parent, new Vector2(0.5f, 0.5f), position, new Vector2(96, 46));
+        Box(cap, new Color(0.07f, 0.08f, 0.14f, 0.85f), 14);
+        var label = Label("txt", cap, new Vector2(0, 1), new Vector2(88, 40), key, 30, Color.White);
+        // On the parent: the hint switches the cap, which cannot switch itself back on.
+        parent.GameObject.AddComponent<KeyHint>(h =>
+        {
+            h.cap = cap.GameObject;
+            h.label = label;
+            h.key = key;
+            h.pad = pad;
         });
     }
 

@@ -49,6 +49,8 @@ public static class LevelHud
     private static void BuildHeader(LankitManager run, RectTransform root)
     {
         run.btnPause = HudWidgets.Button("btnPause", root, TopLeft, new Vector2(90, -90), new Vector2(120, 120), HudWidgets.Orange, "", HudSprites.Pause);
+        // Under the icon, the button's first child, so the header switch hides it with the icon.
+        HudWidgets.Hint(run.btnPause.Transform.GetChild(0), new Vector2(0, -125), "Esc", "Start");
 
         // Narrow enough to leave the key slots room on 4:3 and 5:4 windows.
         var name = HudWidgets.Rect("levelName", root, TopLeft, new Vector2(360, -90), new Vector2(360, 100));
@@ -74,6 +76,7 @@ public static class LevelHud
         var look = HudWidgets.Button("btnCamera", buttons, BottomRight, new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
         look.onPointerDown = static () => InputManager.Current?.CameraButtonDown();
         look.onPointerUp = static () => InputManager.Current?.CameraButtonUp();
+        HudWidgets.Hint(look.Transform, new Vector2(0, 92), "C", "LB");
         return look;
     }
 
@@ -91,6 +94,7 @@ public static class LevelHud
         if (look.mImg is { } lookImage) swap.imgBtns = [lookImage];
         swap.colorBtns = [LevelObjectSprites.HeroColour(0), LevelObjectSprites.HeroColour(1)];
         button.OnClick.AddListener(swap.SwapCharacter);
+        HudWidgets.Hint(button.Transform, new Vector2(0, 92), "Q", "Y");
     }
 
     /// <summary>Slots stay visible; the key icons inside appear when a key is picked up.</summary>

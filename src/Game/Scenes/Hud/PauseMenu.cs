@@ -32,8 +32,13 @@ public static class PauseMenu
         run.togHUDHeader = HudWidgets.Switch("togHUDHeader", panel, new Vector2(0, -70), "Top bar");
         run.togHUDFooter = HudWidgets.Switch("togHUDFooter", panel, new Vector2(0, -170), "Controls");
 
-        run.btnHome = HudWidgets.Button("btnHome", panel, new Vector2(0.5f, 0.5f), new Vector2(-150, -320), new Vector2(240, 120), HudWidgets.Blue, "", HudSprites.Home);
-        run.btnRestart = HudWidgets.Button("btnRestart", panel, new Vector2(0.5f, 0.5f), new Vector2(150, -320), new Vector2(240, 120), HudWidgets.Green, "", HudSprites.Restart);
+        // Home, restart and, in borderless fullscreen, quit, side by side.
+        var row = HudWidgets.Rect("buttons", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -320), new Vector2(700, 120));
+        row.GameObject.AddComponent<HorizontalLayoutGroup>(l => { l.Spacing = 50; l.ChildAlignment = TextAnchor.MiddleCenter; });
+        run.btnHome = HudWidgets.Button("btnHome", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Blue, "", HudSprites.Home);
+        run.btnRestart = HudWidgets.Button("btnRestart", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Green, "", HudSprites.Restart);
+        var quit = HudWidgets.Button("btnQuit", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Slate, "Quit");
+        row.GameObject.AddComponent<Screens.Common.FullscreenQuit>(q => q.btnQuit = quit);
         menu.Keys(run.btnClosePause, run.btnClosePause);
         return menu;
     }

@@ -49,6 +49,10 @@ public static class ReviveOffer
         run.btnSkip = HudWidgets.Button("btnSkip", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -215), new Vector2(380, 100), HudWidgets.Orange, "Skip level");
         HudWidgets.Picture("imgAd", run.btnSkip.Transform, new Vector2(-140, 0), new Vector2(60, 60), HudSprites.Ad);
         run.btnCloseRevive = HudWidgets.Button("btnCloseRevive", panel, new Vector2(1f, 1f), new Vector2(-75, -75), new Vector2(100, 100), HudWidgets.Red, "", HudSprites.Close);
+        // When time is up the title goes and the ring rises showing 0: this says what the 0 means.
+        var timeUp = HudWidgets.Label("txtTimeUp", panel, new Vector2(8, 282), new Vector2(340, 56), "Time's up", 40, HudWidgets.Ink);
+        timeUp.GameObject.SetActive(false);
+        panel.GameObject.AddComponent<ShownWith>(s => { s.source = run.btnRestartRevive.GameObject; s.caption = timeUp.GameObject; });
         run.revivePanel = offer.GameObject;
         offer.Keys(run.btnCloseRevive, run.btnRevive, run.btnRestartRevive);
         return offer.GameObject;

@@ -5,7 +5,11 @@ using Engine.Rendering;
 
 namespace Scenes.Levels;
 
-/// <summary>Keeps the camera's view inside the level's rectangle; runs after the camera has followed.</summary>
+/// <summary>
+/// Keeps the camera's view inside the level's rectangle at any zoom and window shape; runs after the
+/// camera has followed and zoomed. A view that would grow past the level (looking around, a camera
+/// zone, a wide window) is held at the largest size that still fits, so nothing beyond the map shows.
+/// </summary>
 [ExecutionOrder(1000)]
 public sealed class CameraBounds : ScriptBehaviour
 {
@@ -20,6 +24,8 @@ public sealed class CameraBounds : ScriptBehaviour
     public void Clamp()
     {
         if (_camera is null || Bounds.Width <= 0f || Bounds.Height <= 0f) return;
+        float fits = MathF.Min(Bounds.Height * 0.5f, Bounds.Width * 0.5f / MathF.Max(0.01f, _camera.Aspect));
+        if (_camera.OrthographicSize > fits) _camera.OrthographicSize = fits;
         var p = Transform.Position;
         float x = Axis(p.X, _camera.HalfWidth, Bounds.XMin, Bounds.XMax);
         float y = Axis(p.Y, _camera.HalfHeight, Bounds.YMin, Bounds.YMax);

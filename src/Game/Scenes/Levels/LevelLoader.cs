@@ -79,6 +79,7 @@ public static class LevelLoader
             r.mainLevelName = BuildList.Main;
             r.soundWins = [GameSounds.Win];
         });
+        managers.AddComponent<PauseWhenAway>();
         PlayLevelMusic();
         var camera = AddCamera(map);
         run.virtualCamera = camera;

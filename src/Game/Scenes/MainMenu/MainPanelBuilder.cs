@@ -28,6 +28,7 @@ public static class MainPanelBuilder
         BuildCarousel(root, panel);
         BuildStart(root, panel);
         BuildChildButtons(root, panel);
+        BuildQuit(root);
         panel.firework = FireworkBuilder.Build(root).GameObject;
         panel.particleGold = FlyEffectBuilder.Build("particleGold", root, MenuArt.Gold, coinTarget);
         panel.particleLive = FlyEffectBuilder.Build("particleLive", root, MenuArt.Red, liveTarget);
@@ -119,6 +120,14 @@ public static class MainPanelBuilder
         // The chain opens the calendar only while today's claim is open, and only the calendar
         // reopens a claim, so without this button the days after the first could never be reached.
         p.btnDaily = ChildButton("btnDaily", column, -276, MenuArt.Green, "DAILY", out _);
+    }
+
+    /// <summary>Top right, over the child-screen column: only in borderless fullscreen, which has no title bar.</summary>
+    private static void BuildQuit(RectTransform root)
+    {
+        var corner = MenuUi.Node("groupQuit", root, new Vector2(-40, -30), new Vector2(170, 90)).Anchor(new Vector2(1, 1));
+        var quit = MenuUi.Button("btnQuit", corner, Vector2.Zero, new Vector2(170, 90), MenuArt.Red, "QUIT", 40);
+        corner.GameObject.AddComponent<Screens.Common.FullscreenQuit>(q => q.btnQuit = quit);
     }
 
     private static SimpleTMPButton ChildButton(string name, Transform parent, float y, Color color, string caption, out GameObject badge)

@@ -50,7 +50,7 @@ public static class HeroBuilder
             c.CharacterType = controlled ? CharacterType.Player : CharacterType.AI;
             c.CharacterModel = model.Transform;
         });
-        flag.AddComponent<StartMarker>(m => m.hero = hero);
+        root.AddComponent<ControlMarker>(m => { m.hero = hero; m.arrow = flag; });
         // The pause menu's vibration switch, followed by the switch's handler while the level runs.
         root.AddComponent<Health>(h => h.VibrateOnDeath = Gameplay.Level.VibrationManager.Instance.enableVibration);
         root.AddComponent<LankitMovement>(m => m.TouchTheGroundFeedback = SoundFeedbacks.On(root, GameSounds.Land));

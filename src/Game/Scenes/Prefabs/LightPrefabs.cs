@@ -88,6 +88,7 @@ public static class LightPrefabs
         LightLayers.Define();
         var rail = Place(obj, ctx, "Mirror Handle");
         Shapes.Rounded(new GameObject("Rail", rail.Transform), new Vector2(2f + HandleSize, 0.12f), LightSprites.Steel, null, -2);
+        Link(rail, mirror.Transform.Position);
         for (int side = -1; side <= 1; side += 2)
         {
             var stop = new GameObject("Stop", rail.Transform) { Layer = LightLayers.HandleStops };
@@ -135,6 +136,23 @@ public static class LightPrefabs
     }
 
     private static readonly Color HandleColour = Color.Hex("#3FB6A8");
+
+    /// <summary>A dotted cable from the handle's rail to its mirror, behind the ground, so the pair reads as one.</summary>
+    private static void Link(GameObject rail, Vector3 mirror)
+    {
+        PlatformSprites.EnsureRegistered();
+        rail.AddComponent<LineRenderer>(l =>
+        {
+            l.UseWorldSpace = true;
+            l.SetPosition(0, rail.Transform.Position);
+            l.SetPosition(1, mirror);
+            l.Width = 0.1f;
+            l.Color = HandleColour.WithAlpha(0.7f);
+            l.Material.MainTexture = SpriteLibrary.Get(PlatformSprites.PathDash);
+            l.SortingLayerName = SortingLayers.Decor;
+            l.SortingOrder = 4;
+        });
+    }
 
     private static GameObject Place(TiledObject obj, LevelBuildContext ctx, string fallbackName)
     {

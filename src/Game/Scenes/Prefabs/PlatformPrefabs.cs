@@ -152,18 +152,24 @@ public static class PlatformPrefabs
         return go;
     }
 
-    /// <summary>A car that stays level and carries the heroes on it; with a <c>Spinner</c> it rides that wheel.</summary>
+    /// <summary>
+    /// A car that stays level and carries the heroes on it; with a <c>Spinner</c> it hangs from that
+    /// wheel, its hook <see cref="CarHang"/> above the deck, and rides it round.
+    /// </summary>
     public static GameObject ObjectNoRotate(TiledObject obj, LevelBuildContext ctx)
     {
         var size = RectangleSize(obj, ctx);
         var spinner = ctx.OptionalReference(obj, "Spinner");
         if (spinner is not null && spinner.GetComponent<SpinningPlatform>() is null)
             throw ObjectProps.Bad(obj, ctx, "Spinner", $"object {obj.Properties.GetObjectRef("Spinner")} is not a SpinningPlatform");
+        // The car turns about its hook, which rides the wheel; the deck hangs below it, always level.
+        float hang = spinner is null ? 0f : CarHang;
         var go = Place(obj, ctx, "Car");
+        go.Transform.Position += new Vector3(0f, hang, 0f);
         go.Layer = PlatformerLayers.Platforms;
-        go.AddComponent<BoxCollider2D>(b => b.Size = size);
-        go.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(size.X, 0.5f); b.Offset = new Vector2(0f, size.Y * 0.5f + 0.2f); b.IsTrigger = true; });
-        PlatformArt.Car(go, size);
+        go.AddComponent<BoxCollider2D>(b => { b.Size = size; b.Offset = new Vector2(0f, -hang); });
+        go.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(size.X, 0.5f); b.Offset = new Vector2(0f, size.Y * 0.5f + 0.2f - hang); b.IsTrigger = true; });
+        PlatformArt.Car(go, size, hang);
         go.AddComponent<ObjectNoRotate>();
         if (spinner is not null)
         {
@@ -172,6 +178,9 @@ public static class PlatformPrefabs
         }
         return go;
     }
+
+    /// <summary>How far above its deck a wheel's car hangs from its spoke.</summary>
+    public const float CarHang = 0.95f;
 
     /// <summary>A board on a pivot at its middle that heroes tip, at most <c>AngleLimit</c> degrees either way.</summary>
     public static GameObject Seesaw(TiledObject obj, LevelBuildContext ctx)

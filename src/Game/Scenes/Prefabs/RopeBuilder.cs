@@ -19,6 +19,7 @@ public static class RopeBuilder
 
     public static void Lay(Rope rope)
     {
+        SceneryLayers.Define();
         var nodes = rope.nodes;
         if (nodes.Count < 2 || rope.segments.Length == 0 || rope.segments[0]?.Sprite is not { } first) return;
         float length = LineLength(nodes);
@@ -73,7 +74,7 @@ public static class RopeBuilder
 
     private static GameObject Segment(Rope rope, int index, Vector2 from, Vector2 to, float step, float width)
     {
-        var go = new GameObject("Segment " + index, rope.Transform);
+        var go = new GameObject("Segment " + index, rope.Transform) { Layer = SceneryLayers.Rope };
         var along = to - from;
         float span = along.Length();
         go.Transform.Position = new Vector3((from + to) * 0.5f, 0f);

@@ -35,7 +35,8 @@ public static class WaterPrefab
         var respawn = ctx.Reference(obj, "RespawnPoint");
         PuzzleSprites.EnsureRegistered();
         var size = ctx.Size(obj);
-        var go = ObjectParts.AtCenter(obj, ctx, "Water");
+        // On the engine's water layer, where the beams look for water to freeze.
+        var go = ObjectParts.AtCenter(obj, ctx, "Water", Layers.Water);
         ObjectParts.Trigger(go, new Vector2(size.X, size.Y - SurfaceGap), new Vector2(0f, -SurfaceGap * 0.5f));
         var (top, deep) = Colours(order);
         Draw(go, size, top, deep);

@@ -94,7 +94,7 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
         {
             AppOpenAdManager.isJustPauseByMediation = true;
             GameLog.Log("Showing");
-            AdMediation.ShowRewardedAd(RewardedAdUnitId, rewardFor.ToString());
+            AdMediation.ShowRewardedAd(RewardedAdUnitId, rewardFor.ToString(), AdCaptions.For(rewardFor));
             FirebaseManager.Instance?.LogShowReward(Config.currentSceneIndex, rewardFor);
             return;
         }

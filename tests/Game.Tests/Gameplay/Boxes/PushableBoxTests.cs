@@ -71,8 +71,11 @@ public class PushableBoxTests
         for (int i = 0; i < 40; i++) { l.Step(); fastest = MathF.Min(fastest, box.rigidbody2D!.Velocity.X); }
         if (kicked)
         {
+            // The box slides out from under the hero, who stays at the wall and drops to the floor.
             Assert.Equal(-LankitPushable.KickSpeed, fastest, 1);
-            Assert.True(box.Transform.Position.X < start - 0.5f);
+            Assert.True(box.Transform.Position.X < start - 0.9f, $"the box only got to {box.Transform.Position.X}");
+            l.Step(30);
+            Assert.Equal(HeroLevel.Floor, l.Hero(0).Transform.Position.Y, 1);
         }
         else
         {

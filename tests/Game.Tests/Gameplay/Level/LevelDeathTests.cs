@@ -185,6 +185,7 @@ public class LevelDeathTests
         Assert.Equal("0", run.txtCountDownRevive.Value);
         Assert.True(run.btnRestartRevive.GameObject.ActiveSelf);
         Assert.False(run.txtReviveLabel!.GameObject.ActiveSelf);
+        Assert.True(Engine.Core.GameObject.Find("HUD/RevivePanel/panel/txtTimeUp")!.ActiveSelf, "the 0 left by the countdown has no caption");
         Assert.Equal(72.5f, run.btnRevive!.rectTransform!.AnchoredPosition.Y, 0.01f);
         Assert.True(f.Run.isWaitToRevive);
 

@@ -147,7 +147,8 @@ public class LevelHudTests
     [Fact]
     public void Holding_the_camera_button_widens_the_view_by_4_and_release_returns()
     {
-        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        // A level tall enough for the wider view: the view never grows past the level.
+        using var f = LevelFixture.One("Level 3", TestMap.Xml(TestMap.FloorRows(40, 20), TestMap.Hero(1, 3, 2, 0, 20) + TestMap.Hero(2, 5, 2, 1, 20)));
         f.Load("Level 3");
         var cam = f.Run.virtualCamera!;
         float start = cam.OrthographicSize;
@@ -170,8 +171,8 @@ public class LevelHudTests
         var icon = GameObject.Find("HUD/Buttons/btnSwap/imgSwap")!.GetComponent<Engine.UI.Image>()!;
         var look = GameObject.Find("HUD/Buttons/btnCamera")!.GetComponent<Engine.UI.Image>()!;
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
-        var startArrow = f.Hero(0).GetComponent<global::Gameplay.Heroes.LankitSwap>()!.playerFlag!;
-        Assert.True(startArrow.ActiveSelf);
+        var arrows = new[] { 0, 1 }.Select(o => f.Hero(o).GetComponent<global::Gameplay.Heroes.LankitSwap>()!.playerFlag!).ToArray();
+        Assert.Equal([true, false], arrows.Select(a => a.ActiveSelf));
 
         swap.OnClick.Invoke();
         Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(1).CharacterType);
@@ -179,8 +180,8 @@ public class LevelHudTests
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(1)), icon.Sprite);
         f.Host.StepSeconds(0.5);
         Assert.Equal(global::Scenes.Art.LevelObjectSprites.HeroColour(1), look.Color);
-        // The start arrow no longer points at the hero that gave up control.
-        Assert.False(startArrow.ActiveSelf);
+        // The arrow follows control: over the second hero now, not over the one that gave it up.
+        Assert.Equal([false, true], arrows.Select(a => a.ActiveSelf));
 
         global::Gameplay.Heroes.LankitSwapManager.DisableSwap();
         swap.OnClick.Invoke();
@@ -189,6 +190,8 @@ public class LevelHudTests
         swap.OnClick.Invoke();
         Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(0).CharacterType);
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
+        f.Host.Step();
+        Assert.Equal([true, false], arrows.Select(a => a.ActiveSelf));
     }
 
     [Fact]

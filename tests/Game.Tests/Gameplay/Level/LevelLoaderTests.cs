@@ -119,5 +119,19 @@ public class LevelLoaderTests
         var cam = f.Run.virtualCamera!;
         Assert.Equal(cam.HalfWidth, cam.Transform.Position.X, 0.01f);
         Assert.Equal(6f, cam.Transform.Position.Y, 0.01f);
+
+        // Looking around widens the view only as far as the level goes, on a tall window and a wide one.
+        foreach (var (w, h) in new[] { (1024, 768), (2560, 1080) })
+        {
+            Engine.App.Screen.SetVirtualSize(w, h);
+            Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Look, true);
+            f.Host.StepSeconds(2);
+            var view = cam.WorldRect;
+            Assert.True(view.YMin >= -0.01f && view.YMax <= 12.01f && view.XMin >= -0.01f && view.XMax <= 30.01f, $"{view} at {w}x{h}");
+            Assert.True(view.Height > 11.9f || view.Width > 29.9f, $"the view {view} stopped short of the level at {w}x{h}");
+            Engine.Input.GameInput.SetVirtualAction(Engine.Input.InputActions.Look, false);
+            f.Host.StepSeconds(2);
+            Assert.Equal(6f, cam.OrthographicSize, 0.05f);
+        }
     }
 }

@@ -19,12 +19,51 @@ public class PauseMenuTests
         f.Run.btnPause!.OnClick.Invoke();
         Assert.True(menu.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
+        // The swap key (Tab also moves the menu's focus) leaves the heroes alone behind the menu.
+        Engine.Input.GameInput.Play(Engine.Input.InputScript.Parse($"{Engine.Timing.Time.FrameCount + 1} press swap"));
+        f.Host.Step(3);
+        Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(0).CharacterType);
         f.Run.btnClosePause!.OnClick.Invoke();
         Assert.False(menu.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         f.Run.btnPause.OnClick.Invoke();
         f.Run.btnClosePauseBlack!.OnClick.Invoke();
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("focus")]
+    [InlineData("minimise")]
+    public void Leaving_the_window_pauses_the_level_and_coming_back_finds_it_under_the_pause_menu(string how)
+    {
+        using var f = LevelFixture.One("Level 3", TestMap.Flat());
+        f.Load("Level 3");
+        var menu = InterfaceManager.Current!.PauseScreen!;
+        Action<bool> away = how == "focus" ? gone => f.Host.NotifyFocus(!gone) : gone => f.Host.NotifyPause(gone);
+        away(true);
+        f.Host.Step();
+        Assert.True(menu.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        away(false);
+        f.Host.StepSeconds(0.5);
+        Assert.True(menu.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        // Away again while paused: it stays paused rather than toggling back on.
+        away(true);
+        away(false);
+        f.Host.Step();
+        Assert.True(f.Game.Paused);
+        f.Run.btnClosePause!.OnClick.Invoke();
+        Assert.Equal(1f, Time.TimeScale);
+
+        // The revive offer is not swapped for the pause menu.
+        f.Run.ShowRevivePanel();
+        f.Host.Step();
+        away(true);
+        away(false);
+        f.Host.Step();
+        Assert.False(menu.ActiveSelf);
+        Assert.True(f.Run.IsReviveOfferOpen);
     }
 
     [Fact]
@@ -122,5 +161,19 @@ public class PauseMenuTests
         Assert.False(Config.showHUDFooter);
         Assert.Equal(0f, run.footerArrows!.Alpha);
         Assert.Equal(0f, run.footerButtons!.Alpha);
+
+        // The next level starts as the player left the switches, and they show it.
+        f.Load("Level 3");
+        run = f.Run;
+        Assert.False(run.togHUDHeader!.IsOn || run.togHUDFooter!.IsOn);
+        Assert.Equal(0f, run.btnPause!.img!.Color.A);
+        Assert.False(run.txtLevelName!.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(0f, run.footerButtons!.Alpha);
+        var orange = global::Scenes.Hud.HudWidgets.Orange;
+        run.togHUDHeader.IsOn = true;
+        run.togHUDFooter.IsOn = true;
+        Assert.Equal(orange, run.btnPause.img.Color);
+        Assert.True(run.txtLevelName.Transform.Parent!.GameObject.ActiveSelf);
+        Assert.Equal(1f, run.footerButtons.Alpha);
     }
 }

@@ -9,7 +9,12 @@ public class CameraZoneTests
 {
     private const float Start = LevelLoader.CameraSize;
 
-    private static HeroLevel Level() => new(TestMap.Box(20, "CameraZone", 12f, HeroLevel.Floor, 4f, 3f));
+    // Tall enough for the zone's wider view: the view never grows past the level.
+    private const int Rows = 20;
+
+    private static HeroLevel Level() => new("", levelXml: TestMap.Xml(TestMap.FloorRows(30, Rows),
+        TestMap.Hero(1, 3, HeroLevel.Floor, 0, Rows) + TestMap.Hero(2, 8, HeroLevel.Floor, 1, Rows)
+        + TestMap.Box(20, "CameraZone", 12f, HeroLevel.Floor, 4f, 3f, Rows)));
 
     private static float Size(HeroLevel l) => l.Fixture.Run.virtualCamera!.OrthographicSize;
 

@@ -49,6 +49,15 @@ internal static class ScreenCatalogue
             return Toast.Current.Transform;
         }),
         new("level", r => { var run = r.Level(2); r.StepSeconds(1); return run.rectUI!; }),
+        new("level-keys", r =>
+        {
+            var run = r.Level(2);
+            // A key in use: the on-screen buttons show the keys that do the same.
+            GameInput.Play(InputScript.Parse($"{Engine.Timing.Time.FrameCount + 1} press right"));
+            r.StepSeconds(1);
+            Assert.True(GameObject.Find("HUD/Buttons/btnSwap/keyHint") is not null);
+            return run.rectUI!;
+        }),
         new("pause", r =>
         {
             var run = r.Level(2);
@@ -57,6 +66,22 @@ internal static class ScreenCatalogue
             r.StepSeconds(0.5);
             return run.rectUI!.Find(global::Scenes.Hud.PauseMenu.Name)!;
         }),
+        new("pause-fullscreen", r =>
+        {
+            var run = r.Level(2);
+            r.StepSeconds(1);
+            run.BtnPause_Pressed();
+            r.StepSeconds(0.5);
+            Assert.True(GameObject.Find("HUD/PausePanel/panel/buttons/btnQuit") is not null);
+            return run.rectUI!.Find(global::Scenes.Hud.PauseMenu.Name)!;
+        }, Fullscreen),
+        new("menu-fullscreen", r =>
+        {
+            var m = MenuAfterIntro(r, 6, 7, static () => Config.lastWinCoin = 500);
+            r.StepSeconds(2.2);
+            Assert.True(GameObject.Find("Canvas/MainPanel/groupQuit/btnQuit") is not null);
+            return m.Transform;
+        }, Fullscreen),
         new("revive", r => Revive(r, 0.5)),
         new("revive-time-up", r => Revive(r, 6.5)),
         new("lottery", r =>
@@ -70,6 +95,8 @@ internal static class ScreenCatalogue
     ];
 
     public static ScreenCase Named(string name) => All.Single(c => c.Name == name);
+
+    private static void Fullscreen(Engine.Hosts.HostOptions o) => o.Fullscreen = true;
 
     public static TheoryData<string> Names()
     {

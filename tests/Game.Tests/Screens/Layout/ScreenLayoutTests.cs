@@ -15,8 +15,9 @@ public class ScreenLayoutTests
     [MemberData(nameof(ScreenCatalogue.Names), MemberType = typeof(ScreenCatalogue))]
     public void Fits_every_window_shape_without_overlaps(string name)
     {
-        using var run = new GameRun(1920, 1080);
-        var root = ScreenCatalogue.Named(name).Open(run);
+        var screen = ScreenCatalogue.Named(name);
+        using var run = new GameRun(1920, 1080, configure: screen.Configure);
+        var root = screen.Open(run);
         var problems = new List<string>();
         foreach (var (w, h) in Sizes)
         {

@@ -1,0 +1,28 @@
+using Engine.App;
+using Engine.Core;
+using Utilities.Components;
+
+namespace Screens.Common;
+
+/// <summary>
+/// A Quit button that is there only in borderless fullscreen, where the window has no title bar
+/// to close it by: it quits as closing the window does, which saves. Sits on the button's parent,
+/// since it switches the button on and off as the window goes in and out of fullscreen.
+/// </summary>
+public sealed class FullscreenQuit : ScriptBehaviour
+{
+    public SimpleTMPButton? btnQuit;
+
+    protected override void Start()
+    {
+        btnQuit?.OnClick.AddListener(Application.Quit);
+        Show();
+    }
+
+    protected override void LateUpdate() => Show();
+
+    private void Show()
+    {
+        if (btnQuit is { } b && b.GameObject.ActiveSelf != Screen.FullScreen) b.GameObject.SetActive(Screen.FullScreen);
+    }
+}
