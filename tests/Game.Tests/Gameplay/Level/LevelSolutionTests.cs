@@ -80,7 +80,7 @@ public class LevelSolutionTests
     [Fact]
     public void Pause_and_the_pause_menu_buttons_pressed_after_the_win_change_nothing()
     {
-        const int pressFrame = 445;
+        const int pressFrame = 606;
         string after = $"{pressFrame} press pause\n{pressFrame + 3} click HUD/PausePanel/panel/btnRestart\n{pressFrame + 6} click HUD/PausePanel/panel/btnHome\n";
         Replay(1, "none", host =>
         {
