@@ -55,14 +55,34 @@ public class WindowTapTests
         Xdotool.Run("mousemove", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
         Frames(window, 5);
 
-        Xdotool.Run("click", "1");
-        Frames(window, 5);
-        Xdotool.Run("key", "q");
-        Frames(window, 5);
+        // A busy X server may hand the two edges over in different frames; such a try proves nothing
+        // about taps within one frame, so it is tried again from a clean count.
+        var c = counter!;
+        for (int attempt = 0; attempt < Attempts; attempt++)
+        {
+            clicks = 0;
+            c.Swaps = c.SwapReleases = c.Presses = 0;
+            sawButtonDown = sawKeyDown = false;
+            Xdotool.Run("click", "1");
+            FramesUntil(window, () => clicks > 0);
+            Xdotool.Run("key", "q");
+            FramesUntil(window, () => c.SwapReleases > 0);
+            Frames(window, 5);
+            if (sawButtonDown || sawKeyDown) continue;
 
-        Assert.False(sawButtonDown || sawKeyDown, "the window saw a button or key held at a frame: the taps were not within one frame");
-        Assert.Equal(1, clicks);
-        Assert.Equal((1, 1, 1), (counter!.Swaps, counter.SwapReleases, counter.Presses));
+            Assert.Equal(1, clicks);
+            Assert.Equal((1, 1, 1), (c.Swaps, c.SwapReleases, c.Presses));
+            return;
+        }
+        Assert.Fail($"in {Attempts} tries the window always saw a button or key held at a frame: the taps never came within one frame");
+    }
+
+    private const int Attempts = 5;
+
+    /// <summary>Frames until the condition holds, for at most two seconds of X delivery.</summary>
+    private static void FramesUntil(WindowHost window, Func<bool> done)
+    {
+        for (int i = 0; i < 200 && !done(); i++) Frames(window, 1);
     }
 
     private static void Frames(WindowHost window, int n)
