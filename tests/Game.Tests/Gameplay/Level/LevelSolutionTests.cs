@@ -66,9 +66,15 @@ public class LevelSolutionTests
         });
     }
 
-    /// <summary>The first scene after the level is the expected one: nothing comes between.</summary>
+    /// <summary>The first scene after the level is the expected one: nothing comes between (the chest lottery of a level ending in 8 is closed first).</summary>
     private static void AssertLeavesFor(HeadlessHost host, string level, string next)
     {
+        if (LevelName.Number(level) % 10 == 8 && LankitManager.Current!.lotteryPanel is { } lottery)
+        {
+            Assert.True(host.StepUntil(() => lottery.ActiveSelf, 60 * 5), $"the lottery of {level} never opened");
+            host.Step(2);
+            lottery.GetComponent<global::Screens.Rewards.LotteryPanel>()!.btnClose!.OnClick.Invoke();
+        }
         Assert.True(host.StepUntil(() => SceneManager.ActiveScene.Name != level, 60 * 5), $"{level} never left");
         Assert.Equal(next, SceneManager.ActiveScene.Name);
     }
