@@ -7,15 +7,17 @@ using Scenes;
 namespace Benchmarks;
 
 /// <summary>
-/// The heaviest of the first levels (level 5: lift, spikes, planks, coins, magnet, both heroes, HUD)
-/// and of the puzzle levels (level 7: two fans with their air, a box on its rigid body, ropes, water,
-/// levers, a drawbridge and the cage): one steady frame, which must allocate nothing, and a full load
-/// of the level from its map file.
+/// The heaviest of the first levels (level 5: lift, spikes, planks, coins, magnet, both heroes, HUD),
+/// of the puzzle levels (level 7: two fans with their air, a box on its rigid body, ropes, water,
+/// levers, a drawbridge and the cage) and of the light, trap and platform levels (level 8: two beams
+/// through their mirrors, a lit receiver, glow and spark particles, a fountain; level 10: the ice beam
+/// over its frozen pool, a turning wheel with four cars, a seesaw, a cart, breaking stones, water,
+/// spray): one steady frame, which must allocate nothing, and a full load of the level from its map file.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
-    [Params("Level 5", "Level 7")]
+    [Params("Level 5", "Level 7", "Level 8", "Level 10")]
     public string Heaviest { get; set; } = "Level 5";
 
     private HeadlessHost _host = null!;

@@ -4,10 +4,13 @@ namespace Engine.Animation;
 /// The tracks of a skeleton figure. Each track plays one entry and may queue more behind it;
 /// a queued entry starts once the entry before it has played its delay (a delay of 0 or less
 /// counts from the end of one play of it). A finished entry that does not loop holds its last pose.
+/// Entries are pooled: once an entry has ended (or was dropped from a queue unplayed) it is reused
+/// for a later animation, so keep no reference to one past its End event.
 /// </summary>
 public sealed class AnimationState
 {
     private readonly List<TrackItem?> _tracks = new(1);
+    private readonly Stack<TrackItem> _free = new(4);
     private readonly SkeletonData _data;
 
     internal AnimationState(SkeletonData data) => _data = data;
@@ -71,7 +74,7 @@ public sealed class AnimationState
             return false;
         }
         while (_tracks.Count <= track) _tracks.Add(null);
-        entry = new TrackItem(track, name, duration, loop, delay);
+        entry = _free.TryPop(out var reused) ? reused.Reset(track, name, duration, loop, delay) : new TrackItem(track, name, duration, loop, delay);
         return true;
     }
 
@@ -79,8 +82,23 @@ public sealed class AnimationState
     {
         var e = _tracks[track];
         if (e is null) return;
+        // What was queued behind never started: it goes without an end.
+        for (var queued = e.Next; queued is not null;)
+        {
+            var after = queued.Next;
+            Recycle(queued);
+            queued = after;
+        }
         e.Next = null;
         RaiseEnd(e);
+        Recycle(e);
+    }
+
+    private void Recycle(TrackItem e)
+    {
+        if (e.Pooled) return;
+        e.Pooled = true;
+        _free.Push(e);
     }
 
     internal void Update(float dt)
@@ -112,6 +130,7 @@ public sealed class AnimationState
             float overflow = e.Time - next.Delay;
             e.Next = null;
             RaiseEnd(e);
+            Recycle(e);
             _tracks[track] = next;
             next.Time = 0f;
             RaiseStart(next);

@@ -86,10 +86,14 @@ public sealed class AudioSource : Behaviour
     /// <summary>What the listener hears of this source now.</summary>
     public SpatialMix CurrentMix => Spatializer.Evaluate(this, AudioListener.Current);
 
+    /// <summary>How many times <see cref="Play"/> has started the clip (a pooled source plays many sounds).</summary>
+    public int PlayCount { get; private set; }
+
     /// <summary>Plays the clip from its start (again, when it already plays).</summary>
     public void Play()
     {
         if (_clip is null || !IsActiveAndEnabled) return;
+        PlayCount++;
         Position = 0;
         MainPlaying = true;
         Paused = false;

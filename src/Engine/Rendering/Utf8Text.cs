@@ -4,29 +4,36 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A text kept with its zero-terminated UTF-8 bytes, re-encoded only when the text changes,
-/// so drawing it every frame allocates nothing.
+/// so drawing it every frame allocates nothing. Set from characters, it makes its string only
+/// when <see cref="Text"/> is read.
 /// </summary>
 public sealed class Utf8Text
 {
     private byte[] _bytes = [0];
-    private string _text = "";
+    private char[] _chars = [];
+    private int _length;
+    private string? _text = "";
 
     public Utf8Text(string text = "") => Text = text;
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, _text) || value == _text) return;
-            _text = value;
-            int needed = Encoding.UTF8.GetByteCount(value) + 1;
-            if (_bytes.Length < needed) _bytes = new byte[Math.Max(needed, _bytes.Length * 2)];
-            int n = Encoding.UTF8.GetBytes(value, _bytes);
-            _bytes[n] = 0;
-            Version++;
+            if (ReferenceEquals(value, _text)) return;
+            if (Store(value)) _text = value;
         }
+    }
+
+    /// <summary>The text as characters, without making a string of them.</summary>
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
+
+    /// <summary>Sets the text from characters; nothing changes (and nothing is encoded) when they are the same.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (Store(chars)) _text = null;
     }
 
     /// <summary>Bumped whenever the text changes.</summary>
@@ -35,5 +42,19 @@ public sealed class Utf8Text
     /// <summary>The bytes including the terminating zero.</summary>
     internal byte[] Bytes => _bytes;
 
-    public override string ToString() => _text;
+    private bool Store(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars)) return false;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, _chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _length = chars.Length;
+        int needed = Encoding.UTF8.GetByteCount(chars) + 1;
+        if (_bytes.Length < needed) _bytes = new byte[Math.Max(needed, _bytes.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(chars, _bytes);
+        _bytes[n] = 0;
+        Version++;
+        return true;
+    }
+
+    public override string ToString() => Text;
 }

@@ -65,8 +65,10 @@ internal sealed class FocusNavigator
     private void FindTop(IReadOnlyList<Canvas> canvases)
     {
         NavigationScope? top = null;
-        foreach (var scope in NavigationScope.Shown)
+        var shown = NavigationScope.Shown;
+        for (int i = 0; i < shown.Count; i++)
         {
+            var scope = shown[i];
             if (!scope.IsActiveAndEnabled || RootCanvasIndex(scope.Transform, canvases) < 0) continue;
             if (top is null || DrawsAfter(scope.Transform, top.Transform, canvases)) top = scope;
         }

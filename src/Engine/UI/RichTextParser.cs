@@ -21,42 +21,41 @@ public static class RichTextParser
 
     public static void Parse(string? text, bool richText, List<RichTextSegment> into)
     {
+        var styled = new StyledText();
+        Parse(text.AsSpan(), richText, styled);
+        ToSegments(styled, into);
+    }
+
+    /// <summary>The styled ranges as segments with their own strings.</summary>
+    internal static void ToSegments(StyledText styled, List<RichTextSegment> into)
+    {
         into.Clear();
-        if (string.IsNullOrEmpty(text)) return;
-        var sb = new StringBuilder(text.Length);
-        var colours = new List<Color>(2);
-        var sizes = new List<float>(2);
+        foreach (var r in styled.Ranges)
+            into.Add(r.IsLineBreak ? new RichTextSegment("\n", null, null, false) : new RichTextSegment(styled.TextOf(r).ToString(), r.Color, r.Size, r.Bold));
+    }
+
+    /// <summary>Parses into <paramref name="into"/>, reusing its buffers: nothing is allocated once they are large enough.</summary>
+    internal static void Parse(ReadOnlySpan<char> text, bool richText, StyledText into)
+    {
+        into.Clear();
         int bold = 0;
-
-        void Flush()
-        {
-            if (sb.Length == 0) return;
-            into.Add(new RichTextSegment(sb.ToString(),
-                colours.Count > 0 ? colours[^1] : null,
-                sizes.Count > 0 ? sizes[^1] : null,
-                bold > 0));
-            sb.Clear();
-        }
-
-        void Break()
-        {
-            Flush();
-            into.Add(new RichTextSegment("\n", null, null, false));
-        }
-
+        int start = 0;
+        var colours = into.Colours;
+        var sizes = into.Sizes;
         int i = 0;
         while (i < text.Length)
         {
             char ch = text[i];
-            if (ch == '\n') { Break(); i++; continue; }
+            if (ch == '\n') { Break(into, ref start, colours, sizes, bold); i++; continue; }
             if (ch == '\r') { i++; continue; }
-            if (ch == '\\' && i + 1 < text.Length && text[i + 1] == 'n') { Break(); i += 2; continue; }
+            if (ch == '\\' && i + 1 < text.Length && text[i + 1] == 'n') { Break(into, ref start, colours, sizes, bold); i += 2; continue; }
             if (ch == '<' && richText)
             {
-                int close = text.IndexOf('>', i + 1);
-                if (close > i && TryReadTag(text.AsSpan(i + 1, close - i - 1), colours.Count, sizes.Count, bold, out var tag))
+                int close = text[(i + 1)..].IndexOf('>');
+                if (close >= 0) close += i + 1;
+                if (close > i && TryReadTag(text[(i + 1)..close], colours.Count, sizes.Count, bold, out var tag))
                 {
-                    Flush();
+                    Flush(into, ref start, colours, sizes, bold);
                     switch (tag.Kind)
                     {
                         case TagKind.Colour: colours.Add(tag.Colour); break;
@@ -70,10 +69,26 @@ public static class RichTextParser
                     continue;
                 }
             }
-            sb.Append(ch);
+            into.Append(ch);
             i++;
         }
-        Flush();
+        Flush(into, ref start, colours, sizes, bold);
+    }
+
+    private static void Flush(StyledText into, ref int start, List<Color> colours, List<float> sizes, int bold)
+    {
+        if (into.Length == start) return;
+        into.Ranges.Add(new StyledRange(start, into.Length - start,
+            colours.Count > 0 ? colours[^1] : null, sizes.Count > 0 ? sizes[^1] : null, bold > 0, false));
+        start = into.Length;
+    }
+
+    private static void Break(StyledText into, ref int start, List<Color> colours, List<float> sizes, int bold)
+    {
+        Flush(into, ref start, colours, sizes, bold);
+        into.Append('\n');
+        into.Ranges.Add(new StyledRange(start, 1, null, null, false, true));
+        start = into.Length;
     }
 
     /// <summary>The text with every readable tag removed and line breaks as '\n'.</summary>

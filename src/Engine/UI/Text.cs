@@ -1,23 +1,31 @@
 namespace Engine.UI;
 
 /// <summary>
-/// A text label with rich text, alignment, word wrapping and shrinking to fit. The parsed
-/// segments are kept until the text changes; the laid-out runs (with their UTF-8 bytes) until
-/// the text, its size settings or the rectangle change.
+/// A text label with rich text, alignment, word wrapping and shrinking to fit. The parsed text is
+/// kept until the text changes; the laid-out runs (with their UTF-8 bytes) until the text, its
+/// size settings or the rectangle change. A change parses and lays out into the buffers and runs
+/// of the last time, and a run whose characters stay keeps its bytes: a counter or a countdown set
+/// through <see cref="SetText(ReadOnlySpan{char})"/> updates without allocating.
 /// </summary>
 public class Text : Graphic
 {
-    private string _value = "";
+    private string? _value = "";
+    private char[] _chars = [];
+    private int _length;
     private float _fontSize = 36f;
     private float _minFontSize = 10f;
     private bool _bold, _wrap = true, _autoSize, _richText = true;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private float _lineSpacing = 1f;
 
+    private readonly StyledText _styled = new();
     private readonly List<RichTextSegment> _segments = new();
     private readonly List<TextGlyphRun> _runs = new();
     private readonly List<float> _lineWidths = new();
+    private List<TextGlyphRun>? _measureRuns;
+    private List<float>? _measureWidths;
     private bool _parsed;
+    private bool _segmentsMade;
     private bool _layoutDirty = true;
     private int _layoutRectVersion = -1;
     private Vector2 _layoutSize;
@@ -28,15 +36,61 @@ public class Text : Graphic
     /// <summary>The text as written, tags included.</summary>
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (value == _value) return;
+            if (ReferenceEquals(value, _value) || !Store(value)) return;
             _value = value;
-            _parsed = false;
-            Invalidate();
         }
+    }
+
+    /// <summary>Sets the text from characters (a string is made of them only if <see cref="Value"/> is read).</summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (Store(chars)) _value = null;
+    }
+
+    /// <summary>Sets the text from what a builder holds, without a string in between.</summary>
+    public void SetText(System.Text.StringBuilder text)
+    {
+        if (text.Equals(Chars)) return;
+        Reserve(text.Length);
+        text.CopyTo(0, _chars, 0, text.Length);
+        _length = text.Length;
+        _value = null;
+        Changed();
+    }
+
+    /// <summary>Shows a whole number (invariant digits), without a string in between.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..n]);
+    }
+
+    private ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
+
+    private bool Store(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars)) return false;
+        Reserve(chars.Length);
+        chars.CopyTo(_chars);
+        _length = chars.Length;
+        Changed();
+        return true;
+    }
+
+    private void Reserve(int length)
+    {
+        if (_chars.Length < length) _chars = new char[Math.Max(length, _chars.Length * 2)];
+    }
+
+    private void Changed()
+    {
+        _parsed = false;
+        Invalidate();
     }
 
     public float FontSize { get => _fontSize; set => Set(ref _fontSize, MathF.Max(0f, value)); }
@@ -56,11 +110,20 @@ public class Text : Graphic
     public bool RichText
     {
         get => _richText;
-        set { if (_richText == value) return; _richText = value; _parsed = false; Invalidate(); }
+        set { if (_richText == value) return; _richText = value; Changed(); }
     }
 
     /// <summary>The styled segments of the current text.</summary>
-    public IReadOnlyList<RichTextSegment> Segments { get { EnsureParsed(); return _segments; } }
+    public IReadOnlyList<RichTextSegment> Segments
+    {
+        get
+        {
+            EnsureParsed();
+            if (!_segmentsMade) RichTextParser.ToSegments(_styled, _segments);
+            _segmentsMade = true;
+            return _segments;
+        }
+    }
 
     /// <summary>The text without its tags.</summary>
     public string PlainText
@@ -68,7 +131,7 @@ public class Text : Graphic
         get
         {
             EnsureParsed();
-            return string.Concat(_segments.Select(s => s.Text));
+            return _styled.Plain.ToString();
         }
     }
 
@@ -91,10 +154,10 @@ public class Text : Graphic
             if (_preferredDirty)
             {
                 EnsureParsed();
-                var runs = new List<TextGlyphRun>();
-                var widths = new List<float>();
-                var r = _segments.Count == 0 ? default
-                    : TextLayouter.Layout(_segments, _fontSize, 1f, 0f, false, _lineSpacing, _bold, runs, widths);
+                var runs = _measureRuns ??= new List<TextGlyphRun>();
+                var widths = _measureWidths ??= new List<float>();
+                var r = _styled.Ranges.Count == 0 ? default
+                    : TextLayouter.Layout(_styled, _fontSize, 1f, 0f, false, _lineSpacing, _bold, runs, widths);
                 _preferred = new Vector2(r.Width, r.Height);
                 _preferredDirty = false;
             }
@@ -120,8 +183,9 @@ public class Text : Graphic
     private void EnsureParsed()
     {
         if (_parsed) return;
-        RichTextParser.Parse(_value, _richText, _segments);
+        RichTextParser.Parse(Chars, _richText, _styled);
         _parsed = true;
+        _segmentsMade = false;
     }
 
     private void EnsureLayout()
@@ -132,7 +196,7 @@ public class Text : Graphic
         var rect = rt.Rect;
         _layoutRectVersion = rt.RectVersion;
         _layoutDirty = false;
-        if (_segments.Count == 0)
+        if (_styled.Ranges.Count == 0)
         {
             _runs.Clear();
             _lineWidths.Clear();
@@ -163,7 +227,7 @@ public class Text : Graphic
     }
 
     private TextLayouter.Result LayoutAt(float size, float width) =>
-        TextLayouter.Layout(_segments, _fontSize, _fontSize > 0f ? size / _fontSize : 0f, width, _wrap, _lineSpacing, _bold, _runs, _lineWidths);
+        TextLayouter.Layout(_styled, _fontSize, _fontSize > 0f ? size / _fontSize : 0f, width, _wrap, _lineSpacing, _bold, _runs, _lineWidths);
 
     private bool Fits(TextLayouter.Result r, Rect rect) =>
         r.Height <= rect.Height + 0.01f && r.Width <= rect.Width + 0.01f;
@@ -198,7 +262,6 @@ public class Text : Graphic
             ref var c = ref list.Add(UiDrawKind.Text, this);
             c.Bounds = new Rect(world.X, Screen.Height - world.Y, run.Width * scale, run.Size * scale);
             c.Rotation = rotation;
-            c.Text = run.Text;
             c.Utf8 = run.Utf8;
             c.FontSize = run.Size * scale;
             c.Bold = run.Bold;

@@ -22,9 +22,10 @@ public struct UiDrawCommand
     public float FillStart;
     public float FillSweep;
     public bool Greyscale;
-    public string? Text;
     /// <summary>The run's text with its UTF-8 bytes, kept with the run.</summary>
     public Utf8Text? Utf8;
+    /// <summary>The run's text (made into a string only when read).</summary>
+    public readonly string? Text => Utf8?.Text;
     public float FontSize;
     public bool Bold;
     public IUiCustomDraw? Custom;

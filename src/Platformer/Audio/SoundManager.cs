@@ -6,13 +6,20 @@ namespace Platformer.Audio;
 /// <summary>
 /// Music and sound effects for the whole process: background music, clips played at a position,
 /// looping sounds that can be stopped later, and the music and effects switches, which are saved
-/// in the kit's own settings file.
+/// in the kit's own settings file. The sources of played clips are pooled: a one-shot's source
+/// goes back to the pool when its clip has played, a loop's when it is stopped, so a jump or a
+/// pickup creates nothing.
 /// </summary>
 public class SoundManager : PersistentSingleton<SoundManager>
 {
     public const string TempAudioName = "TempAudio";
 
+    /// <summary>Idle sources made at start: more sounds than this at once make a new one.</summary>
+    public const int PooledSources = 8;
+
     private readonly List<AudioSource> _loopingSounds = new(8);
+    private readonly List<(AudioSource Source, float Until)> _oneShots = new(16);
+    private readonly Stack<AudioSource> _idle = new(16);
     private AudioSource? _music;
 
     public SoundSettings Settings { get; private set; } = new();
@@ -31,6 +38,7 @@ public class SoundManager : PersistentSingleton<SoundManager>
         base.Awake();
         if (IsDuplicate) return;
         Settings = SoundSettings.Load();
+        for (int i = 0; i < PooledSources; i++) Release(new GameObject(TempAudioName, Transform).AddComponent<AudioSource>());
     }
 
     // ---- music ----
@@ -79,14 +87,11 @@ public class SoundManager : PersistentSingleton<SoundManager>
     /// <summary>Plays the button click at the manager's position (nothing while effects are off).</summary>
     public virtual void PlaySoundButton() => PlaySound(SoundButton, Transform.Position);
 
-    /// <summary>Stops a looping sound and removes its object.</summary>
+    /// <summary>Stops a looping sound; its source goes back to the pool. A sound already stopped is left alone.</summary>
     public virtual void StopLoopingSound(AudioSource? source)
     {
-        if (source is null) return;
-        _loopingSounds.Remove(source);
-        if (!source.IsAlive()) return;
-        source.Stop();
-        Destroy(source.GameObject);
+        if (source is null || !_loopingSounds.Remove(source)) return;
+        Release(source);
     }
 
     public void StopAllLoopingSounds()
@@ -96,17 +101,53 @@ public class SoundManager : PersistentSingleton<SoundManager>
 
     private AudioSource CreateSource(AudioClip? clip, Vector3 location, float volume, bool loop, bool muted)
     {
-        var go = new GameObject(TempAudioName, Transform);
-        go.Transform.Position = location;
-        var source = go.AddComponent<AudioSource>();
+        var source = TakeSource();
+        source.Transform.Position = location;
         source.Clip = clip;
         source.Volume = volume;
         source.Loop = loop;
         source.Mute = muted;
         source.Play();
         if (loop) _loopingSounds.Add(source);
-        else Destroy(go, clip?.Length ?? 0f);
+        else _oneShots.Add((source, Time.GameTime + (clip?.Length ?? 0f)));
         return source;
+    }
+
+    /// <summary>An idle pooled source, set back to a plain unpositioned one, or a new one.</summary>
+    private AudioSource TakeSource()
+    {
+        while (_idle.TryPop(out var idle))
+        {
+            if (!idle.IsAlive()) continue;
+            idle.SpatialBlend = 0f;
+            idle.RolloffMode = AudioRolloffMode.Logarithmic;
+            idle.MaxDistance = 500f;
+            idle.GameObject.SetActive(true);
+            return idle;
+        }
+        return new GameObject(TempAudioName, Transform).AddComponent<AudioSource>();
+    }
+
+    private void Release(AudioSource source)
+    {
+        if (!source.IsAlive()) return;
+        source.Stop();
+        source.Clip = null;
+        source.GameObject.SetActive(false);
+        _idle.Push(source);
+    }
+
+    /// <summary>One-shots whose clip has played give their source back.</summary>
+    protected override void Update()
+    {
+        float now = Time.GameTime;
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (_oneShots[i].Until > now) continue;
+            var source = _oneShots[i].Source;
+            _oneShots.RemoveAt(i);
+            Release(source);
+        }
     }
 
     // ---- switches ----

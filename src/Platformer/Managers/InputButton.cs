@@ -22,6 +22,15 @@ public sealed class InputButton
     /// <summary>The engine input action that drives it, if any.</summary>
     public string? Action { get; }
 
+    /// <summary>
+    /// The on-screen control that stands for it, if any. While that control is hidden by itself (not
+    /// just with its group), the device keys do nothing: a withheld control is withheld from every device.
+    /// </summary>
+    public GameObject? Control { get; set; }
+
+    /// <summary>Device input counts: no control stands for the button, or it is not hidden on its own.</summary>
+    public bool Offered => InputManager.Offers(Control);
+
     public ButtonState State { get; private set; }
     public bool IsDown => State == ButtonState.ButtonDown;
     public bool IsPressed => State is ButtonState.ButtonDown or ButtonState.ButtonPressed;

@@ -13,6 +13,7 @@ public class InputManager : Singleton<InputManager>
 {
     private static readonly List<InputManager> s_all = new(2);
     private readonly List<InputButton> _buttons = new(8);
+    private readonly List<(string Name, GameObject Control)> _pendingControls = new(4);
     private Vector2 _virtualMovement;
     private bool _virtualMovementSet;
 
@@ -27,6 +28,10 @@ public class InputManager : Singleton<InputManager>
     public float AxisDeadZone { get; set; } = 0.2f;
 
     public Vector2 PrimaryMovement { get; private set; }
+
+    /// <summary>The on-screen arrows; while one is hidden on its own, the keys and stick for its direction do nothing.</summary>
+    public GameObject? LeftControl { get; set; }
+    public GameObject? RightControl { get; set; }
 
     public InputButton JumpButton { get; private set; } = null!;
     public InputButton RunButton { get; private set; } = null!;
@@ -61,7 +66,23 @@ public class InputManager : Singleton<InputManager>
     {
         var b = new InputButton(PlayerId, name, action);
         _buttons.Add(b);
+        for (int i = _pendingControls.Count - 1; i >= 0; i--)
+        {
+            if (_pendingControls[i].Name != name) continue;
+            b.Control = _pendingControls[i].Control;
+            _pendingControls.RemoveAt(i);
+        }
         return b;
+    }
+
+    /// <summary>
+    /// Names the on-screen control that stands for a button (its short name). A scene may bind its
+    /// controls before the manager has woken and made its buttons; the binding waits for the button.
+    /// </summary>
+    public void BindControl(string buttonName, GameObject control)
+    {
+        if (GetButton(buttonName) is { } b) b.Control = control;
+        else _pendingControls.Add((buttonName, control));
     }
 
     /// <summary>A button by its full id ("Player1_SwapCharacter") or its short name.</summary>
@@ -75,7 +96,7 @@ public class InputManager : Singleton<InputManager>
     protected override void Update()
     {
         foreach (var b in _buttons)
-            b.Update(b.Action is not null && GameInput.GetAction(b.Action), InputDetectionActive);
+            b.Update(b.Action is not null && b.Offered && GameInput.GetAction(b.Action), InputDetectionActive);
         PrimaryMovement = InputDetectionActive ? ReadMovement() : Vector2.Zero;
         if (PauseButton.IsDown) PlatformerEvent.Trigger(PlatformerEventType.TogglePause);
     }
@@ -87,8 +108,15 @@ public class InputManager : Singleton<InputManager>
         float y = GameInput.GetAxis(InputActions.Vertical);
         if (MathF.Abs(x) < AxisDeadZone) x = 0f;
         if (MathF.Abs(y) < AxisDeadZone) y = 0f;
+        if ((x < 0f && !Offers(LeftControl)) || (x > 0f && !Offers(RightControl))) x = 0f;
         return new Vector2(x, y);
     }
+
+    /// <summary>
+    /// Whether the devices may do what an on-screen control does: there is none, or it is shown by
+    /// itself. A control inside a hidden group (the desktop hides the arrows) still lets its keys work.
+    /// </summary>
+    public static bool Offers(GameObject? control) => control is null || control.IsDestroyed || control.ActiveSelf;
 
     /// <summary>On-screen joystick or arrows; pass zero to hand control back to the devices.</summary>
     public void SetMovement(Vector2 movement)

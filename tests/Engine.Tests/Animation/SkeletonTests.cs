@@ -39,6 +39,35 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void An_ended_entry_is_reused_for_a_later_animation_and_keeps_nothing_of_its_past()
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false });
+        var figure = new GameObject("model").AddComponent<SkeletonAnimation>();
+        figure.SkeletonData = Hero();
+        var state = figure.AnimationState;
+        int oldCompletes = 0;
+        var first = state.SetAnimation(0, "spin2", true)!;
+        first.Complete += _ => oldCompletes++;
+        first.TimeScale = 3f;
+        host.Step(10);
+        var dropped = state.AddAnimation(0, "idle", true, 5f)!;
+
+        var second = state.SetAnimation(0, "victory", false)!;   // first ends; the queued idle never starts
+        var third = state.SetAnimation(0, "spin2", false)!;
+        var fourth = state.SetAnimation(0, "idle", true)!;
+        Assert.Same(first, third);
+        Assert.Equal(3, new HashSet<TrackItem> { first, dropped, second, third, fourth }.Count);
+        Assert.Equal(("idle", true, 0f, 1f, (TrackItem?)null), (fourth.AnimationName, fourth.Loop, fourth.Time, fourth.TimeScale, fourth.Next));
+
+        var fifth = state.SetAnimation(0, "spin2", true)!;       // the first entry once more, playing
+        Assert.Same(first, fifth);
+        int before = oldCompletes;
+        host.Step(60);
+        Assert.Equal(before, oldCompletes);                       // its past handlers are gone
+        Assert.Equal(1f, fifth.TimeScale);
+    }
+
+    [Fact]
     public void Unknown_names_are_refused_and_the_figure_keeps_what_it_had()
     {
         using var host = new HeadlessHost(new HostOptions { LogToConsole = false });

@@ -83,21 +83,59 @@ public class TextTests
     }
 
     [Fact]
-    public void Runs_are_kept_until_the_text_or_rect_changes()
+    public void Runs_are_kept_until_the_text_or_rect_changes_and_then_filled_again()
     {
         using var ui = new UiFixture();
         var t = Label(ui, "<b>keep</b> me", new Vector2(500, 100));
         var first = t.Runs[0];
+        int bytes = first.Utf8.Version;
         ui.Host.Step(3);
         Assert.Same(first, t.Runs[0]);
         Assert.Same(first.Utf8, ui.Ui.DrawList.Items.ToArray().First(c => c.Kind == UiDrawKind.Text).Utf8);
         t.Value = "<b>keep</b> me";
-        Assert.Same(first, t.Runs[0]);
+        Assert.Equal(bytes, t.Runs[0].Utf8.Version);
+        t.Value = "<b>keep</b> you";
+        Assert.Equal(["keep", " you"], t.Runs.Select(r => r.Text));
+        Assert.Equal(bytes, t.Runs[0].Utf8.Version);     // the unchanged run kept its bytes
         t.Value = "changed";
-        Assert.NotSame(first, t.Runs[0]);
-        var second = t.Runs[0];
+        Assert.Equal("changed", Assert.Single(t.Runs).Text);
+        Assert.False(t.Runs[0].Bold);
+        float width = t.Runs[0].Width;
         t.RectTransform.SizeDelta = new Vector2(400, 100);
-        Assert.NotSame(second, t.Runs[0]);
+        Assert.Equal(width, t.Runs[0].Width);
+    }
+
+    [Fact]
+    public void A_countdown_set_from_a_builder_updates_without_allocating()
+    {
+        using var ui = new UiFixture();
+        var t = Label(ui, "", new Vector2(600, 200));
+        var sb = new System.Text.StringBuilder(32);
+        void Show(int seconds)
+        {
+            sb.Clear().Append("Free Spin in:\n<color=#FFDD00>").Append(seconds / 60).Append(':').Append((seconds % 60).ToString("D2")).Append("</color>");
+            t.SetText(sb);
+            ui.Host.Step();
+        }
+        Show(200);
+        var label = t.Runs[0];
+        int labelBytes = label.Utf8.Version;
+        Show(199);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int s = 198; s > 100; s--)
+        {
+            sb.Clear().Append("Free Spin in:\n<color=#FFDD00>").Append(s / 60).Append(':');
+            if (s % 60 < 10) sb.Append('0');
+            sb.Append(s % 60).Append("</color>");
+            t.SetText(sb);
+            ui.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["Free Spin in:", "1:41"], t.Runs.Select(r => r.Text));
+        Assert.Same(label, t.Runs[0]);
+        Assert.Equal(labelBytes, label.Utf8.Version);
+        Assert.Equal("Free Spin in:\n<color=#FFDD00>1:41</color>", t.Value);
+        Assert.Equal(Color.Hex("#FFDD00"), t.Runs[1].Color);
     }
 
     [Fact]

@@ -5,10 +5,13 @@ using Platformer.Audio;
 
 namespace Game.Tests.Gameplay;
 
-/// <summary>Counts the sounds the sound manager starts, by clip, while stepping the host a frame at a time.</summary>
+/// <summary>
+/// Counts the sounds the sound manager starts, by clip, while stepping the host a frame at a time;
+/// a pooled source that plays again counts again.
+/// </summary>
 internal sealed class SoundCounter(HeadlessHost host)
 {
-    private readonly HashSet<AudioSource> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<(AudioSource, int)> _seen = new();
     private readonly Dictionary<AudioClip, int> _counts = new();
 
     public int this[AudioClip clip] => _counts.GetValueOrDefault(clip);
@@ -28,7 +31,7 @@ internal sealed class SoundCounter(HeadlessHost host)
         var manager = SoundManager.Instance.Transform;
         for (int i = 0; i < manager.ChildCount; i++)
         {
-            if (manager.GetChild(i).GameObject.GetComponent<AudioSource>() is not { Clip: { } clip } source || !_seen.Add(source)) continue;
+            if (manager.GetChild(i).GameObject.GetComponent<AudioSource>() is not { Clip: { } clip } source || !_seen.Add((source, source.PlayCount))) continue;
             _counts[clip] = this[clip] + 1;
         }
     }

@@ -6,7 +6,8 @@ namespace Game.Tests.Gameplay;
 /// <summary>Counts the sounds of one clip the sound manager starts, frame by frame, while a level steps.</summary>
 internal sealed class SoundWatch(AudioClip clip)
 {
-    private readonly HashSet<AudioSource> _seen = new(ReferenceEqualityComparer.Instance);
+    // A pooled source that plays the clip again counts again.
+    private readonly HashSet<(AudioSource, int)> _seen = new();
 
     public int Count => _seen.Count;
 
@@ -23,7 +24,7 @@ internal sealed class SoundWatch(AudioClip clip)
     public void Look()
     {
         foreach (var source in SoundManager.Instance.GetComponentsInChildren<AudioSource>())
-            if (source.Clip == clip) _seen.Add(source);
+            if (source.Clip == clip) _seen.Add((source, source.PlayCount));
     }
 
     /// <summary>Sources of the clip playing right now.</summary>

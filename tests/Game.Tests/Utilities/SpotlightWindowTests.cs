@@ -14,7 +14,7 @@ using Color = Engine.Maths.Color;
 namespace Game.Tests.Utilities;
 
 /// <summary>
-/// Level 1 in a real window with a spotlight over the HUD's swap button, as a tutorial would
+/// Level 3 (a level without a tutorial of its own) in a real window with a spotlight over the HUD's swap button, as a tutorial would
 /// place it, shaped round by a pixel sprite: the picture is saved (its path is printed) and the
 /// shade is probed inside the hole, outside it and in the hole's cut-off corner.
 /// </summary>
@@ -29,7 +29,7 @@ public class SpotlightWindowTests(ITestOutputHelper output)
         string dir = Path.Combine(Path.GetTempPath(), "twinkeys-spotlight-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string shot = Path.Combine(dir, "spotlight.png");
-        var options = new HostOptions { DataDir = dir, LogToConsole = false, RethrowScriptExceptions = true, StartScene = "Level 1", Offline = true, AdsMode = "none" };
+        var options = new HostOptions { DataDir = dir, LogToConsole = false, RethrowScriptExceptions = true, StartScene = "Level 3", Offline = true, AdsMode = "none" };
         BuildList.Configure(options);
         using (var host = new WindowHost(options))
         {

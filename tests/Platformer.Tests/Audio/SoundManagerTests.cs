@@ -15,7 +15,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void A_positional_one_shot_is_removed_after_the_clip_and_a_loop_stays_until_stopped()
+    public void A_positional_one_shot_goes_back_to_the_pool_after_its_clip_and_a_loop_when_stopped()
     {
         using var host = new TestHost();
         var sm = SoundManager.Instance;
@@ -27,17 +27,30 @@ public class SoundManagerTests
         Assert.Equal((1f, AudioRolloffMode.Linear, 20f, 0.5f), (once.SpatialBlend, once.RolloffMode, once.MaxDistance, once.Volume));
         Assert.True(once.IsPlaying);
         host.StepSeconds(0.9);
-        Assert.Equal(2, TempAudioCount(sm));
+        Assert.True(once.GameObject.ActiveSelf);
         host.StepSeconds(0.2);
-        Assert.True(once.IsDestroyed);
+        Assert.False(once.GameObject.ActiveSelf);
+        Assert.False(once.IsPlaying);
         Assert.Contains(loop, sm.LoopingSounds);
 
+        // The next sound takes the idle source, set back to a plain one: nothing new is made.
+        var again = sm.PlaySound(clip, new Vector3(-2, 0, 0));
+        Assert.Same(once, again);
+        Assert.Equal((0f, AudioRolloffMode.Logarithmic, 1f), (again!.SpatialBlend, again.RolloffMode, again.Volume));
+        Assert.Equal(SoundManager.PooledSources, TempAudioCount(sm));
+
         host.StepSeconds(3);
-        Assert.False(loop.IsDestroyed);
+        Assert.True(loop.IsPlaying);
         sm.StopLoopingSound(loop);
-        host.Step();
-        Assert.True(loop.IsDestroyed);
+        Assert.False(loop.GameObject.ActiveSelf);
         Assert.Empty(sm.LoopingSounds);
+
+        // A second stop must not put the source in the pool twice: two sounds would share it.
+        sm.StopLoopingSound(loop);
+        var many = new HashSet<AudioSource>();
+        for (int i = 0; i < SoundManager.PooledSources + 2; i++) many.Add(sm.PlaySound(clip, Vector3.Zero, loop: true)!);
+        Assert.Equal(SoundManager.PooledSources + 2, many.Count);
+        Assert.Equal(SoundManager.PooledSources + 2, TempAudioCount(sm));   // only more sounds at once than the pool holds make new sources
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public partial class LankitManager
 
     private int _shownLives = int.MinValue;
     private int _shownMagnetSeconds = int.MinValue;
+    private readonly System.Text.StringBuilder _magnetText = new(8);
 
     private void StartHud()
     {
@@ -87,7 +88,7 @@ public partial class LankitManager
         int lives = GameManager.Instance.CurrentLives;
         if (lives < 0 || lives == _shownLives || txtLiveCount is null) return;
         _shownLives = lives;
-        txtLiveCount.Value = lives.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        txtLiveCount.SetNumber(lives);
     }
 
     private void CountMagnet()
@@ -112,7 +113,7 @@ public partial class LankitManager
         int seconds = (int)magnetTime;
         if (seconds == _shownMagnetSeconds || txtMagnetTime is null) return;
         _shownMagnetSeconds = seconds;
-        txtMagnetTime.Value = Utilities.Common.TimeHelper.FormatMMss(magnetTime, true);
+        txtMagnetTime.SetText(Utilities.Common.TimeHelper.AppendMMss(_magnetText.Clear(), magnetTime, true));
     }
 
     private void EaseZoom()

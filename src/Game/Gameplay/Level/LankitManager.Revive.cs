@@ -85,7 +85,7 @@ public partial class LankitManager
         int seconds = (int)MathF.Round(t);
         if (seconds == _shownReviveSeconds || txtCountDownRevive is null) return;
         _shownReviveSeconds = seconds;
-        txtCountDownRevive.Value = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        txtCountDownRevive.SetNumber(seconds);
     }
 
     public void BtnRevive_Pressed() => AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Revive, ReviveAfterWatchAds);

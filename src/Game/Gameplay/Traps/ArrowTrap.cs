@@ -35,6 +35,9 @@ public class ArrowTrap : ScriptBehaviour
 
     /// <summary>Children with a rigid body each, and a line drawn behind them in flight.</summary>
     public GameObject[] arrows = [];
+
+    /// <summary>The part of each arrow that grows back when it is armed (the arrow itself when not given).</summary>
+    public Transform[] arrowLooks = [];
     public Animator[] fire = [];
     public float projectileSpeed = 12f;
     public float shootInterval = 2f;
@@ -114,7 +117,9 @@ public class ArrowTrap : ScriptBehaviour
         }
         t.LocalPosition = new Vector3(0f, arrowYPos[index], t.LocalPosition.Z);
         t.LocalRotation = -90f;
-        t.LocalScale = Vector3.Zero;
-        t.ScaleTo(ArmedScale, ArmSeconds);
+        // Only the look grows: a collider that changes size is rebuilt every frame it does.
+        var look = index < arrowLooks.Length && arrowLooks[index] is { } l ? l : t;
+        look.LocalScale = Vector3.Zero;
+        look.ScaleTo(ArmedScale, ArmSeconds);
     }
 }

@@ -40,55 +40,40 @@ public static class PlatformArt
         }
     }
 
-    public static ParticleSystem Chips(Transform root, Vector3 at, Vector2 size) => Effect(root, "Break Chips", at, size, p =>
-    {
-        p.Main.Looping = false;
-        p.Main.PlayOnAwake = false;
-        p.Main.Duration = 0.6f;
-        p.Main.StartLifetime = MinMax.Between(0.4f, 0.8f);
-        p.Main.StartSpeed = MinMax.Between(1.5f, 3.5f);
-        p.Main.StartSize = MinMax.Between(0.1f, 0.22f);
-        p.Main.StartColor = Stone;
-        p.Main.GravityModifier = 1.2f;
-        p.Look = ParticleLook.Square;
-        p.Emission.RateOverTime = 0f;
-        p.Emission.SetBursts(new ParticleBurst(0f, (int)(10 * size.X)));
-    });
+    public static ParticleSystem Chips(Transform root, Vector3 at, Vector2 size) =>
+        Effect(root, "Break Chips", at, size, Stone, MinMax.Between(0.4f, 0.8f), MinMax.Between(1.5f, 3.5f), MinMax.Between(0.1f, 0.22f), p =>
+        {
+            p.Main.Looping = false;
+            p.Main.PlayOnAwake = false;
+            p.Main.Duration = 0.6f;
+            p.Main.GravityModifier = 1.2f;
+            p.Look = ParticleLook.Square;
+            p.Emission.RateOverTime = 0f;
+            p.Emission.SetBursts(new ParticleBurst(0f, (int)(10 * size.X)));
+        });
 
-    public static ParticleSystem Dust(Transform root, Vector3 at, Vector2 size) => Effect(root, "Break Dust", at, size, p =>
-    {
-        p.Main.StartLifetime = MinMax.Between(0.3f, 0.6f);
-        p.Main.StartSpeed = MinMax.Between(0.2f, 0.8f);
-        p.Main.StartSize = MinMax.Between(0.08f, 0.16f);
-        p.Main.StartColor = StoneDark.WithAlpha(0.8f);
-        p.Main.GravityModifier = 0.4f;
-    });
+    public static ParticleSystem Dust(Transform root, Vector3 at, Vector2 size) =>
+        Effect(root, "Break Dust", at, size, StoneDark.WithAlpha(0.8f), MinMax.Between(0.3f, 0.6f), MinMax.Between(0.2f, 0.8f), MinMax.Between(0.08f, 0.16f),
+            p => p.Main.GravityModifier = 0.4f);
 
-    public static ParticleSystem Sparkle(Transform root, Vector3 at, Vector2 size) => Effect(root, "Regrow Sparkle", at, size, p =>
-    {
-        p.Main.StartLifetime = MinMax.Between(0.4f, 0.8f);
-        p.Main.StartSpeed = MinMax.Between(0.3f, 1f);
-        p.Main.StartSize = MinMax.Between(0.08f, 0.16f);
-        p.Main.StartColor = Color.Hex("#FFF3B0");
-        p.Main.GravityModifier = -0.2f;
-        p.Look = ParticleLook.Star;
-    });
+    public static ParticleSystem Sparkle(Transform root, Vector3 at, Vector2 size) =>
+        Effect(root, "Regrow Sparkle", at, size, Color.Hex("#FFF3B0"), MinMax.Between(0.4f, 0.8f), MinMax.Between(0.3f, 1f), MinMax.Between(0.08f, 0.16f), p =>
+        {
+            p.Main.GravityModifier = -0.2f;
+            p.Look = ParticleLook.Star;
+        });
 
-    private static ParticleSystem Effect(Transform root, string name, Vector3 at, Vector2 size, Action<ParticleSystem> setup)
+    /// <summary>An effect over the platform's box; the platform sets how much it emits.</summary>
+    private static ParticleSystem Effect(Transform root, string name, Vector3 at, Vector2 size, Color colour, MinMax lifetime, MinMax speed, MinMax particleSize,
+        Action<ParticleSystem> setup)
     {
         var go = new GameObject(name, root);
         go.Transform.Position = at;
-        return go.AddComponent<ParticleSystem>(p =>
+        return Particles.Fading(go, colour, lifetime, speed, particleSize, 20f, 48, p =>
         {
-            p.SortingLayerName = SortingLayers.Effects;
-            p.Main.SimulationSpace = SimulationSpace.World;
-            p.Main.MaxParticles = 48;
             p.Shape.Shape = EmitterShape.Box;
             p.Shape.BoxSize = new Vector3(size.X, size.Y, 0f);
-            p.ColorOverLifetime.Enabled = true;
             setup(p);
-            var c = p.Main.StartColor.Max;
-            p.ColorOverLifetime.Gradient = ColorGradient.FromTo(c, c.WithAlpha(0f));
         });
     }
 

@@ -27,22 +27,13 @@ public static class SceneryArt
     {
         var spray = new GameObject("Spray", fountain.Transform);
         spray.Transform.LocalPosition = at;
-        spray.AddComponent<ParticleSystem>(p =>
+        Particles.Fading(spray, Color.Hex("#CFF3FF"), MinMax.Between(0.5f, 0.9f), MinMax.Between(1f, 2f), MinMax.Between(0.06f, 0.14f), 30f, 40, p =>
         {
             p.SortingLayerName = SortingLayers.Decor;
             p.SortingOrder = 11;
-            p.Main.StartLifetime = MinMax.Between(0.5f, 0.9f);
-            p.Main.StartSpeed = MinMax.Between(1f, 2f);
-            p.Main.StartSize = MinMax.Between(0.06f, 0.14f);
-            p.Main.StartColor = Color.Hex("#CFF3FF");
             p.Main.GravityModifier = 0.5f;
-            p.Main.SimulationSpace = SimulationSpace.World;
-            p.Main.MaxParticles = 40;
-            p.Emission.RateOverTime = 30f;
             p.Shape.Shape = EmitterShape.Cone;
             p.Shape.Angle = 55f;
-            p.ColorOverLifetime.Enabled = true;
-            p.ColorOverLifetime.Gradient = ColorGradient.FromTo(Color.Hex("#CFF3FF"), Color.Hex("#CFF3FF").WithAlpha(0f));
         });
     }
 }

@@ -57,24 +57,14 @@ public static class TrapArt
     public static ParticleSystem Puff(GameObject launcher)
     {
         var go = new GameObject("Puff", launcher.Transform.Parent);
-        return go.AddComponent<ParticleSystem>(p =>
+        return Particles.Fading(go, SteelDark, MinMax.Between(0.25f, 0.5f), MinMax.Between(0.6f, 1.6f), MinMax.Between(0.1f, 0.22f), 0f, 24, p =>
         {
-            p.SortingLayerName = SortingLayers.Effects;
             p.Main.Looping = false;
             p.Main.PlayOnAwake = false;
             p.Main.Duration = 0.5f;
-            p.Main.StartLifetime = MinMax.Between(0.25f, 0.5f);
-            p.Main.StartSpeed = MinMax.Between(0.6f, 1.6f);
-            p.Main.StartSize = MinMax.Between(0.1f, 0.22f);
-            p.Main.StartColor = SteelDark;
-            p.Main.SimulationSpace = SimulationSpace.World;
-            p.Main.MaxParticles = 24;
-            p.Emission.RateOverTime = 0f;
             p.Emission.SetBursts(new ParticleBurst(0f, 8));
             p.Shape.Shape = EmitterShape.Circle;
             p.Shape.Radius = 0.1f;
-            p.ColorOverLifetime.Enabled = true;
-            p.ColorOverLifetime.Gradient = ColorGradient.FromTo(SteelDark, SteelDark.WithAlpha(0f));
         });
     }
 
@@ -200,20 +190,12 @@ public static class TrapArt
         // Embers spray along +x: the cone opens about the emitter's up.
         var embers = new GameObject("Embers", flame.Transform);
         embers.Transform.LocalRotation = -90f;
-        embers.AddComponent<ParticleSystem>(p =>
+        Particles.Fading(embers, Warning, MinMax.Between(0.25f, 0.5f), MinMax.Between(reach * 1.2f, reach * 2f), MinMax.Between(0.1f, 0.22f), 40f, 40, p =>
         {
-            p.SortingLayerName = SortingLayers.Effects;
             p.SortingOrder = 18;
-            p.Main.StartLifetime = MinMax.Between(0.25f, 0.5f);
-            p.Main.StartSpeed = MinMax.Between(reach * 1.2f, reach * 2f);
-            p.Main.StartSize = MinMax.Between(0.1f, 0.22f);
-            p.Main.StartColor = Warning;
             p.Main.SimulationSpace = SimulationSpace.Local;
-            p.Main.MaxParticles = 40;
-            p.Emission.RateOverTime = 40f;
             p.Shape.Shape = EmitterShape.Cone;
             p.Shape.Angle = 12f;
-            p.ColorOverLifetime.Enabled = true;
             p.ColorOverLifetime.Gradient = ColorGradient.FromTo(Warning, Danger.WithAlpha(0f));
         });
         flame.SetActive(false);

@@ -30,10 +30,12 @@ public static class LevelHud
         run.rectUI = root;
         BuildHeader(run, root);
         BuildKeys(run, root);
-        var buttons = BuildFooter(run, root);
+        var (arrows, buttons) = BuildFooter(run, root);
         if (JoystickBuilder.Wanted) JoystickBuilder.Build(root);
         var look = BuildLookButton(buttons);
-        BuildSwapButton(buttons, look);
+        var swap = BuildSwapButton(buttons, look);
+        var controls = HudControls.Build(arrows, look, swap);
+        TutorialLayer.Build(root, controls);
         var pause = PauseMenu.Build(run, root);
         var revive = ReviveOffer.Build(run, root);
         pause.GameObject.SetActive(false);
@@ -70,31 +72,30 @@ public static class LevelHud
         run.objMagnet = magnet.GameObject;
     }
 
-    /// <summary>Held, it widens the view to look around; it drives the input manager's "Camera" button.</summary>
+    /// <summary>Held, it widens the view to look around: its touch button holds the input manager's "Camera" button.</summary>
     private static SimpleTMPButton BuildLookButton(RectTransform buttons)
     {
         var look = HudWidgets.Button("btnCamera", buttons, BottomRight, new Vector2(-90, 90), new Vector2(120, 120), HudWidgets.Blue, "", HudSprites.Camera);
-        look.onPointerDown = static () => InputManager.Current?.CameraButtonDown();
-        look.onPointerUp = static () => InputManager.Current?.CameraButtonUp();
         HudWidgets.Hint(look.Transform, new Vector2(0, 92), "C", "LB");
         return look;
     }
 
     /// <summary>
-    /// Swaps like the swap key and wears the controlled hero's icon; the look button takes that hero's colour.
-    /// Without a swap manager (no heroes) there is nothing to swap, so no button.
+    /// Swaps like the swap key, on the press (its touch button holds the input manager's swap button), and
+    /// wears the controlled hero's icon; the look button takes that hero's colour. Without a swap manager
+    /// (no heroes) there is nothing to swap: the button is there but changes nothing.
     /// </summary>
-    private static void BuildSwapButton(RectTransform buttons, SimpleTMPButton look)
+    private static SimpleTMPButton BuildSwapButton(RectTransform buttons, SimpleTMPButton look)
     {
-        if (GameObject.FindObjectOfType<LankitSwapManager>() is not { } swap) return;
-        LevelObjectSprites.EnsureRegistered();
         var button = HudWidgets.Button("btnSwap", buttons, BottomRight, new Vector2(-240, 90), new Vector2(120, 120), new Color(0f, 0f, 0f, 0.28f), "");
+        HudWidgets.Hint(button.Transform, new Vector2(0, 92), "Q", "Y");
+        if (GameObject.FindObjectOfType<LankitSwapManager>() is not { } swap) return button;
+        LevelObjectSprites.EnsureRegistered();
         swap.imgSwap = HudWidgets.Picture("imgSwap", button.Transform, Vector2.Zero, new Vector2(108, 108), LevelObjectSprites.SwapIcon(0));
         swap.imgSwaps = [SpriteLibrary.Get(LevelObjectSprites.SwapIcon(0)), SpriteLibrary.Get(LevelObjectSprites.SwapIcon(1))];
         if (look.mImg is { } lookImage) swap.imgBtns = [lookImage];
         swap.colorBtns = [LevelObjectSprites.HeroColour(0), LevelObjectSprites.HeroColour(1)];
-        button.OnClick.AddListener(swap.SwapCharacter);
-        HudWidgets.Hint(button.Transform, new Vector2(0, 92), "Q", "Y");
+        return button;
     }
 
     /// <summary>Slots stay visible; the key icons inside appear when a key is picked up.</summary>
@@ -113,10 +114,10 @@ public static class LevelHud
     }
 
     /// <summary>
-    /// The on-screen controls: the arrows are hidden on the desktop, where keys and pads move the heroes;
+    /// The on-screen control groups: the arrows and jump are hidden on the desktop, where keys and pads move the heroes;
     /// the button group holds the look and swap buttons, so the footer switch fades them and the win hides them.
     /// </summary>
-    private static RectTransform BuildFooter(LankitManager run, RectTransform root)
+    private static (RectTransform Arrows, RectTransform Buttons) BuildFooter(LankitManager run, RectTransform root)
     {
         var arrows = HudWidgets.Stretch("Arrows", root);
         var buttons = HudWidgets.Stretch("Buttons", root);
@@ -126,6 +127,6 @@ public static class LevelHud
         ui.Arrows = arrows.GameObject;
         ui.Buttons = buttons.GameObject;
         arrows.GameObject.SetActive(false);
-        return buttons;
+        return (arrows, buttons);
     }
 }

@@ -33,7 +33,7 @@ public static class AmbientPrefabs
         if (size.X <= 0f || size.Y <= 0f) throw new LevelFormatException(ctx.File, obj.Id, null, "a fountain is a rectangle");
         float scroll = obj.Properties.GetFloat("ScrollSpeed", -1.5f);
         ScenerySprites.EnsureRegistered();
-        var go = Place(obj, ctx, "Fountain");
+        var go = ObjectParts.AtCenter(obj, ctx, "Fountain");
         var bottom = new Vector3(0f, -size.Y * 0.5f + 0.3f, 0f);
         var jet = new GameObject("Water", go.Transform);
         jet.AddComponent<LineRenderer>(l =>
@@ -59,7 +59,7 @@ public static class AmbientPrefabs
         var size = ctx.Size(obj);
         float width = size.X > 0f ? size.X : 1f;
         float height = size.Y > 0f ? size.Y : 0.55f;
-        var go = Place(obj, ctx, "Grass");
+        var go = ObjectParts.AtCenter(obj, ctx, "Grass");
         if (size.Y > 0f) go.Transform.Position -= new Vector3(0f, size.Y * 0.5f, 0f);
         go.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(width, height); b.Offset = new Vector2(0f, height * 0.5f); b.IsTrigger = true; });
         new GameObject("Blades", go.Transform).AddComponent<SkeletonAnimation>(s =>
@@ -87,7 +87,7 @@ public static class AmbientPrefabs
         float speed = ObjectProps.Positive(obj, ctx, "Speed", 1.5f);
         var respawn = ctx.OptionalReference(obj, "RespawnPoint");
         ScenerySprites.EnsureRegistered();
-        var go = Place(obj, ctx, "Spider");
+        var go = ObjectParts.AtCenter(obj, ctx, "Spider");
         var start = ctx.Center(obj);
         var pathStart = ctx.Center(pathObject);
         var platform = go.AddComponent<LankitMovingPlatform>(p =>
@@ -121,14 +121,6 @@ public static class AmbientPrefabs
             s.path = platform;
             s.model = model;
         });
-        return go;
-    }
-
-    private static GameObject Place(TiledObject obj, LevelBuildContext ctx, string fallbackName)
-    {
-        var go = new GameObject(obj.Name.Length > 0 ? obj.Name : fallbackName, ctx.Root);
-        var c = ctx.Center(obj);
-        go.Transform.Position = new Vector3(c.X, c.Y, 0f);
         return go;
     }
 }

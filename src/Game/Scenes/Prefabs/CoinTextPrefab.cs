@@ -3,13 +3,15 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Tweening;
-using Gameplay.Objects;
 using Gameplay.Scenery;
 using Platformer.Feedbacks;
 
 namespace Scenes.Prefabs;
 
-/// <summary>The "+N" that floats up from a picked coin and fades: a feedback of the coin pickup.</summary>
+/// <summary>
+/// The "+N" that floats up from a picked coin and fades: a feedback of the coin pickup. The texts
+/// of a parent are pooled (<see cref="CoinTextPool"/>).
+/// </summary>
 public static class CoinTextPrefab
 {
     public const float RiseUnits = 0.9f;
@@ -17,12 +19,21 @@ public static class CoinTextPrefab
 
     private static readonly Color s_gold = Color.Hex("#FFD54A");
 
-    public static Feedback Feedback(Transform parent) => new ActionFeedback((at, _) => Spawn(parent, at));
+    /// <summary>The feedback of one coin; it makes a text ahead for its pickup.</summary>
+    public static Feedback Feedback(Transform parent)
+    {
+        var pool = CoinTextPool.Of(parent, s_make, s_gold);
+        pool.Reserve();
+        return new ActionFeedback((at, _) => pool.Show(at));
+    }
 
-    public static TxtCoinExplosion Spawn(Transform parent, Vector3 at)
+    public static TxtCoinExplosion Spawn(Transform parent, Vector3 at) => CoinTextPool.Of(parent, s_make, s_gold).Show(at);
+
+    private static readonly Func<Transform, TxtCoinExplosion> s_make = Make;
+
+    private static TxtCoinExplosion Make(Transform parent)
     {
         var go = new GameObject("Coin Text", parent);
-        go.Transform.Position = new Vector3(at.X, at.Y + 0.3f, at.Z);
         var text = go.AddComponent<WorldText>(t =>
         {
             t.Size = 0.42f;
@@ -31,10 +42,6 @@ public static class CoinTextPrefab
             t.SortingLayerName = SortingLayers.Effects;
             t.SortingOrder = 10;
         });
-        var coin = go.AddComponent<TxtCoinExplosion>(c => c.txtCoin = text);
-        go.Transform.MoveYTo(go.Transform.Position.Y + RiseUnits, Seconds).SetEase(Ease.OutQuad);
-        Tweens.Float(1f, 0f, Seconds, a => text.Color = s_gold.WithAlpha(a)).SetEase(Ease.InQuad).LinkTo(go);
-        go.AddComponent<LankitAutoDestroy>(d => d.timeToDestroy = Seconds);
-        return coin;
+        return go.AddComponent<TxtCoinExplosion>(c => c.txtCoin = text);
     }
 }

@@ -22,7 +22,7 @@ public static class JumpPadPrefabs
     public static GameObject ItemSlingShot(TiledObject obj, LevelBuildContext ctx)
     {
         float height = ObjectProps.Within(obj, ctx, "JumpHeight", 6f, 0.5f, 30f);
-        var go = Place(obj, ctx, "Sling Shot");
+        var go = ObjectParts.AtCenter(obj, ctx, "Sling Shot");
         JumpPadArt.Fork(go);
         var pad = new GameObject("Band", go.Transform);
         pad.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
@@ -47,7 +47,7 @@ public static class JumpPadPrefabs
     public static GameObject LoXo(TiledObject obj, LevelBuildContext ctx)
     {
         float height = ObjectProps.Within(obj, ctx, "JumpHeight", 5f, 0.5f, 30f);
-        var go = Place(obj, ctx, "Spring");
+        var go = ObjectParts.AtCenter(obj, ctx, "Spring");
         JumpPadArt.SpringBase(go);
         var spring = new GameObject("Spring", go.Transform);
         spring.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
@@ -67,14 +67,6 @@ public static class JumpPadPrefabs
                 p.Add(new ActionFeedback((_, _) => l.PlayFXLoXo()));
             });
         });
-        return go;
-    }
-
-    private static GameObject Place(TiledObject obj, LevelBuildContext ctx, string fallbackName)
-    {
-        var go = new GameObject(obj.Name.Length > 0 ? obj.Name : fallbackName, ctx.Root);
-        var c = ctx.Center(obj);
-        go.Transform.Position = new Vector3(c.X, c.Y, 0f);
         return go;
     }
 }

@@ -158,10 +158,7 @@ public static class LightPrefabs
     {
         LightLayers.Define();
         LightSprites.EnsureRegistered();
-        var go = new GameObject(obj.Name.Length > 0 ? obj.Name : fallbackName, ctx.Root);
-        var c = ctx.Center(obj);
-        go.Transform.Position = new Vector3(c.X, c.Y, 0f);
-        return go;
+        return ObjectParts.AtCenter(obj, ctx, fallbackName);
     }
 
     /// <summary>The drawn beam: a world-space line whose texture scrolls along it.</summary>
@@ -193,21 +190,12 @@ public static class LightPrefabs
     {
         var go = new GameObject("Beam Hit", ctx.Root);
         Shapes.Circle(go, 0.28f, colour.WithAlpha(0.45f), BeamOrder + 1, outline: 0f);
-        go.AddComponent<ParticleSystem>(p =>
+        Particles.Fading(go, colour, MinMax.Between(0.2f, 0.45f), MinMax.Between(1f, 2.4f), MinMax.Between(0.06f, 0.14f), 24f, 32, p =>
         {
             p.Look = ParticleLook.Star;
-            p.SortingLayerName = SortingLayers.Effects;
-            p.Main.StartLifetime = MinMax.Between(0.2f, 0.45f);
-            p.Main.StartSpeed = MinMax.Between(1f, 2.4f);
-            p.Main.StartSize = MinMax.Between(0.06f, 0.14f);
             p.Main.StartColor = VectorStyle.Lighter(colour, 0.4f);
-            p.Main.SimulationSpace = SimulationSpace.World;
-            p.Main.MaxParticles = 32;
-            p.Emission.RateOverTime = 24f;
             p.Shape.Shape = EmitterShape.Circle;
             p.Shape.Radius = 0.08f;
-            p.ColorOverLifetime.Enabled = true;
-            p.ColorOverLifetime.Gradient = ColorGradient.FromTo(colour, colour.WithAlpha(0f));
         });
         go.SetActive(false);
         return go;
@@ -216,20 +204,10 @@ public static class LightPrefabs
     private static ParticleSystem Glow(GameObject parent, Color colour)
     {
         var go = new GameObject("Glow", parent.Transform);
-        return go.AddComponent<ParticleSystem>(p =>
+        return Particles.Fading(go, colour, MinMax.Between(0.6f, 1f), MinMax.Between(0.4f, 1f), MinMax.Between(0.08f, 0.18f), 0f, 40, p =>
         {
-            p.SortingLayerName = SortingLayers.Effects;
-            p.Main.StartLifetime = MinMax.Between(0.6f, 1f);
-            p.Main.StartSpeed = MinMax.Between(0.4f, 1f);
-            p.Main.StartSize = MinMax.Between(0.08f, 0.18f);
-            p.Main.StartColor = colour;
-            p.Main.SimulationSpace = SimulationSpace.World;
-            p.Main.MaxParticles = 40;
-            p.Emission.RateOverTime = 0f;
             p.Shape.Shape = EmitterShape.Circle;
             p.Shape.Radius = 0.35f;
-            p.ColorOverLifetime.Enabled = true;
-            p.ColorOverLifetime.Gradient = ColorGradient.FromTo(colour, colour.WithAlpha(0f));
         });
     }
 

@@ -30,7 +30,7 @@ public static class PlatformPrefabs
         var size = RectangleSize(obj, ctx);
         float breakDelay = ObjectProps.Positive(obj, ctx, "BreakDelay", 0.6f);
         float respawnDelay = ObjectProps.Positive(obj, ctx, "RespawnDelay", 2f);
-        var go = Place(obj, ctx, "Broken Platform");
+        var go = ObjectParts.AtCenter(obj, ctx, "Broken Platform");
         go.Layer = PlatformerLayers.Platforms;
         var at = go.Transform.Position;
         go.AddComponent<BoxCollider2D>(b => b.Size = size);
@@ -60,7 +60,7 @@ public static class PlatformPrefabs
         float rope = ObjectProps.Within(obj, ctx, "Rope", 3f, 0.5f, 20f);
         float force = obj.Properties.GetFloat("ForceOnStart", 100f);
         RideableBodies.Define();
-        var board = Place(obj, ctx, "Hanging Platform");
+        var board = ObjectParts.AtCenter(obj, ctx, "Hanging Platform");
         var top = board.Transform.Position + new Vector3(0f, size.Y * 0.5f, 0f);
         var anchor = top + new Vector3(0f, rope, 0f);
         PlatformArt.Anchor(new GameObject("Anchor", ctx.Root), anchor);
@@ -96,7 +96,7 @@ public static class PlatformPrefabs
         var door = ctx.OptionalReference(obj, "Door") is { } d
             ? d.GetComponent<HingeJoint2D>() ?? throw ObjectProps.Bad(obj, ctx, "Door", $"object {obj.Properties.GetObjectRef("Door")} is not a HingeDoor")
             : null;
-        var go = Place(obj, ctx, "Ride Platform");
+        var go = ObjectParts.AtCenter(obj, ctx, "Ride Platform");
         go.Layer = PlatformerLayers.Platforms;
         go.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(size.X, 0.4f); b.Offset = new Vector2(0f, size.Y * 0.5f + 0.15f); b.IsTrigger = true; });
         var deck = new GameObject("Deck", go.Transform) { Layer = PlatformerLayers.Platforms };
@@ -137,10 +137,10 @@ public static class PlatformPrefabs
             _ => throw ObjectProps.Bad(obj, ctx, "Hinge", $"'{hinge}' is not top, bottom, left or right"),
         };
         RideableBodies.Define();
-        var go = Place(obj, ctx, "Hinge Door");
+        var go = ObjectParts.AtCenter(obj, ctx, "Hinge Door");
         go.Layer = PlatformerLayers.MovingPlatforms;
         go.AddComponent<BoxCollider2D>(b => b.Size = size);
-        go.AddComponent<Rigidbody2D>(b => b.Mass = 2f);
+        go.AddComponent<Rigidbody2D>(b => { b.Mass = 2f; b.BodyType = RigidbodyType2D.Kinematic; });
         go.AddComponent<HingeJoint2D>(j =>
         {
             j.Anchor = anchor;
@@ -164,7 +164,7 @@ public static class PlatformPrefabs
             throw ObjectProps.Bad(obj, ctx, "Spinner", $"object {obj.Properties.GetObjectRef("Spinner")} is not a SpinningPlatform");
         // The car turns about its hook, which rides the wheel; the deck hangs below it, always level.
         float hang = spinner is null ? 0f : CarHang;
-        var go = Place(obj, ctx, "Car");
+        var go = ObjectParts.AtCenter(obj, ctx, "Car");
         go.Transform.Position += new Vector3(0f, hang, 0f);
         go.Layer = PlatformerLayers.Platforms;
         go.AddComponent<BoxCollider2D>(b => { b.Size = size; b.Offset = new Vector2(0f, -hang); });
@@ -188,7 +188,7 @@ public static class PlatformPrefabs
         var size = RectangleSize(obj, ctx);
         float limit = ObjectProps.Within(obj, ctx, "AngleLimit", 15f, 0.5f, 60f);
         float smoothness = ObjectProps.Positive(obj, ctx, "Smoothness", 0.5f);
-        var go = Place(obj, ctx, "Seesaw");
+        var go = ObjectParts.AtCenter(obj, ctx, "Seesaw");
         PlatformArt.Stand(new GameObject("Stand", ctx.Root), go.Transform.Position, size.Y);
         go.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(size.X, 0.5f); b.Offset = new Vector2(0f, size.Y * 0.5f + 0.2f); b.IsTrigger = true; });
         var board = new GameObject("Board", go.Transform) { Layer = PlatformerLayers.Platforms };
@@ -208,7 +208,7 @@ public static class PlatformPrefabs
     {
         float speed = obj.Properties.GetFloat("Speed", 0.25f);
         if (speed <= 0f) throw ObjectProps.Bad(obj, ctx, "Speed", "must be above 0: a wheel that does not turn is a plain platform");
-        var go = Place(obj, ctx, "Spinning Platform");
+        var go = ObjectParts.AtCenter(obj, ctx, "Spinning Platform");
         PlatformArt.Hub(go);
         go.AddComponent<SpinningPlatform>(s =>
         {
@@ -222,13 +222,5 @@ public static class PlatformPrefabs
     {
         var size = ctx.Size(obj);
         return size.X > 0f && size.Y > 0f ? size : throw new LevelFormatException(ctx.File, obj.Id, null, $"a {obj.Type} is a rectangle");
-    }
-
-    private static GameObject Place(TiledObject obj, LevelBuildContext ctx, string fallbackName)
-    {
-        var go = new GameObject(obj.Name.Length > 0 ? obj.Name : fallbackName, ctx.Root);
-        var c = ctx.Center(obj);
-        go.Transform.Position = new Vector3(c.X, c.Y, 0f);
-        return go;
     }
 }

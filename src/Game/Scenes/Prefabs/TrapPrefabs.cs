@@ -46,13 +46,15 @@ public static class TrapPrefabs
         TrapArt.Launcher(go, height);
         var puff = TrapArt.Puff(go);
         var arrows = new GameObject[count];
-        for (int i = 0; i < count; i++) arrows[i] = Arrow(go, i, (i - (count - 1) * 0.5f) * ArrowSpacing, respawn, puff);
+        var looks = new Transform[count];
+        for (int i = 0; i < count; i++) (arrows[i], looks[i]) = Arrow(go, i, (i - (count - 1) * 0.5f) * ArrowSpacing, respawn, puff);
         var torches = new Animator[2];
         for (int side = 0; side < 2; side++) torches[side] = TrapArt.Torch(go, new Vector3(-0.1f, (side == 0 ? -1f : 1f) * (height * 0.5f + 0.18f), 0f));
         go.AddComponent<ArrowTrap>(t =>
         {
             t.shootMode = mode;
             t.arrows = arrows;
+            t.arrowLooks = looks;
             t.fire = torches;
             t.projectileSpeed = speed;
             t.shootInterval = interval;
@@ -61,35 +63,38 @@ public static class TrapPrefabs
         return go;
     }
 
-    private static GameObject Arrow(GameObject launcher, int index, float y, Transform respawn, ParticleSystem puff)
+    /// <summary>An arrow at its armed size: the body and its colliders never change size, only its look grows back.</summary>
+    private static (GameObject Arrow, Transform Look) Arrow(GameObject launcher, int index, float y, Transform respawn, ParticleSystem puff)
     {
+        const float s = Gameplay.Traps.ArrowTrap.ArmedScale;
         var arrow = new GameObject("Arrow " + index, launcher.Transform) { Layer = TrapLayers.Traps };
         arrow.Transform.LocalPosition = new Vector3(0f, y, 0f);
         arrow.Transform.LocalRotation = -90f;
-        arrow.Transform.LocalScale = new Vector3(Gameplay.Traps.ArrowTrap.ArmedScale, Gameplay.Traps.ArrowTrap.ArmedScale, 1f);
         arrow.AddComponent<Rigidbody2D>(b =>
         {
             b.GravityScale = 0f;
             b.FreezeRotation = true;
             b.Bullet = true;
         });
-        arrow.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.14f, 1f); b.Offset = new Vector2(0f, 0.1f); });
+        arrow.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.14f, 1f) * s; b.Offset = new Vector2(0f, 0.1f * s); });
         arrow.AddComponent<DestroyOnCollision>(d => d.breakEffect = puff);
         arrow.AddComponent<LineRenderer>(l =>
         {
             l.UseWorldSpace = false;
-            l.SetPosition(0, new Vector3(0f, -0.45f, 0f));
-            l.SetPosition(1, new Vector3(0f, -2.2f, 0f));
-            l.Width = 0.16f;
+            l.SetPosition(0, new Vector3(0f, -0.45f * s, 0f));
+            l.SetPosition(1, new Vector3(0f, -2.2f * s, 0f));
+            l.Width = 0.16f * s;
             l.Color = new Color(1f, 1f, 1f, 0.45f);
             l.SortingOrder = 18;
             l.Enabled = false;
         });
         var tip = new GameObject("Tip", arrow.Transform);
-        tip.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.3f, 1.1f); b.Offset = new Vector2(0f, 0.1f); b.IsTrigger = true; });
+        tip.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.3f, 1.1f) * s; b.Offset = new Vector2(0f, 0.1f * s); b.IsTrigger = true; });
         tip.AddComponent<LankitKillzone>(k => k.respawnPoint = respawn);
-        TrapArt.ArrowShape(arrow);
-        return arrow;
+        var look = new GameObject("Look", arrow.Transform);
+        look.Transform.LocalScale = new Vector3(s, s, 1f);
+        TrapArt.ArrowShape(look);
+        return (arrow, look.Transform);
     }
 
     /// <summary>A thorn between steel jaws that snaps into the floor and back: jump it while it is down, or over it.</summary>
@@ -225,9 +230,6 @@ public static class TrapPrefabs
     private static GameObject Place(TiledObject obj, LevelBuildContext ctx, string fallbackName)
     {
         TrapLayers.Define();
-        var go = new GameObject(obj.Name.Length > 0 ? obj.Name : fallbackName, ctx.Root);
-        var c = ctx.Center(obj);
-        go.Transform.Position = new Vector3(c.X, c.Y, 0f);
-        return go;
+        return ObjectParts.AtCenter(obj, ctx, fallbackName);
     }
 }

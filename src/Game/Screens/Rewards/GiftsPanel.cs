@@ -31,6 +31,7 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
     private CanvasGroup? canvasGroup;
     private bool _closing;
     private int _shownRemaining = int.MinValue;
+    private readonly System.Text.StringBuilder _countdownText = new(32);
 
     private IRewardsMenu Menu => RewardsMenu.Current;
 
@@ -80,7 +81,7 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
         {
             if (remaining == _shownRemaining || txtF5 is null) return;
             _shownRemaining = remaining;
-            txtF5.Value = "Refresh in: " + TimeHelper.FormatHHMMss(remaining, true);
+            txtF5.SetText(TimeHelper.AppendHHMMss(_countdownText.Clear().Append("Refresh in: "), remaining, true));
             return;
         }
         HardRefresh();

@@ -61,6 +61,7 @@ public sealed class SpinPanel : ScriptBehaviour
 
     private CanvasGroup? canvasGroup;
     private int _shownRemaining = int.MinValue;
+    private readonly System.Text.StringBuilder _countdownText = new(32);
     private bool _spinning;
     // Set from the press of back until the panel shows again: a spin begun during the fade-out
     // would be cut off when the panel deactivates, leaving the lock screen up for good.
@@ -122,7 +123,7 @@ public sealed class SpinPanel : ScriptBehaviour
         // The text changes once a second; rebuilding it only then keeps the frame free of garbage.
         if (!waiting || remaining == _shownRemaining || txtInfoSpinFree is null) return;
         _shownRemaining = remaining;
-        txtInfoSpinFree.Value = "Free Spin in:\n" + TimeHelper.FormatHHMMss(remaining, true);
+        txtInfoSpinFree.SetText(TimeHelper.AppendHHMMss(_countdownText.Clear().Append("Free Spin in:\n"), remaining, true));
     }
 
     private static void SetShown(Component? c, bool shown)

@@ -51,29 +51,40 @@ public static class TimeHelper
         return true;
     }
 
-    private static StringBuilder D2(this StringBuilder sb, long v) => sb.Append(v.ToString("D2", CultureInfo.InvariantCulture));
-    private static StringBuilder N(this StringBuilder sb, long v) => sb.Append(v.ToString(CultureInfo.InvariantCulture));
+    // Written straight into the builder: no string per number.
+    private static StringBuilder D2(this StringBuilder sb, long v) => v is >= 0 and < 10 ? sb.Append('0').N(v) : sb.N(v);
+
+    private static StringBuilder N(this StringBuilder sb, long v)
+    {
+        Span<char> digits = stackalloc char[20];
+        v.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        return sb.Append(digits[..n]);
+    }
 
     /// <summary>"HH:MM:SS" with days folded into the hours (full form), else the non-empty trailing fields.</summary>
-    public static string FormatHHMMss(double seconds, bool showFull)
+    public static string FormatHHMMss(double seconds, bool showFull) => AppendHHMMss(mTimeBuilder.Clear(), seconds, showFull).ToString();
+
+    /// <summary><see cref="FormatHHMMss"/> appended to <paramref name="sb"/>, for a text updated without allocating.</summary>
+    public static StringBuilder AppendHHMMss(StringBuilder sb, double seconds, bool showFull)
     {
-        var sb = mTimeBuilder.Clear();
-        if (!TrySplit(seconds, out var p)) return showFull ? "00:00:00" : "";
+        if (!TrySplit(seconds, out var p)) return showFull ? sb.Append("00:00:00") : sb;
         if (showFull || p.H > 0) sb.D2(p.H + 24 * p.D).Append(':').D2(p.M).Append(':').D2(p.S);
         else if (p.M > 0) sb.D2(p.M).Append(':').D2(p.S);
         else sb.D2(p.S);
-        return sb.ToString();
+        return sb;
     }
 
     /// <summary>"MM:SS" with hours folded into the minutes (full form), else the non-empty trailing fields.</summary>
-    public static string FormatMMss(double seconds, bool showFull)
+    public static string FormatMMss(double seconds, bool showFull) => AppendMMss(mTimeBuilder.Clear(), seconds, showFull).ToString();
+
+    /// <summary><see cref="FormatMMss"/> appended to <paramref name="sb"/>, for a text updated without allocating.</summary>
+    public static StringBuilder AppendMMss(StringBuilder sb, double seconds, bool showFull)
     {
-        var sb = mTimeBuilder.Clear();
-        if (!TrySplit(seconds, out var p)) return showFull ? "00:00" : "";
+        if (!TrySplit(seconds, out var p)) return showFull ? sb.Append("00:00") : sb;
         if (showFull || p.H > 0) sb.D2(60 * p.H + p.M).Append(':').D2(p.S);
         else if (p.M > 0) sb.D2(p.M).Append(':').D2(p.S);
         else sb.D2(p.S);
-        return sb.ToString();
+        return sb;
     }
 
     public static string FormatHHMMssMs(double seconds, bool showFull)

@@ -102,18 +102,18 @@ public class LevelDeathTests
     public void Swapping_is_locked_from_the_death_to_the_respawn()
     {
         using var f = Start(3, 3);
-        var swap = Engine.Core.GameObject.Find("HUD/Buttons/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        var swap = Touch.Control<Platformer.Controls.TouchButton>("HUD/Buttons/btnSwap");
         var icon = Engine.Core.GameObject.Find("HUD/Buttons/btnSwap/imgSwap")!.Transform;
         WalkIntoTheZone(f);
         f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5);
-        swap.OnClick.Invoke();
+        Touch.Tap(swap, f.Host);
         f.Host.StepSeconds(0.4);
         Assert.Equal(CharacterType.Player, f.Hero(0).CharacterType);
         Assert.Equal(0f, icon.LocalRotation);
 
         f.Host.StepSeconds(LevelLoaderRespawnDelay * 0.5);
         Assert.False(f.Hero(0).IsDead);
-        swap.OnClick.Invoke();
+        Touch.Tap(swap, f.Host);
         Assert.Equal(CharacterType.Player, f.Hero(1).CharacterType);
     }
 

@@ -153,11 +153,11 @@ public class LevelHudTests
         var cam = f.Run.virtualCamera!;
         float start = cam.OrthographicSize;
         // The HUD's look button holds the input manager's camera button.
-        var look = Engine.Core.GameObject.Find("HUD/Buttons/btnCamera")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
-        look.onPointerDown?.Invoke();
+        var look = Touch.Control<Platformer.Controls.TouchButton>("HUD/Buttons/btnCamera");
+        Touch.Down(look);
         f.Host.StepSeconds(3);
         Assert.Equal(start + 4f, cam.OrthographicSize, 0.01f);
-        look.onPointerUp?.Invoke();
+        Touch.Up(look);
         f.Host.StepSeconds(3);
         Assert.Equal(start, cam.OrthographicSize, 0.01f);
     }
@@ -167,14 +167,14 @@ public class LevelHudTests
     {
         using var f = LevelFixture.One("Level 3", TestMap.Flat());
         f.Load("Level 3");
-        var swap = GameObject.Find("HUD/Buttons/btnSwap")!.GetComponent<global::Utilities.Components.SimpleTMPButton>()!;
+        var swap = Touch.Control<Platformer.Controls.TouchButton>("HUD/Buttons/btnSwap");
         var icon = GameObject.Find("HUD/Buttons/btnSwap/imgSwap")!.GetComponent<Engine.UI.Image>()!;
         var look = GameObject.Find("HUD/Buttons/btnCamera")!.GetComponent<Engine.UI.Image>()!;
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
         var arrows = new[] { 0, 1 }.Select(o => f.Hero(o).GetComponent<global::Gameplay.Heroes.LankitSwap>()!.playerFlag!).ToArray();
         Assert.Equal([true, false], arrows.Select(a => a.ActiveSelf));
 
-        swap.OnClick.Invoke();
+        Touch.Tap(swap, f.Host);
         Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(1).CharacterType);
         Assert.Equal(Platformer.Core.CharacterType.AI, f.Hero(0).CharacterType);
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(1)), icon.Sprite);
@@ -184,10 +184,10 @@ public class LevelHudTests
         Assert.Equal([false, true], arrows.Select(a => a.ActiveSelf));
 
         global::Gameplay.Heroes.LankitSwapManager.DisableSwap();
-        swap.OnClick.Invoke();
+        Touch.Tap(swap, f.Host);
         Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(1).CharacterType);
         global::Gameplay.Heroes.LankitSwapManager.EnableSwap();
-        swap.OnClick.Invoke();
+        Touch.Tap(swap, f.Host);
         Assert.Equal(Platformer.Core.CharacterType.Player, f.Hero(0).CharacterType);
         Assert.Same(Engine.Rendering.SpriteLibrary.Get(global::Scenes.Art.LevelObjectSprites.SwapIcon(0)), icon.Sprite);
         f.Host.Step();

@@ -4,7 +4,7 @@ using static Game.Tests.Gameplay.ObjectMap;
 
 namespace Game.Tests.Gameplay.Level;
 
-/// <summary>Bad data on the traps, platforms, light puzzles and scenery is refused at load with the file, the object and why.</summary>
+/// <summary>Bad data on the traps, platforms, light puzzles, scenery and tutorials is refused at load with the file, the object and why.</summary>
 public class LevelObjectDataTests
 {
     private const string Spot = "<object id=\"70\" name=\"Spot\" type=\"RespawnPoint\" x=\"640\" y=\"512\"><point/></object>";
@@ -29,6 +29,10 @@ public class LevelObjectDataTests
         { Box(9, "Seesaw", "S", 8, 3, 4, 0.3f, Float("AngleLimit", 0)), 9, "'AngleLimit': must lie between 0.5 and 60" },
         { Point(9, "Spider", "S", 8, 6, Ref("Path", 10)) + "<object id=\"10\" type=\"Path\" x=\"512\" y=\"384\"><polyline points=\"0,0\"/></object>", 9, "is not a polyline of two points or more" },
         { Box(9, "MovingPlatform", "M", 8, 4, 2, 0.5f, Ref("Path", 10) + Float("Speed", 0)) + Path(10, 9, 4.25f, (0, 0), (4, 0)), 9, "'Speed': must be above 0" },
+        { Point(9, "TutHand", "H", 1, 9), 9, "'Level': missing" },
+        { Point(9, "TutHand", "H", 1, 9, Int("Level", 0)), 9, "must be a level number" },
+        { Point(9, "TutHand", "H", 1, 9, Int("Level", 3) + Text("Button", "Pause")), 9, "'Pause' is not one of Swap, Camera" },
+        { Point(9, "TutLevel1", "T", 1, 9) + Point(10, "TutLevel1", "T", 2, 9), 10, "already names TutLevel1 (object 9)" },
     };
 
     [Theory]

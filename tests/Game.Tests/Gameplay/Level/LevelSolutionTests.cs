@@ -66,9 +66,15 @@ public class LevelSolutionTests
         });
     }
 
-    /// <summary>The first scene after the level is the expected one: nothing comes between.</summary>
+    /// <summary>The first scene after the level is the expected one: nothing comes between (the chest lottery of a level ending in 8 is closed first).</summary>
     private static void AssertLeavesFor(HeadlessHost host, string level, string next)
     {
+        if (LevelName.Number(level) % 10 == 8 && LankitManager.Current!.lotteryPanel is { } lottery)
+        {
+            Assert.True(host.StepUntil(() => lottery.ActiveSelf, 60 * 5), $"the lottery of {level} never opened");
+            host.Step(2);
+            lottery.GetComponent<global::Screens.Rewards.LotteryPanel>()!.btnClose!.OnClick.Invoke();
+        }
         Assert.True(host.StepUntil(() => SceneManager.ActiveScene.Name != level, 60 * 5), $"{level} never left");
         Assert.Equal(next, SceneManager.ActiveScene.Name);
     }
@@ -80,7 +86,7 @@ public class LevelSolutionTests
     [Fact]
     public void Pause_and_the_pause_menu_buttons_pressed_after_the_win_change_nothing()
     {
-        const int pressFrame = 445;
+        const int pressFrame = 606;
         string after = $"{pressFrame} press pause\n{pressFrame + 3} click HUD/PausePanel/panel/btnRestart\n{pressFrame + 6} click HUD/PausePanel/panel/btnHome\n";
         Replay(1, "none", host =>
         {

@@ -64,11 +64,14 @@ public class SceneryTests
     [Fact]
     public void A_picked_coin_floats_up_its_worth_as_the_remote_settings_set_it()
     {
-        using var l = new HeroLevel(TestMap.Point(20, "Coin", 12f, HeroLevel.Floor + 0.5f), setup: () => Config.COIN_ITEM = 75);
+        using var l = new HeroLevel(TestMap.Point(20, "Coin", 12f, HeroLevel.Floor + 0.5f) + TestMap.Point(21, "Coin", 16f, HeroLevel.Floor + 0.5f),
+            setup: () => Config.COIN_ITEM = 75);
         l.Step(3);
         l.Put(0, 12f);
         l.Step(3);
-        var text = l.All<TxtCoinExplosion>();
+        var made = l.All<TxtCoinExplosion>();
+        Assert.Equal(2, made.Length);                  // one made ahead for each coin of the level
+        var text = made.Where(t => t.GameObject.ActiveSelf).ToArray();
         Assert.Single(text);
         Assert.Equal("+75", text[0].txtCoin!.Text);
         float y = text[0].Transform.Position.Y;
@@ -76,6 +79,17 @@ public class SceneryTests
         Assert.True(text[0].Transform.Position.Y > y);
         Assert.True(text[0].txtCoin!.Color.A < 1f);
         l.StepSeconds(0.6);
-        Assert.Empty(l.All<TxtCoinExplosion>());
+        Assert.False(text[0].GameObject.ActiveSelf);
+
+        // The next coin shows the same text again, from the start, at its own worth: a pickup makes no new object.
+        Config.COIN_ITEM = 20;
+        l.Put(0, 16f);
+        l.Step(3);
+        Assert.Equal(made, l.All<TxtCoinExplosion>());
+        var again = made.Where(t => t.GameObject.ActiveSelf).ToArray();
+        Assert.Single(again);
+        Assert.Equal("+20", again[0].txtCoin!.Text);
+        Assert.True(again[0].txtCoin!.Color.A > 0.9f);
+        Assert.InRange(again[0].Transform.Position.X, 15f, 17f);
     }
 }

@@ -65,9 +65,10 @@ public class TrapTests
         Assert.True(f.Host.StepUntil(() => !trap.IsFlying(0), 120), "the arrow never came back");
         Assert.True(arrow.ActiveSelf);
         Assert.Equal(new Vector3(0f, 0f, 0f), arrow.Transform.LocalPosition with { Z = 0f });
-        Assert.True(arrow.Transform.LocalScale.X < 0.1f);
+        var look = trap.arrowLooks[0];
+        Assert.True(look.LocalScale.X < 0.1f);
         f.Host.StepSeconds(ArrowTrap.ArmSeconds + 0.05);
-        Assert.Equal(ArrowTrap.ArmedScale, arrow.Transform.LocalScale.X, 0.001f);
+        Assert.Equal(ArrowTrap.ArmedScale, look.LocalScale.X, 0.001f);
         Assert.Equal(Vector2.Zero, arrow.GetComponent<Rigidbody2D>()!.Velocity);
     }
 

@@ -44,10 +44,13 @@ internal static class LayoutProbe
         return problems;
     }
 
-    /// <summary>The controls a player can reach: shown, interactable, visible, not a full-window backdrop.</summary>
-    private static List<(Selectable Control, Rect Rect)> Controls(Transform screen, Rect window)
+    /// <summary>
+    /// The controls a player can reach: shown, interactable, visible, not a full-window backdrop; the
+    /// level's on-screen arrows and buttons count too.
+    /// </summary>
+    private static List<(Component Control, Rect Rect)> Controls(Transform screen, Rect window)
     {
-        var list = new List<(Selectable, Rect)>();
+        var list = new List<(Component, Rect)>();
         foreach (var s in screen.GameObject.GetComponentsInChildren<Selectable>())
         {
             if (!s.IsActiveAndEnabled || !s.IsInteractable()) continue;
@@ -55,6 +58,12 @@ internal static class LayoutProbe
             var r = ScreenRect(s.RectTransform);
             if (r.Width * r.Height >= window.Width * window.Height * 0.9f) continue;
             list.Add((s, r));
+        }
+        foreach (var t in screen.GameObject.GetComponentsInChildren<Platformer.Controls.TouchControl>())
+        {
+            if (!t.IsActiveAndEnabled || t.GetComponent<Selectable>() is not null) continue;
+            if (t.GetComponent<Image>() is not { IsActiveAndEnabled: true } g || g.DrawColor.A < 0.05f) continue;
+            list.Add((t, ScreenRect(t.RectTransform)));
         }
         return list;
     }

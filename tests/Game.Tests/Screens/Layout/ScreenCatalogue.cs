@@ -48,19 +48,32 @@ internal static class ScreenCatalogue
             r.StepSeconds(0.3);
             return Toast.Current.Transform;
         }),
-        new("level", r => { var run = r.Level(2); r.StepSeconds(1); return run.rectUI!; }),
+        new("level", r => { var run = r.Level(3); r.StepSeconds(1); return run.rectUI!; }),
         new("level-keys", r =>
         {
-            var run = r.Level(2);
+            var run = r.Level(3);
             // A key in use: the on-screen buttons show the keys that do the same.
             GameInput.Play(InputScript.Parse($"{Engine.Timing.Time.FrameCount + 1} press right"));
             r.StepSeconds(1);
             Assert.True(GameObject.Find("HUD/Buttons/btnSwap/keyHint") is not null);
             return run.rectUI!;
         }),
+        new("level-1-tutorial", r =>
+        {
+            // The red-door step, keyed: arrows and jump with their key caps, the lock, the hand and the text.
+            var run = r.Level(1);
+            Key(r, "right", 0.2);
+            run.OpenedGate(0);
+            r.StepSeconds(0.4);
+            Key(r, "swap", 0.9);
+            Key(r, "jump", 1.4);
+            Assert.True(GameObject.Find("HUD/Tutorial/Spotlight")!.ActiveSelf);
+            return run.rectUI!;
+        }),
+        new("level-2-tutorial", r => { var run = r.Level(2); r.StepSeconds(1); return run.rectUI!; }),
         new("pause", r =>
         {
-            var run = r.Level(2);
+            var run = r.Level(3);
             r.StepSeconds(1);
             run.BtnPause_Pressed();
             r.StepSeconds(0.5);
@@ -68,7 +81,7 @@ internal static class ScreenCatalogue
         }),
         new("pause-fullscreen", r =>
         {
-            var run = r.Level(2);
+            var run = r.Level(3);
             r.StepSeconds(1);
             run.BtnPause_Pressed();
             r.StepSeconds(0.5);
@@ -86,7 +99,7 @@ internal static class ScreenCatalogue
         new("revive-time-up", r => Revive(r, 6.5)),
         new("lottery", r =>
         {
-            var run = r.Level(2);
+            var run = r.Level(3);
             r.StepSeconds(1);
             run.lotteryPanel!.SetActive(true);
             r.StepSeconds(1.2);
@@ -123,10 +136,16 @@ internal static class ScreenCatalogue
 
     private static Transform Revive(GameRun r, double after)
     {
-        var run = r.Level(2);
+        var run = r.Level(3);
         r.StepSeconds(1);
         run.ShowRevivePanel();
         r.StepSeconds(after);
         return run.revivePanel!.Transform;
+    }
+
+    private static void Key(GameRun r, string action, double then)
+    {
+        GameInput.Play(InputScript.Parse($"{Engine.Timing.Time.FrameCount + 1} press {action}"));
+        r.StepSeconds(then);
     }
 }
