@@ -323,6 +323,8 @@ public class CharacterController2D : ScriptBehaviour
             for (int h = 0; h < n; h++)
             {
                 var hit = _hits[h];
+                // A ray that starts inside something (a wall the side was pushed into) finds no ground there.
+                if (hit.Distance <= 0f) continue;
                 // A one-way platform holds only what was above its top before this move.
                 if (OneWayMask.Contains(hit.Collider.GameObject.Layer) && hit.Distance < half.Y - skin) continue;
                 if (hit.Distance < best) { best = hit.Distance; bestHit = hit; }

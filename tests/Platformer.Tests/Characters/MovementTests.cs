@@ -144,4 +144,28 @@ public class MovementTests
         }, 120));
         Assert.Equal(ControllerTuning.WalkSpeedTilesPerSecond, slowest, 3);
     }
+    /// <summary>
+    /// A hero whose side has been pushed a hair into a wall (a steep slope slid it there, or a
+    /// platform carried it) walks on against the wall: the wall is not ground under its feet, so it
+    /// stays on the floor instead of being lifted up the wall's face.
+    /// </summary>
+    [Theory]
+    [InlineData(0.03f)]
+    [InlineData(0.3f)]
+    public void A_hero_pressed_into_a_wall_does_not_climb_it(float overlap)
+    {
+        using var host = new TestHost("1 hold right 60");
+        Fixture.Ground();
+        Fixture.Block(1f, 0f, 2f, 6f, name: "wall");
+        Fixture.Input();
+        var hero = Fixture.Hero(1f - Fixture.HeroSize.X * 0.5f + overlap, 0f);
+        float top = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            top = MathF.Max(top, hero.Y());
+        }
+        Assert.True(top < 0.1f, $"lifted to {top}");
+        Assert.True(hero.Controller().State.IsGrounded);
+    }
 }
