@@ -128,6 +128,26 @@ public class TrapTests
         Assert.Equal(3f, hero.Transform.Position.Y, 0.1f);
     }
 
+    /// <summary>
+    /// Ropes in the same level, set up after the traps, leave the traps' bodies hitting the ground:
+    /// a falling weight comes to rest on the floor and an arrow shot at the wall vanishes there.
+    /// </summary>
+    [Fact]
+    public void A_rope_in_the_level_leaves_the_falling_weight_and_the_arrows_hitting_the_ground()
+    {
+        const string rope = "<object id=\"70\" type=\"Rope\" x=\"384\" y=\"128\"><properties><property name=\"HangFirstSegment\" type=\"bool\" value=\"true\"/></properties><polyline points=\"0,0 0,128\"/></object>";
+        using var f = Load(Box(60, "DropTrap", "Drop", 9, 2, 1, 8, Props(Float("Delay", 0.2f)))
+            + Point(61, "ArrowTrap", "Launcher", 14, 8, Props(Int("Arrows", 1) + Float("Interval", 0.5f)))
+            + rope);
+        var trap = Find<DropTrap>("Drop");
+        var launcher = Find<ArrowTrap>("Launcher");
+        f.Hero(0).Transform.Position = new Vector3(9.5f, 2f, 0f);
+        Assert.True(f.Host.StepUntil(() => trap.Landed, 240), "the weight never came to rest");
+        Assert.Equal(2.5f, GameObject.Find("Objects/Drop/Weight/Block")!.Transform.Position.Y, 0.1f);
+        Assert.True(f.Host.StepUntil(() => launcher.IsFlying(0), 120), "the launcher never shot");
+        Assert.True(f.Host.StepUntil(() => !launcher.IsFlying(0), 120), "the arrow flew through the wall");
+    }
+
     [Fact]
     public void A_wave_of_four_spikes_starts_half_a_second_apart_and_each_cycles_every_two_seconds()
     {
