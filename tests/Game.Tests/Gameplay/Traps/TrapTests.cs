@@ -122,8 +122,17 @@ public class TrapTests
         Assert.True(f.Host.StepUntil(() => trap.Landed, 180), "the weight never came to rest");
         Assert.Equal(2.5f, GameObject.Find("Objects/Drop/Weight/Block")!.Transform.Position.Y, 0.1f);
         f.Host.StepSeconds(2);
+        // A hero walking into the column again finds the block lying still: no second shake swings it.
+        var block = GameObject.Find("Objects/Drop/Weight/Block")!.Transform;
+        var rest = block.Position;
         hero.Transform.Position = new Vector3(9.5f, 4f, 0f);
-        f.Host.StepSeconds(1);
+        float moved = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Host.Step();
+            moved = MathF.Max(moved, Vector3.Distance(block.Position, rest));
+        }
+        Assert.True(moved < 0.01f, $"the landed block moved {moved}");
         Assert.False(hero.IsDead);
         Assert.Equal(3f, hero.Transform.Position.Y, 0.1f);
     }
