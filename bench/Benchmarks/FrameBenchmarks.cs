@@ -36,9 +36,16 @@ public class FrameBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
+    public const string TileSprite = "bench-tile";
+
+    /// <summary>200 movers of ten sprites each, over a 20 x 10 unit area from the origin.</summary>
     internal static void BuildSprites()
     {
-        var sprite = new Sprite("tile", 64, 64);
+        var sprite = SpriteLibrary.Register(TileSprite, 64, 64, static c =>
+        {
+            c.FillRoundedRect(new Engine.Maths.Rect(4, 4, 56, 56), 12, new Engine.Maths.Color(0.9f, 0.55f, 0.2f));
+            c.RoundedRectOutline(new Engine.Maths.Rect(4, 4, 56, 56), 12, 4, new Engine.Maths.Color(0.2f, 0.1f, 0.05f));
+        });
         for (int i = 0; i < 200; i++)
         {
             var mover = new GameObject($"mover{i}");

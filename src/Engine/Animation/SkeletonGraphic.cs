@@ -18,14 +18,14 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonFigure, IUiCustomDraw
     public SkeletonData? SkeletonData
     {
         get => _player.AssignedData;
-        set => _player.SetData(value);
+        set { _player.SetData(value); UiChanges.Mark(); }
     }
 
     public Skeleton Skeleton => _player.Skeleton;
     public AnimationState AnimationState => _player.State;
     /// <summary>False after <see cref="Clear"/> until <see cref="Initialize"/>.</summary>
     public bool IsValid => _player.IsValid;
-    public ISkeletonDrawer? Drawer { get => _player.Drawer; set => _player.Drawer = value; }
+    public ISkeletonDrawer? Drawer { get => _player.Drawer; set { _player.Drawer = value; UiChanges.Mark(); } }
     public float TimeScale { get => _player.TimeScale; set => _player.TimeScale = value; }
     public bool UnscaledTime { get => _player.UnscaledTime; set => _player.UnscaledTime = value; }
     public string? StartingAnimation { get => _player.StartingAnimation; set => _player.StartingAnimation = value; }
@@ -34,10 +34,18 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonFigure, IUiCustomDraw
     public Color Tint => Skeleton.Color * DrawColor;
 
     /// <summary>Builds the figure when it is not built, or afresh with <paramref name="overwrite"/>.</summary>
-    public void Initialize(bool overwrite) => _player.Initialize(overwrite);
+    public void Initialize(bool overwrite)
+    {
+        _player.Initialize(overwrite);
+        UiChanges.Mark();
+    }
 
     /// <summary>Drops the figure's tracks and pose; it shows nothing until initialised again.</summary>
-    public void Clear() => _player.Clear();
+    public void Clear()
+    {
+        _player.Clear();
+        UiChanges.Mark();
+    }
 
     protected internal override void Populate(UiDrawList list)
     {

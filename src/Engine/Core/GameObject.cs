@@ -53,6 +53,7 @@ public sealed class GameObject : EngineObject
         _activeSelf = value;
         bool parentActive = Transform.Parent?.GameObject.ActiveInHierarchyCached ?? true;
         World.Current.UpdateHierarchyActivity(this, parentActive && value);
+        Transform.ArrangementChanged();
     }
 
     // ---- components ----

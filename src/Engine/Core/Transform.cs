@@ -248,12 +248,14 @@ public class Transform : Component
             roots.Remove(GameObject);
             roots.Insert(Math.Clamp(index, 0, roots.Count), GameObject);
             World.Current.NotifySiblingOrderChanged(this);
+            ArrangementChanged();
             return;
         }
         var list = SiblingList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         World.Current.NotifySiblingOrderChanged(this);
+        ArrangementChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -283,7 +285,11 @@ public class Transform : Component
         ChangeVersion++;
         HasChanged = true;
         if (_watchers is { Count: > 0 }) NotifyWatchers();
+        ArrangementChanged();
     }
+
+    /// <summary>Its pose, parent, sibling order or activity changed (rect transforms tell the interface).</summary>
+    internal virtual void ArrangementChanged() { }
 
     internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= new List<ITransformWatcher>(1)).Add(watcher);
 

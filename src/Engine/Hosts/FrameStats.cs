@@ -90,6 +90,7 @@ public sealed class FrameStats
             text.Append(c, $" | bytes/frame mean {_bytes.Take(skip).Average():F1}");
         }
         if (FirstFrameAfterStartMs is { } first) text.Append(c, $"\nstart-up: first frame done {first:F1} ms after the process started");
+        text.Append(c, $"\nmemory: peak resident {PeakResidentBytes() / (1024.0 * 1024.0):F1} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} MB");
         if (_loads.Count > 0)
         {
             text.Append("\nloads:");
@@ -97,6 +98,24 @@ public sealed class FrameStats
             text.Length--;
         }
         return text.ToString();
+    }
+
+    /// <summary>The most memory the process has held resident (Linux: VmHWM; elsewhere the peak working set).</summary>
+    public static long PeakResidentBytes()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal)
+                        && long.TryParse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb))
+                        return kb * 1024;
+            }
+            catch (IOException) { }
+        }
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
     }
 
     private double[] Sorted(int from, int count)

@@ -37,11 +37,21 @@ public sealed class WindowHost : GameHost
     public bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        var antiAliasing = AntiAliasing.Mode(Options);
+        bool multisampled = AntiAliasing.Request(antiAliasing, AntiAliasing.SurelySoftware());
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Application.ProductName);
         if (!Raylib.IsWindowReady()) return false;
         _windowOpen = true;
+        string? renderer = GlContext.RendererName();
+        if (AntiAliasing.TurnOffAfterOpening(antiAliasing, multisampled, renderer))
+        {
+            GlContext.DisableMultisampling();
+            multisampled = false;
+        }
+        GameLog.Log($"window: {renderer ?? "unknown renderer"}, anti-aliasing {(multisampled ? "on" : "off")} ({AntiAliasing.SettingName} {antiAliasing.ToString().ToLowerInvariant()})");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) ToggleFullscreen();

@@ -6,8 +6,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class ContentSizeFitter : UiBehaviour
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    private FitMode _horizontal, _vertical;
+
+    public FitMode HorizontalFit { get => _horizontal; set => Assign(ref _horizontal, value); }
+    public FitMode VerticalFit { get => _vertical; set => Assign(ref _vertical, value); }
 
     /// <summary>Applies the preferred size now.</summary>
     public void Fit()

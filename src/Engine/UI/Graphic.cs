@@ -6,17 +6,21 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : UiBehaviour
 {
+    private Color _color = Color.White;
+    private UiMaterial? _material;
+    private Color _stateTint = Color.White;
+
     /// <summary>The colour set by code or scene data.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get => _color; set => Assign(ref _color, value); }
 
     /// <summary>Whether pointer hits can land on this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>A drawing effect (the grey material), or null for plain drawing.</summary>
-    public UiMaterial? Material { get; set; }
+    public UiMaterial? Material { get => _material; set => Assign(ref _material, value); }
 
     /// <summary>The transition tint (selectable states) multiplied into the colour.</summary>
-    public Color StateTint { get; private set; } = Color.White;
+    public Color StateTint { get => _stateTint; private set => Assign(ref _stateTint, value); }
 
     /// <summary>Alpha multiplied in by canvas groups above this graphic, as of the last layout pass.</summary>
     public float GroupAlpha { get; internal set; } = 1f;

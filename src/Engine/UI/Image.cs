@@ -7,26 +7,33 @@ namespace Engine.UI;
 public class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private ImageType _type;
+    private FillMethod _fillMethod = FillMethod.Horizontal;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
+    private float _cornerRadius;
 
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; }
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public Sprite? Sprite { get => _sprite; set => Assign(ref _sprite, value); }
+    public ImageType Type { get => _type; set => Assign(ref _type, value); }
+    public FillMethod FillMethod { get => _fillMethod; set => Assign(ref _fillMethod, value); }
 
     /// <summary>Fraction drawn by a filled image, kept in 0..1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Maths.Maths.Clamp01(value);
+        set => Assign(ref _fillAmount, Maths.Maths.Clamp01(value));
     }
 
-    public int FillOrigin { get; set; }
-    public bool FillClockwise { get; set; } = true;
+    public int FillOrigin { get => _fillOrigin; set => Assign(ref _fillOrigin, value); }
+    public bool FillClockwise { get => _fillClockwise; set => Assign(ref _fillClockwise, value); }
 
     /// <summary>Fit the sprite inside the rectangle with its own proportions (simple and filled).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => _preserveAspect; set => Assign(ref _preserveAspect, value); }
 
     /// <summary>Rounded corners (canvas units) for an image drawn without a sprite.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get => _cornerRadius; set => Assign(ref _cornerRadius, value); }
 
     public override void SetNativeSize()
     {

@@ -26,6 +26,7 @@ public abstract class LayoutGroup : UiBehaviour
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _dirty = true;
+        MarkInterfaceChanged();
     }
 
     public void SetDirty() => _dirty = true;

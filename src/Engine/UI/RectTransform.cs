@@ -118,7 +118,7 @@ public sealed class RectTransform : Transform
         var reference = ComputeReference(ParentRectInternal());
         _reference = reference;
         LocalPosition = new Vector3(local.X + moved.X, local.Y + moved.Y, local.Z);
-        RectVersion++;
+        Resized();
         RefreshChildren();
     }
 
@@ -199,7 +199,7 @@ public sealed class RectTransform : Transform
         _reference = ComputeReference(parentRect);
         // A fresh object's local position so far is its anchored position.
         LocalPosition = new Vector3(local.X + _reference.X, local.Y + _reference.Y, local.Z);
-        RectVersion++;
+        Resized();
     }
 
     /// <summary>Called when the parent's rectangle changed size or pivot.</summary>
@@ -218,7 +218,7 @@ public sealed class RectTransform : Transform
         if (size != _size)
         {
             _size = size;
-            RectVersion++;
+            Resized();
             RefreshChildren();
         }
     }
@@ -232,7 +232,7 @@ public sealed class RectTransform : Transform
         var parentRect = ParentRectInternal();
         _reference = ComputeReference(parentRect);
         var size = ComputeSize(parentRect.Size);
-        if (size != _size) { _size = size; RectVersion++; RefreshChildren(); }
+        if (size != _size) { _size = size; Resized(); RefreshChildren(); }
     }
 
     /// <summary>Canvases size their own root rectangle.</summary>
@@ -246,7 +246,7 @@ public sealed class RectTransform : Transform
         _size = ComputeSize(ParentRectInternal().Size);
         LocalScale = new Vector3(scale, scale, 1f);
         LocalPosition = position;
-        if (changed) { RectVersion++; RefreshChildren(); }
+        if (changed) { Resized(); RefreshChildren(); }
     }
 
     private void Rebind(Vector2 anchoredPosition, bool pivotChanged = false)
@@ -260,7 +260,7 @@ public sealed class RectTransform : Transform
         if (size != _size || pivotChanged)
         {
             _size = size;
-            RectVersion++;
+            Resized();
             RefreshChildren();
         }
     }
@@ -283,4 +283,12 @@ public sealed class RectTransform : Transform
         var anchor = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
         return parentRect.Min + parentRect.Size * anchor;
     }
+
+    private void Resized()
+    {
+        RectVersion++;
+        UiChanges.Mark();
+    }
+
+    internal override void ArrangementChanged() => UiChanges.Mark();
 }

@@ -178,6 +178,7 @@ public class Text : Graphic
     {
         _layoutDirty = true;
         _preferredDirty = true;
+        MarkInterfaceChanged();
     }
 
     private void EnsureParsed()

@@ -15,4 +15,27 @@ public abstract class UiBehaviour : ScriptBehaviour
 
     /// <summary>Enabled, on an active object.</summary>
     public bool IsActive() => IsActiveAndEnabled;
+
+    internal override void OnEnableInternal()
+    {
+        UiChanges.Mark();
+        base.OnEnableInternal();
+    }
+
+    internal override void OnDisableInternal()
+    {
+        UiChanges.Mark();
+        base.OnDisableInternal();
+    }
+
+    /// <summary>A setting that changes what is drawn or laid out: the interface builds anew.</summary>
+    protected static void MarkInterfaceChanged() => UiChanges.Mark();
+
+    /// <summary>Sets a field and, when the value differs, marks the interface changed.</summary>
+    protected static void Assign<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        UiChanges.Mark();
+    }
 }

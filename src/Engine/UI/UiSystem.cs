@@ -19,6 +19,8 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     private bool _orderDirty = true;
     private bool _pointerSeen;
     private int _registrations;
+    private int _builtVersion = -1;
+    private int _builtWidth, _builtHeight;
 
     public UiSystem()
     {
@@ -33,6 +35,9 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
 
     /// <summary>The commands of the last layout pass, in drawing order.</summary>
     public UiDrawList DrawList { get; } = new();
+
+    /// <summary>How many times the interface was laid out and its lists rebuilt (only after a change).</summary>
+    public int RefreshCount { get; private set; }
 
     /// <summary>The reused pointer notice data (what the handlers see).</summary>
     public PointerEventData Pointer => _pointer.Data;
@@ -130,6 +135,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     {
         if (!_orderDirty) return;
         _orderDirty = false;
+        UiChanges.Mark();
         _roots.Clear();
         foreach (var c in _canvases)
             if (c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null) _roots.Add(c);
@@ -146,14 +152,22 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     private static bool Before(Canvas a, Canvas b) =>
         a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.RegistrationIndex < b.RegistrationIndex);
 
-    /// <summary>Lays out every canvas and rebuilds the draw list and the hit targets.</summary>
+    /// <summary>
+    /// Lays out every canvas and rebuilds the draw list and the hit targets, unless nothing that
+    /// could change them changed since the last time. What the layout itself moves is taken in.
+    /// </summary>
     public void Refresh()
     {
         SortIfNeeded();
+        if (UiChanges.Version == _builtVersion && Screen.Width == _builtWidth && Screen.Height == _builtHeight) return;
+        RefreshCount++;
         DrawList.Clear();
         _hits.Clear();
         foreach (var canvas in _roots)
             if (canvas.IsActiveAndEnabled) Walk(canvas.Transform, UiWalkState.Root);
+        _builtVersion = UiChanges.Version;
+        _builtWidth = Screen.Width;
+        _builtHeight = Screen.Height;
     }
 
     private void Walk(Transform t, UiWalkState state)

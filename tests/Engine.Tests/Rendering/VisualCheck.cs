@@ -105,6 +105,8 @@ internal static class VisualCheck
             Now = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc),
         };
         options.Scenes.Add(new SceneDefinition("Fixture", build));
+        // The references are drawn multisampled, whatever renderer this machine has.
+        options.Settings[AntiAliasing.SettingName] = "on";
         using (var window = new WindowHost(options))
         {
             if (!window.OpenWindow()) return new Outcome(false, "the window could not be opened");

@@ -38,6 +38,8 @@ internal sealed class GameRun : IDisposable
         configure?.Invoke(options);
         if (window)
         {
+            // The reference pictures are drawn multisampled, whatever renderer this machine has.
+            options.Settings[Engine.Hosts.AntiAliasing.SettingName] = "on";
             var w = new WindowHost(options);
             Assert.True(w.OpenWindow(), "no window could be opened");
             Host = w;

@@ -1,0 +1,39 @@
+namespace Benchmarks;
+
+/// <summary>
+/// A built game to measure: its executable and content folder, and how it is run (the build as
+/// it is, or with its ahead-of-time code switched off, which is how the game ran before).
+/// </summary>
+public sealed record GameBuild(string Name, string Executable, IReadOnlyDictionary<string, string> Environment)
+{
+    private static readonly Dictionary<string, string> None = new();
+
+    /// <summary>The Release build of this checkout (src/Game/bin/Release/net10.0/twinkeys), or <paramref name="path"/>.</summary>
+    public static GameBuild Current(string? path = null) => new("current", path ?? FromRepository(), None);
+
+    /// <summary>The same build with ReadyToRun code ignored: every method waits for the JIT, as before.</summary>
+    public GameBuild WithoutReadyToRun() => this with { Name = Name + " (JIT only)", Environment = new Dictionary<string, string> { ["DOTNET_ReadyToRun"] = "0" } };
+
+    public static GameBuild Other(string path) => new(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))) is { Length: > 0 } n ? "baseline " + n : "baseline", path, None);
+
+    public string ContentDir => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Executable))!, "Content");
+
+    public ProcessRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? extra = null)
+    {
+        var env = new Dictionary<string, string>(Environment);
+        if (extra is not null) foreach (var (k, v) in extra) env[k] = v;
+        return ProcessRun.Of(Executable, args, env);
+    }
+
+    private static string FromRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "TwinKeys.sln"))) continue;
+            string exe = Path.Combine(dir.FullName, "src", "Game", "bin", "Release", "net10.0", OperatingSystem.IsWindows() ? "twinkeys.exe" : "twinkeys");
+            if (File.Exists(exe)) return exe;
+            throw new FileNotFoundException($"no Release build of the game at {exe}: build it first (dotnet build -c Release)");
+        }
+        throw new DirectoryNotFoundException("the benchmarks run from outside the repository: pass --game PATH");
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Benchmarks;
+
+/// <summary>The options of the process benchmarks: runs per figure, and the builds to compare.</summary>
+public sealed class ProcessBenchOptions
+{
+    public int Runs { get; private init; } = 7;
+    public GameBuild Game { get; private init; } = null!;
+    public GameBuild? Baseline { get; private init; }
+
+    /// <summary>--runs N, --game PATH (default: this checkout's Release build), --baseline PATH (an older build).</summary>
+    public static ProcessBenchOptions Parse(ReadOnlySpan<string> args)
+    {
+        int runs = 7;
+        string? game = null, baseline = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--runs": runs = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
+                case "--game": game = value; i++; break;
+                case "--baseline": baseline = value; i++; break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
+        return new ProcessBenchOptions
+        {
+            Runs = Math.Max(1, runs),
+            Game = GameBuild.Current(game),
+            Baseline = baseline is null ? null : GameBuild.Other(baseline),
+        };
+    }
+
+    /// <summary>The builds to measure in one run, alternating: this one, the same without its ReadyToRun code, an older one.</summary>
+    public IReadOnlyList<GameBuild> Builds(bool withJitOnly)
+    {
+        var builds = new List<GameBuild> { Game };
+        if (withJitOnly) builds.Add(Game.WithoutReadyToRun());
+        if (Baseline is not null) builds.Add(Baseline);
+        return builds;
+    }
+}
