@@ -9,7 +9,7 @@ namespace Gameplay.Scenery;
 /// </summary>
 public static class SceneryLayers
 {
-    public const int Rope = 24;
+    public const int Rope = 26;
 
     public static void Define()
     {

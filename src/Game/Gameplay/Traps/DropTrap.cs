@@ -48,7 +48,8 @@ public class DropTrap : ScriptBehaviour
 
     protected override void OnTriggerEnter2D(Collider2D collider)
     {
-        if (trap is null || !collider.GameObject.CompareTag(Tags.Player)) return;
+        // Once it has fallen it is a block on the ground: a hero walking under it again shakes nothing.
+        if (trap is null || _body is not null || !collider.GameObject.CompareTag(Tags.Player)) return;
         trap.Transform.ShakeRotation(ShakeDegrees, dropDelay, Vibrato, Randomness, fadeOut: false).OnComplete(Drop);
     }
 

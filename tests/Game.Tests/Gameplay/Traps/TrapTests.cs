@@ -122,10 +122,39 @@ public class TrapTests
         Assert.True(f.Host.StepUntil(() => trap.Landed, 180), "the weight never came to rest");
         Assert.Equal(2.5f, GameObject.Find("Objects/Drop/Weight/Block")!.Transform.Position.Y, 0.1f);
         f.Host.StepSeconds(2);
+        // A hero walking into the column again finds the block lying still: no second shake swings it.
+        var block = GameObject.Find("Objects/Drop/Weight/Block")!.Transform;
+        var rest = block.Position;
         hero.Transform.Position = new Vector3(9.5f, 4f, 0f);
-        f.Host.StepSeconds(1);
+        float moved = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Host.Step();
+            moved = MathF.Max(moved, Vector3.Distance(block.Position, rest));
+        }
+        Assert.True(moved < 0.01f, $"the landed block moved {moved}");
         Assert.False(hero.IsDead);
         Assert.Equal(3f, hero.Transform.Position.Y, 0.1f);
+    }
+
+    /// <summary>
+    /// Ropes in the same level, set up after the traps, leave the traps' bodies hitting the ground:
+    /// a falling weight comes to rest on the floor and an arrow shot at the wall vanishes there.
+    /// </summary>
+    [Fact]
+    public void A_rope_in_the_level_leaves_the_falling_weight_and_the_arrows_hitting_the_ground()
+    {
+        const string rope = "<object id=\"70\" type=\"Rope\" x=\"384\" y=\"128\"><properties><property name=\"HangFirstSegment\" type=\"bool\" value=\"true\"/></properties><polyline points=\"0,0 0,128\"/></object>";
+        using var f = Load(Box(60, "DropTrap", "Drop", 9, 2, 1, 8, Props(Float("Delay", 0.2f)))
+            + Point(61, "ArrowTrap", "Launcher", 14, 8, Props(Int("Arrows", 1) + Float("Interval", 0.5f)))
+            + rope);
+        var trap = Find<DropTrap>("Drop");
+        var launcher = Find<ArrowTrap>("Launcher");
+        f.Hero(0).Transform.Position = new Vector3(9.5f, 2f, 0f);
+        Assert.True(f.Host.StepUntil(() => trap.Landed, 240), "the weight never came to rest");
+        Assert.Equal(2.5f, GameObject.Find("Objects/Drop/Weight/Block")!.Transform.Position.Y, 0.1f);
+        Assert.True(f.Host.StepUntil(() => launcher.IsFlying(0), 120), "the launcher never shot");
+        Assert.True(f.Host.StepUntil(() => !launcher.IsFlying(0), 120), "the arrow flew through the wall");
     }
 
     [Fact]
