@@ -12,12 +12,14 @@ namespace Benchmarks;
 /// levers, a drawbridge and the cage) and of the light, trap and platform levels (level 8: two beams
 /// through their mirrors, a lit receiver, glow and spark particles, a fountain; level 10: the ice beam
 /// over its frozen pool, a turning wheel with four cars, a seesaw, a cart, breaking stones, water,
-/// spray): one steady frame, which must allocate nothing, and a full load of the level from its map file.
+/// spray) and of levels 11 to 20 (level 16: a tower of four fans with their air, three levers, six
+/// ropes swinging in the draughts, a camera zone over the whole map): one steady frame, which must
+/// allocate nothing, and a full load of the level from its map file.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
-    [Params("Level 5", "Level 7", "Level 8", "Level 10")]
+    [Params("Level 5", "Level 7", "Level 8", "Level 10", "Level 16")]
     public string Heaviest { get; set; } = "Level 5";
 
     private HeadlessHost _host = null!;
