@@ -48,10 +48,13 @@ public class LevelMapContentTests
         for (int n = FirstPuzzleLevel; n <= LastPuzzleLevel; n++)
             foreach (var obj in Map(n).Objects) met.Add(obj.Type);
 
-        // A tutorial belongs to the one level it teaches on.
-        var missing = LevelPrefabs.TypeNames.Where(t => !t.StartsWith("Tut", StringComparison.Ordinal) && !met.Contains(t)).Order().ToList();
+        // A tutorial belongs to the one level it teaches on; other tests add builders of their own.
+        var missing = LevelPrefabs.TypeNames.Where(t => IsGameType(t) && !t.StartsWith("Tut", StringComparison.Ordinal) && !met.Contains(t)).Order().ToList();
         Assert.True(missing.Count == 0, $"never used in levels {FirstPuzzleLevel}-{LastPuzzleLevel}: {string.Join(", ", missing)}");
     }
+
+    private static bool IsGameType(string type) =>
+        LevelPrefabs.TryGet(type, out var build) && build.Method.DeclaringType?.Assembly == typeof(LevelPrefabs).Assembly;
 
     /// <summary>The orders the objects of a type carry, sorted: [0, 1] is one of each.</summary>
     private static int[] Orders(TiledMap map, string type, string property) =>
