@@ -6,13 +6,13 @@ namespace Benchmarks;
 /// <summary>
 /// Writes a level map with a given number of objects on its object layer, in a repeating mix of
 /// ten: four coins, two planks, two spike zones, a moving platform and its path. The objects sit
-/// in rows above a long floor, the two heroes at its left end.
+/// in rows above a long floor, the two heroes at its left end (maps stay within 1,000 tiles a side).
 /// </summary>
 public static class ScaleMap
 {
     private const int Tile = 64;
-    private const int Height = 24;
-    private const int RowCount = 8;
+    private const int Height = 96;
+    private const int RowCount = 44;
     private const int CellWidth = 4;
 
     public static string Xml(int objects)

@@ -28,7 +28,10 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonFigure
     public string? InitialSkinName { get => _player.InitialSkin; set => _player.InitialSkin = value; }
 
     /// <summary>World size of the figure around its position, for culling and sorting.</summary>
-    public Vector2 Size { get; set; } = new(1.2f, 1.2f);
+    public Vector2 Size { get => _size; set { if (_size == value) return; _size = value; BoundsChanged(); } }
+    private Vector2 _size = new(1.2f, 1.2f);
+
+    public override bool ReportsBoundsChanges => true;
 
     public void Initialize(bool overwrite) => _player.Initialize(overwrite);
 

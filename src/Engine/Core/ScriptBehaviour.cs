@@ -14,6 +14,28 @@ public abstract class ScriptBehaviour : Behaviour
 
     protected ScriptBehaviour() => TypeInfo = ScriptTypeInfo.Get(GetType());
 
+    private bool _dormant;
+
+    internal bool DormantNow => _dormant;
+
+    /// <summary>
+    /// A dormant script stays enabled, keeps its coroutines and physics messages, but gets none of
+    /// the per-frame hooks (Update, FixedUpdate, LateUpdate) until it wakes: for scripts
+    /// that wait, by the thousand in a large level, for something to happen to them. A change made
+    /// while a hook runs counts from the next hook on: a script that falls dormant in its Update
+    /// gets no LateUpdate that frame, and one woken in the middle of Update waits for LateUpdate.
+    /// </summary>
+    protected bool Dormant
+    {
+        get => _dormant;
+        set
+        {
+            if (_dormant == value) return;
+            _dormant = value;
+            if (Live) World.Current.SetFrameHooks(this, !value);
+        }
+    }
+
     // ---- hooks ----
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

@@ -127,12 +127,7 @@ internal sealed class World
         if (c.Live || c.IsDestroyed) return;
         if (!c.Awoken) { Activate(c); return; }
         c.Live = true;
-        if (c is ScriptBehaviour s)
-        {
-            if (s.TypeInfo.HasUpdate) Updates.Add(s);
-            if (s.TypeInfo.HasFixedUpdate) FixedUpdates.Add(s);
-            if (s.TypeInfo.HasLateUpdate) LateUpdates.Add(s);
-        }
+        if (c is ScriptBehaviour { DormantNow: false } s) SetFrameHooks(s, true);
         c.OnEnableInternal();
         if (c.WantsStart && !c.Started && !c.StartQueued && c.Live)
         {
@@ -145,13 +140,25 @@ internal sealed class World
     {
         if (!c.Live) return;
         c.Live = false;
-        if (c is ScriptBehaviour s)
-        {
-            Updates.Remove(s);
-            FixedUpdates.Remove(s);
-            LateUpdates.Remove(s);
-        }
+        if (c is ScriptBehaviour s) SetFrameHooks(s, false);
         c.OnDisableInternal();
+    }
+
+    /// <summary>Puts the script into (or takes it out of) the lists of the per-frame hooks it overrides.</summary>
+    internal void SetFrameHooks(ScriptBehaviour s, bool on)
+    {
+        if (on)
+        {
+            if (s.TypeInfo.HasUpdate) Updates.Add(s);
+            if (s.TypeInfo.HasFixedUpdate) FixedUpdates.Add(s);
+            if (s.TypeInfo.HasLateUpdate) LateUpdates.Add(s);
+        }
+        else
+        {
+            if (s.TypeInfo.HasUpdate) Updates.Remove(s);
+            if (s.TypeInfo.HasFixedUpdate) FixedUpdates.Remove(s);
+            if (s.TypeInfo.HasLateUpdate) LateUpdates.Remove(s);
+        }
     }
 
     /// <summary>Sets the cached hierarchy activity of a subtree and runs the enable/disable hooks.</summary>

@@ -21,7 +21,7 @@ public sealed class FontFace
     private static int[]? s_codepoints;
     // Advances for size 1, one table per atlas: each atlas rounds its glyphs at its own size.
     private readonly Dictionary<int, float> _advanceSmall = new(), _advanceLarge = new();
-    private readonly TrueTypeMetrics? _metrics;
+    private TrueTypeMetrics? _metrics;
     private Font _small, _large;
     private bool _smallLoaded, _largeLoaded;
 
@@ -103,6 +103,8 @@ public sealed class FontFace
         if (_metrics is null) return;
         AtlasAdvances(_metrics, SmallBase, _advanceSmall);
         AtlasAdvances(_metrics, LargeBase, _advanceLarge);
+        // Measuring needs only the tables from here on: the file's bytes can go.
+        _metrics = null;
     }
 
     private static void AtlasAdvances(TrueTypeMetrics metrics, int baseSize, Dictionary<int, float> into)
@@ -132,7 +134,23 @@ public sealed class FontFace
         if (font.Texture.Id == 0) { GameLog.LogError($"font {Path} could not be loaded"); return font; }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        DropGlyphPictures(font);
         return font;
+    }
+
+    /// <summary>
+    /// The baker keeps a picture of every glyph besides the atlas; drawing reads only the atlas,
+    /// so the pictures go (unloading the font later skips what is already gone).
+    /// </summary>
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        if (font.Glyphs == null) return;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Image.Data == null) continue;
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>The atlas for text of <paramref name="size"/>, baked now if it was not; no texture when the file is missing.</summary>

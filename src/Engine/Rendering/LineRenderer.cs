@@ -22,17 +22,22 @@ public sealed class LineRenderer : Renderer
             if (value > _positions.Length) Array.Resize(ref _positions, Math.Max(value, _positions.Length * 2));
             for (int i = _count; i < value; i++) _positions[i] = Vector3.Zero;
             _count = value;
+            BoundsChanged();
         }
     }
 
     /// <summary>True: the points are world positions; false: local to this object.</summary>
-    public bool UseWorldSpace { get; set; } = true;
+    public bool UseWorldSpace { get => _useWorldSpace; set { if (_useWorldSpace == value) return; _useWorldSpace = value; BoundsChanged(); } }
+    private bool _useWorldSpace = true;
 
     public bool Loop { get; set; }
 
     /// <summary>Widths in world units; the line is drawn at their mean (no taper).</summary>
-    public float StartWidth { get; set; } = 0.1f;
-    public float EndWidth { get; set; } = 0.1f;
+    public float StartWidth { get => _startWidth; set { if (_startWidth == value) return; _startWidth = value; BoundsChanged(); } }
+    public float EndWidth { get => _endWidth; set { if (_endWidth == value) return; _endWidth = value; BoundsChanged(); } }
+    private float _startWidth = 0.1f, _endWidth = 0.1f;
+
+    public override bool ReportsBoundsChanges => true;
 
     /// <summary>Sets both widths.</summary>
     public float Width { get => StartWidth; set { StartWidth = value; EndWidth = value; } }
@@ -42,7 +47,9 @@ public sealed class LineRenderer : Renderer
     public void SetPosition(int index, Vector3 position)
     {
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), $"line {Name} has {_count} points, not {index + 1}");
+        if (_positions[index] == position) return;
         _positions[index] = position;
+        BoundsChanged();
     }
 
     public Vector3 GetPosition(int index)
@@ -55,6 +62,7 @@ public sealed class LineRenderer : Renderer
     {
         PositionCount = positions.Length;
         positions.CopyTo(_positions);
+        BoundsChanged();
     }
 
     /// <summary>A point in world space, whichever space the line keeps its points in.</summary>

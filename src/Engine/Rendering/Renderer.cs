@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 /// Base of everything drawn in the world. Drawn by sorting layer (<see cref="SortingLayers"/>),
 /// then order in layer, then z (larger z further back), then the order they were enabled in.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ITransformWatcher
 {
     private string _sortingLayerName = SortingLayers.Default;
     private int _sortingOrder;
@@ -48,6 +48,56 @@ public abstract class Renderer : Behaviour
 
     /// <summary>The world rectangle it covers now.</summary>
     public abstract Rect Bounds { get; }
+
+    private List<IBoundsWatcher>? _boundsWatchers;
+    private Transform? _watchedTransform;
+
+    /// <summary>
+    /// True when <see cref="Bounds"/> changes only with the transform's pose and the renderer's own
+    /// properties, and the <see cref="IBoundsWatcher"/>s hear of each change; false when the box
+    /// also changes as it plays (particles), so that watchers have to ask every frame.
+    /// </summary>
+    public virtual bool ReportsBoundsChanges => false;
+
+    /// <summary>Tells <paramref name="watcher"/> of changes to the box until removed or the renderer is destroyed.</summary>
+    public void AddBoundsWatcher(IBoundsWatcher watcher)
+    {
+        (_boundsWatchers ??= new List<IBoundsWatcher>(1)).Add(watcher);
+        if (_watchedTransform is null)
+        {
+            _watchedTransform = Transform;
+            _watchedTransform.AddWatcher(this);
+        }
+    }
+
+    public void RemoveBoundsWatcher(IBoundsWatcher watcher)
+    {
+        if (_boundsWatchers is null || !_boundsWatchers.Remove(watcher) || _boundsWatchers.Count > 0) return;
+        StopWatchingTransform();
+    }
+
+    private void StopWatchingTransform()
+    {
+        _watchedTransform?.RemoveWatcher(this);
+        _watchedTransform = null;
+    }
+
+    void ITransformWatcher.TransformChanged() => BoundsChanged();
+
+    /// <summary>Subclasses call this when a property the box depends on changed.</summary>
+    protected void BoundsChanged()
+    {
+        var watchers = _boundsWatchers;
+        if (watchers is null) return;
+        for (int i = 0; i < watchers.Count; i++) watchers[i].BoundsChanged(this);
+    }
+
+    internal override void OnDestroyInternal()
+    {
+        StopWatchingTransform();
+        _boundsWatchers = null;
+        base.OnDestroyInternal();
+    }
 
     /// <summary>Shown, enabled and inside the view of at least one enabled camera that draws its layer.</summary>
     public bool IsVisible

@@ -16,12 +16,20 @@ public sealed class ShapeRenderer : Renderer
     private float _cornerRadius = 0.15f;
     private Vector2[] _points = [];
 
-    public ShapeKind Kind { get => _kind; set { _kind = value; _shapeDirty = true; } }
+    public ShapeKind Kind { get => _kind; set { _kind = value; ShapeChanged(); } }
 
     /// <summary>Width and height in local units (rectangles and circles).</summary>
-    public Vector2 Size { get => _size; set { _size = value; _shapeDirty = true; } }
+    public Vector2 Size { get => _size; set { _size = value; ShapeChanged(); } }
 
-    public float CornerRadius { get => _cornerRadius; set { _cornerRadius = value; _shapeDirty = true; } }
+    public float CornerRadius { get => _cornerRadius; set { _cornerRadius = value; ShapeChanged(); } }
+
+    public override bool ReportsBoundsChanges => true;
+
+    private void ShapeChanged()
+    {
+        _shapeDirty = true;
+        BoundsChanged();
+    }
 
     /// <summary>The polygon's corners in local units (simple, convex or concave).</summary>
     public ReadOnlySpan<Vector2> Points => _points;
@@ -29,7 +37,7 @@ public sealed class ShapeRenderer : Renderer
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {
         _points = points.ToArray();
-        _shapeDirty = true;
+        ShapeChanged();
     }
 
     public Color FillColor { get; set; } = Color.White;
@@ -53,20 +61,44 @@ public sealed class ShapeRenderer : Renderer
         get { Rebuild(); return _local.AsSpan(0, _localCount); }
     }
 
+    // The last box worked out, kept until the outline is rebuilt or the transform's pose changes
+    // (culling and drawing ask every frame; most shapes stand still), and the outline's local box.
+    private Rect _bounds;
+    private Transform? _boundsOf;
+    private int _boundsVersion = -1;
+    private Vector2 _localMin, _localMax;
+
     public override Rect Bounds
     {
         get
         {
             var pts = LocalOutline;
-            if (pts.Length == 0) return new Rect(Transform.Position.X, Transform.Position.Y, 0, 0);
             var t = Transform;
-            var p0 = t.TransformPoint(new Vector3(pts[0], 0));
-            var r = new Rect(p0.X, p0.Y, 0, 0);
-            for (int i = 1; i < pts.Length; i++)
+            if (ReferenceEquals(_boundsOf, t) && _boundsVersion == t.ChangeVersion) return _bounds;
+            Rect r;
+            if (pts.Length == 0) r = new Rect(t.Position.X, t.Position.Y, 0, 0);
+            else if (t.LocalToWorldMatrix is { M12: 0f, M21: 0f })
             {
-                var p = t.TransformPoint(new Vector3(pts[i], 0));
-                r = r.Encapsulate(new Vector2(p.X, p.Y));
+                // Neither turned nor sheared: x and y map on their own, so the outline's extreme
+                // points land on the corners of its local box, transformed.
+                var a = t.TransformPoint(new Vector3(_localMin, 0));
+                var b = t.TransformPoint(new Vector3(_localMax, 0));
+                r = Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
             }
+            else
+            {
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                for (int i = 0; i < pts.Length; i++)
+                {
+                    var p = t.TransformPoint(new Vector3(pts[i], 0));
+                    x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y);
+                    x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+                }
+                r = Rect.MinMax(x0, y0, x1, y1);
+            }
+            _bounds = r;
+            _boundsOf = t;
+            _boundsVersion = t.ChangeVersion;
             return r;
         }
     }
@@ -75,6 +107,7 @@ public sealed class ShapeRenderer : Renderer
     {
         if (!_shapeDirty) return;
         _shapeDirty = false;
+        _boundsOf = null;
         var rect = Rect.FromCenter(Vector2.Zero, _size);
         const int smooth = 12;
         int need = _kind switch
@@ -92,6 +125,13 @@ public sealed class ShapeRenderer : Renderer
             ShapeKind.RoundedRectangle => ShapeGeometry.RoundedRect(rect, _cornerRadius, smooth, _local),
             _ => ShapeGeometry.Rectangle(rect, _local),
         };
+        _localMin = new Vector2(float.MaxValue);
+        _localMax = new Vector2(float.MinValue);
+        for (int i = 0; i < _localCount; i++)
+        {
+            _localMin = Vector2.Min(_localMin, _local[i]);
+            _localMax = Vector2.Max(_localMax, _local[i]);
+        }
     }
 
     private int CopyPoints()

@@ -7,26 +7,37 @@ public sealed class SpriteRenderer : Renderer
 {
     private Sprite? _sprite;
 
+    private bool _flipX, _flipY;
+    private SpriteDrawMode _drawMode;
+    private Vector2 _size = Vector2.One;
+
     public Sprite? Sprite
     {
         get => _sprite;
-        set => _sprite = value;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            BoundsChanged();
+        }
     }
 
     /// <summary>Sets the sprite by its name in the <see cref="SpriteLibrary"/>.</summary>
     public string? SpriteName
     {
         get => _sprite?.Name;
-        set => _sprite = value is null ? null : SpriteLibrary.Get(value);
+        set => Sprite = value is null ? null : SpriteLibrary.Get(value);
     }
 
     public Color Color { get; set; } = Color.White;
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
-    public SpriteDrawMode DrawMode { get; set; }
+    public bool FlipX { get => _flipX; set { if (_flipX == value) return; _flipX = value; BoundsChanged(); } }
+    public bool FlipY { get => _flipY; set { if (_flipY == value) return; _flipY = value; BoundsChanged(); } }
+    public SpriteDrawMode DrawMode { get => _drawMode; set { if (_drawMode == value) return; _drawMode = value; BoundsChanged(); } }
 
     /// <summary>World size for sliced and tiled drawing (simple drawing uses the sprite's own size).</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size { get => _size; set { if (_size == value) return; _size = value; BoundsChanged(); } }
+
+    public override bool ReportsBoundsChanges => true;
 
     /// <summary>The unscaled world size drawn: the sprite's own in simple mode, else <see cref="Size"/>.</summary>
     public Vector2 DrawnSize => DrawMode == SpriteDrawMode.Simple ? _sprite?.WorldSize ?? Vector2.Zero : Size;
@@ -46,14 +57,25 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    // The last box worked out and what it came from: the local rectangle and the transform's pose
+    // (culling and drawing ask every frame; most sprites stand still).
+    private Rect _bounds, _boundsLocal;
+    private Transform? _boundsOf;
+    private int _boundsVersion = -1;
+
     public override Rect Bounds
     {
         get
         {
             var r = LocalRect;
             var t = Transform;
-            return BoundsOf(t.TransformPoint(new Vector3(r.XMin, r.YMin, 0)), t.TransformPoint(new Vector3(r.XMax, r.YMin, 0)),
+            if (ReferenceEquals(_boundsOf, t) && _boundsVersion == t.ChangeVersion && _boundsLocal == r) return _bounds;
+            _bounds = BoundsOf(t.TransformPoint(new Vector3(r.XMin, r.YMin, 0)), t.TransformPoint(new Vector3(r.XMax, r.YMin, 0)),
                 t.TransformPoint(new Vector3(r.XMax, r.YMax, 0)), t.TransformPoint(new Vector3(r.XMin, r.YMax, 0)));
+            _boundsLocal = r;
+            _boundsOf = t;
+            _boundsVersion = t.ChangeVersion;
+            return _bounds;
         }
     }
 

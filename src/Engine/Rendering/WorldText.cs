@@ -8,11 +8,27 @@ public sealed class WorldText : Renderer
     private bool _measuredBold;
     private Vector2 _unitSize;
 
-    public string Text { get => _text.Text; set => _text.Text = value; }
-    public float Size { get; set; } = 0.5f;
+    private float _size = 0.5f;
+    private bool _bold;
+    private TextAlignment _alignment = TextAlignment.Center;
+
+    public string Text
+    {
+        get => _text.Text;
+        set
+        {
+            int version = _text.Version;
+            _text.Text = value;
+            if (_text.Version != version) BoundsChanged();
+        }
+    }
+
+    public float Size { get => _size; set { if (_size == value) return; _size = value; BoundsChanged(); } }
     public Color Color { get; set; } = Color.White;
-    public bool Bold { get; set; }
-    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public bool Bold { get => _bold; set { if (_bold == value) return; _bold = value; BoundsChanged(); } }
+    public TextAlignment Alignment { get => _alignment; set { if (_alignment == value) return; _alignment = value; BoundsChanged(); } }
+
+    public override bool ReportsBoundsChanges => true;
 
     /// <summary>Width and height in world units at the current size (before the transform's scale).</summary>
     public Vector2 LocalSize => UnitSize * Size;

@@ -18,13 +18,21 @@ public class MagneticItem : ScriptBehaviour
 
     public void SetTarget(Transform? target) => Target = target;
 
+    // Dormant until told to follow: a level's many coins cost no frame time while they wait.
+    public MagneticItem() => Dormant = true;
+
     public void StartFollowing()
     {
         if (!Following) _speed = FollowPositionSpeed;
         Following = true;
+        Dormant = false;
     }
 
-    public void StopFollowing() => Following = false;
+    public void StopFollowing()
+    {
+        Following = false;
+        Dormant = true;
+    }
 
     protected override void Update()
     {

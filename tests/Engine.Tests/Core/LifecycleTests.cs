@@ -215,4 +215,29 @@ public class LifecycleTests
         Assert.Contains("good.LateUpdate", Recorder.Log);
         Assert.True(GameLog.Contains("InvalidOperationException in Recorder on 'bad': boom", LogLevel.Error));
     }
+
+    [Fact]
+    public void A_dormant_script_gets_no_frame_hooks_from_the_next_one_on_but_keeps_its_coroutines_and_its_state_across_a_disable()
+    {
+        using var host = TestHost.Create();
+        host.Start();
+        var r = Recorder.Make("d").GetComponent<Recorder>()!;
+        host.Step(1);
+        r.StartCoroutine(r.Ticker());
+        r.SetDormant(true);
+        Recorder.Log.Clear();
+        host.Step(3);
+        Assert.Equal("", Recorder.Drain());
+        Assert.True(r.Ticks >= 3, "the coroutine runs on");
+
+        r.Enabled = false;
+        r.Enabled = true;
+        host.Step(1);
+        Assert.Equal("d.OnDisable d.OnEnable", Recorder.Drain());
+
+        r.OnUpdateDo = self => self.SetDormant(true);
+        r.SetDormant(false);
+        host.Step(2);
+        Assert.Equal("d.Update", Recorder.Drain());
+    }
 }

@@ -19,6 +19,8 @@ internal sealed class Recorder : ScriptBehaviour
         return s;
     }
 
+    public void SetDormant(bool dormant) => Dormant = dormant;
+
     private void Add(string hook) => Log.Add($"{Name}.{hook}");
 
     protected override void Awake() { Add("Awake"); OnAwakeDo?.Invoke(this); }

@@ -162,4 +162,54 @@ public class OcclusionCullingTests
         Assert.Empty(bare.renderers);
         Assert.True(GameLog.Contains("Bare has DistanceCulledRenderer component with SELF caching scheme but has no renderer component!", LogLevel.Warning));
     }
+
+    [Fact]
+    public void With_a_still_camera_a_moving_thing_whose_box_grows_into_view_is_shown()
+    {
+        using var f = new Fixture();
+        var grower = f.Thing("grower", 12f, isStatic: false);
+        var sprite = (SpriteRenderer)grower.renderers[0]!;
+        sprite.DrawMode = SpriteDrawMode.Sliced;
+        f.Step(2);
+        Assert.True(Hidden(grower));
+        sprite.Size = new Vector2(16f, 1f);
+        f.Step(1);
+        Assert.True(Shown(grower));
+    }
+
+    [Fact]
+    public void Groups_destroyed_from_the_middle_of_the_list_leave_the_others_culled_right()
+    {
+        using var f = new Fixture();
+        var things = Enumerable.Range(0, 6).Select(i => f.Thing("t" + i, i < 3 ? 2f : 30f)).ToArray();
+        f.Step(2);
+        EngineObject.Destroy(things[1].GameObject);
+        EngineObject.Destroy(things[2].GameObject);
+        f.Step(1);
+        Assert.Equal(4, f.Culler.culledRenderers.Count);
+        f.MoveCamera(28f);
+        f.Step(1);
+        Assert.True(Hidden(things[0]));
+        Assert.True(Shown(things[3]) && Shown(things[4]) && Shown(things[5]));
+        Assert.Equal(3, f.Culler.visibleCount);
+    }
+
+    [Fact]
+    public void A_pickup_float_sleeps_out_of_view_and_takes_the_pose_of_the_moment_when_shown()
+    {
+        using var f = new Fixture();
+        var coin = f.Thing("coin", 30f, isStatic: false);
+        var picture = coin.renderers[0]!.GameObject;
+        var bob = picture.AddComponent<global::Scenes.Art.FloatingBob>();
+        f.Step(2);
+        var rest = picture.Transform.LocalPosition;
+        f.Step(20);
+        Assert.Equal(rest, picture.Transform.LocalPosition);
+
+        f.MoveCamera(28f);
+        f.Step(1);
+        Assert.True(Shown(coin));
+        float expected = bob.Height * MathF.Sin((Engine.Timing.Time.GameTime / bob.Period + bob.Phase) * MathF.Tau);
+        Assert.Equal(rest.Y + expected, picture.Transform.LocalPosition.Y, 5);
+    }
 }
