@@ -75,7 +75,7 @@ internal sealed class TraceRun(TraceOptions options)
     }
 
     /// <summary>What changes rarely: lives, keys, doors, cage slots, who is dead.</summary>
-    private static string Events()
+    private string Events()
     {
         if (LankitManager.Current is not { } run) return "";
         var sb = new StringBuilder();
@@ -115,7 +115,12 @@ internal sealed class TraceRun(TraceOptions options)
         return _line.ToString();
     }
 
-    private static Character? Hero(int order) => GameObject.Find("Objects/Hero " + order)?.GetComponent<Character>();
+    private readonly Character?[] _heroes = new Character?[2];
+
+    /// <summary>Found by name once: a hero riding a platform is moved under it, off its own path.</summary>
+    private Character? Hero(int order) =>
+        _heroes[order] is { } known && known.IsAlive() ? known
+        : _heroes[order] = GameObject.Find("Objects/Hero " + order)?.GetComponent<Character>();
 
     private static string Bits(bool[] flags)
     {

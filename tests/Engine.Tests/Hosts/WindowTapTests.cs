@@ -30,6 +30,8 @@ public class WindowTapTests
     [XdotoolFact]
     public void A_click_and_a_key_tapped_within_one_frame_count_once_each()
     {
+        // The pointer and the keys are the X server's: no other test window may be up meanwhile.
+        using var display = new global::Tests.Shared.DisplayLock();
         int clicks = 0;
         Counter? counter = null;
         var options = new HostOptions { LogToConsole = false, RethrowScriptExceptions = true, WindowWidth = 640, WindowHeight = 360 };

@@ -57,7 +57,10 @@ internal static class VisualCheck
         }
 
         File.Delete(resultFile);
-        var (exit, output) = RunChild(name, testName, width, height, outDir);
+        int exit;
+        string output;
+        using (new global::Tests.Shared.DisplayLock())
+            (exit, output) = RunChild(name, testName, width, height, outDir);
         if (!File.Exists(resultFile))
             return new Outcome(false, $"the child run wrote no verdict (exit {exit}):\n{Tail(output)}");
         var lines = File.ReadAllText(resultFile).Split('\n', 2);

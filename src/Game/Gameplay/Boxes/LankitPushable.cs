@@ -14,7 +14,8 @@ namespace Gameplay.Boxes;
 /// <summary>
 /// The heroes' box: a push loop plays while it is pushed; a hero on each side locks it in place;
 /// the controlled hero on top walking into a wall kicks it out the other way; landings after the
-/// first one sound. Its rigid body does the falling.
+/// first one sound. Its rigid body does the falling; standing on something that moves (a path
+/// platform, a swinging board, another box) it goes along sideways, as the heroes do.
 /// </summary>
 public class LankitPushable : PushableBlock
 {
@@ -106,9 +107,23 @@ public class LankitPushable : PushableBlock
     /// <summary>The first landing after the level starts is silent; later ones sound unless the box is being pushed.</summary>
     private void DetectLanding()
     {
-        bool grounded = CastFromFace(-Vector2.UnitY, GroundCastLength, GroundLayers, out _);
+        bool grounded = CastFromFace(-Vector2.UnitY, GroundCastLength, GroundLayers, out var ground);
         if (grounded && !lastHitGround) Dropped();
         lastHitGround = grounded;
+        if (grounded) RideAlong(ground);
+    }
+
+    /// <summary>
+    /// A platform moved by its path (not by forces) would slide out from under the box's body: the box
+    /// takes its sideways step. Lifting and lowering are left to the body, which the platform pushes
+    /// up and gravity brings down.
+    /// </summary>
+    private void RideAlong(CastHit ground)
+    {
+        if (ground.Distance > GroundedOffset + Platformer.Controller.ControllerTuning.SkinTiles * 2f) return;
+        if (ground.Collider.GetComponentInParent<IPlatformCarrier>() is not { } carrier || ReferenceEquals(carrier, this)) return;
+        float dx = carrier.FrameDelta.X;
+        if (dx != 0f) Transform.Position += new Vector3(dx, 0f, 0f);
     }
 
     private void Dropped()

@@ -19,6 +19,36 @@ public class PushableBoxTests
 
     private static LankitPushable Box(HeroLevel l) => l.All<LankitPushable>()[0];
 
+    /// <summary>
+    /// A platform at x 10-13, its top at y 4, sliding 4 tiles right and back at 2 tiles a second, a
+    /// box standing on it and one standing on that box.
+    /// </summary>
+    [Fact]
+    public void Boxes_ride_a_platform_sliding_sideways_there_and_back_even_stacked()
+    {
+        string xml = TestMap.Xml(TestMap.FloorRows(30, 12), TestMap.Hero(1, 3, HeroLevel.Floor, 0) + TestMap.Hero(2, 5, HeroLevel.Floor, 1)
+            + TestMap.Box(20, "MovingPlatform", 10f, 3.7f, 3f, 0.3f, props: TestMap.Prop("Path", "object", 21) + TestMap.Prop("Speed", "float", 2f))
+            + TestMap.Polyline(21, 11.5f, 3.85f, "0,0 256,0")
+            + TestMap.Box(22, "PushableBox", 11f, 4f, 1f, 1f)
+            + TestMap.Box(23, "PushableBox", 11f, 5f, 1f, 1f));
+        using var l = new HeroLevel(xml, levelXml: xml);
+        var platform = l.All<Platformer.Platforms.MovingPlatform>()[0].Transform;
+        var boxes = l.All<LankitPushable>().OrderBy(b => b.Transform.Position.Y).ToArray();
+        l.Step(30);
+        float offset = boxes[0].Transform.Position.X - platform.Position.X;
+        float farthest = platform.Position.X;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            l.Step();
+            farthest = MathF.Max(farthest, platform.Position.X);
+            Assert.Equal(offset, boxes[0].Transform.Position.X - platform.Position.X, 0.15f);
+            Assert.Equal(boxes[0].Transform.Position.X, boxes[1].Transform.Position.X, 0.15f);
+        }
+        Assert.True(farthest > 15f, $"the platform only went to {farthest}");
+        Assert.True(platform.Position.X < farthest - 1f, "the platform never came back");
+        Assert.Equal(platform.Position.Y + 0.65f, boxes[0].Transform.Position.Y, 0.1f);
+    }
+
     [Fact]
     public void A_hero_pushes_the_box_along_with_the_push_loop_playing_and_is_never_read_as_standing_on_it()
     {
