@@ -62,9 +62,10 @@ public static class LevelPiecePrefabs
     {
         var go = Place(obj, ctx, "Camera Bounds");
         var bounds = ctx.Bounds(obj);
+        // The level's own camera: while the scene is being built no camera is enabled yet to be the main one.
         ctx.Later(() =>
         {
-            if (Camera.Main?.GetComponent<CameraBounds>() is { } limit) limit.Bounds = bounds;
+            if (ctx.Run.virtualCamera?.GetComponent<CameraBounds>() is { } limit) limit.Bounds = bounds;
         });
         return go;
     }

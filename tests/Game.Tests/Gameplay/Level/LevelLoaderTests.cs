@@ -109,6 +109,21 @@ public class LevelLoaderTests
         Assert.Equal(3.75f, f.Hero(0).Transform.Position.Y, 0.05f);
     }
 
+    /// <summary>A CameraBounds rectangle smaller than the map holds the view inside it, not inside the map.</summary>
+    [Fact]
+    public void A_camera_bounds_object_smaller_than_the_map_holds_the_view_inside_it()
+    {
+        const int height = 20;
+        string objects = TestMap.Hero(1, 1, 2, 0, height) + TestMap.Hero(2, 3, 2, 1, height) + TestMap.Box(9, "CameraBounds", 0, 4, 30, 12, height);
+        using var f = LevelFixture.One("Level 4", TestMap.Xml(TestMap.FloorRows(30, height), objects));
+        f.Load("Level 4");
+        f.Host.StepSeconds(1);
+        var view = f.Run.virtualCamera!.WorldRect;
+        // The heroes stand at the bottom of the map, below the bounds: the view rests on the bounds' floor.
+        Assert.Equal(4f, view.YMin, 0.01f);
+        Assert.Equal(16f, view.YMax, 0.01f);
+    }
+
     [Fact]
     public void Camera_bounds_keep_the_view_inside_the_level()
     {

@@ -42,6 +42,42 @@ public class LevelSolutionTests
         });
     }
 
+    /// <summary>
+    /// The campaign's last level: its win shows both heroes' win poses and stores the level past it,
+    /// the menu shows the win, and its start then goes through the past-the-last-level rule: a
+    /// random earlier level of this build (the draw takes build indices n - 40 to n - 1, so levels
+    /// 1 to 39 with 40 built), while the stored level stays where it is.
+    /// </summary>
+    [Fact]
+    public void Winning_the_last_level_shows_the_win_and_the_menu_then_replays_an_earlier_level()
+    {
+        int last = BuildList.LevelNumbers(Path.Combine(AppContext.BaseDirectory, "Content", "Levels")).Last();
+        Assert.Equal(40, last);
+        Replay(last, "none", host =>
+        {
+            foreach (var hero in Engine.Core.GameObject.FindObjectsOfType<Platformer.Characters.Character>())
+                Assert.True(host.StepUntil(() => hero.MovementState.Is(global::Gameplay.Heroes.LankitMovementStates.Win), 60), $"{hero.GameObject.Name} never struck its win pose");
+            Assert.Equal(LevelName.Of(last + 1), Config.currentScene);
+            AssertLeavesFor(host, LevelName.Of(last), BuildList.Main);
+            var menu = global::Screens.Menu.MainPanel.Current!;
+            host.Step(2);
+            Assert.Equal(LevelName.Of(last), menu.txtLastLevel!.Value);
+            Assert.Equal(global::Screens.Menu.MenuResult.Text(false, false), menu.txtComplete!.Value);
+
+            Assert.True(global::Services.Startup.ReplayLevelPicker.IsPastLastLevel(last + 1));
+            var drawable = global::Services.Startup.ReplayLevelPicker.Candidates(last + 1).Select(SceneManager.GetSceneNameByBuildIndex).ToList();
+            Assert.Equal(Enumerable.Range(1, last - 1).Select(LevelName.Of), drawable);
+
+            Config.dailyRewardOpened = true;
+            host.StepSeconds(global::Screens.Menu.MainPanel.StartButtonDelay + 1);
+            menu.BtnStart_Pressed();
+            Assert.True(host.StepUntil(() => SceneManager.ActiveScene.Name != BuildList.Main, 60 * 5), "the menu's start loaded nothing");
+            Assert.Contains(SceneManager.ActiveScene.Name, drawable);
+            Assert.True(Config.maxLevel);
+            Assert.Equal(LevelName.Of(last + 1), Config.currentScene);
+        });
+    }
+
     [Fact]
     public void Level_2_won_while_a_rewarded_ad_is_ready_goes_to_the_menu()
     {
