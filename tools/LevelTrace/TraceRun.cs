@@ -54,7 +54,10 @@ internal sealed class TraceRun(TraceOptions options)
     {
         for (int frame = 1; frame <= lastFrame; frame++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (options.Alloc && frame > TraceOptions.AllocWarmUp && allocated > 0) Console.WriteLine($"{frame}: allocated {allocated} bytes");
             if (Engine.Scenes.SceneManager.ActiveScene.Name != level)
             {
                 Console.WriteLine($"{frame}: left for {Engine.Scenes.SceneManager.ActiveScene.Name}");

@@ -20,6 +20,8 @@ internal static class RenderList
 
     private static readonly List<Renderer> s_list = new(256);
     private static readonly DrawOrder s_order = new();
+    // Sorting through an IComparer wraps it in a new delegate on every sort; a cached one does not.
+    private static readonly Comparison<Renderer> s_compare = s_order.Compare;
     private static bool s_dirty;
     private static int s_sequence;
 
@@ -59,7 +61,7 @@ internal static class RenderList
         }
         if (s_dirty)
         {
-            s_list.Sort(s_order);
+            s_list.Sort(s_compare);
             s_dirty = false;
             SortCount++;
         }

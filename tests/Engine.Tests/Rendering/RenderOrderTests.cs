@@ -86,7 +86,8 @@ public class RenderOrderTests : IDisposable
     {
         // Headless the native calls are skipped, but culling, bounds and geometry all run.
         DrawingFixture.Build();
-        WorldDrawing.DrawAll();
+        // A few frames first: the runtime's own tier-up of the drawing loops allocates on this thread once.
+        for (int i = 0; i < 5; i++) WorldDrawing.DrawAll();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) WorldDrawing.DrawAll();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -101,5 +102,23 @@ public class RenderOrderTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) RenderList.Refresh();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Re_sorting_after_a_depth_change_allocates_nothing()
+    {
+        var renderers = new List<Renderer>();
+        for (int i = 0; i < 40; i++) renderers.Add(Make("z" + i, SortingLayers.Default, 0, 0));
+        RenderList.Refresh();
+        int sorts = RenderList.SortCount;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            var t = renderers[i].Transform;
+            t.Position = t.Position with { Z = i % 2 == 0 ? 0.1f : -0.1f };
+            RenderList.Refresh();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(sorts + 20, RenderList.SortCount);
     }
 }
