@@ -35,6 +35,13 @@ public static class Physics2D
     /// </summary>
     public static bool QueriesStartInColliders { get => W.QueriesStartInColliders; set => W.QueriesStartInColliders = value; }
 
+    /// <summary>
+    /// Whether bodies marked <see cref="Rigidbody2D.Bullet"/> and dynamic bodies against static ones
+    /// are swept between steps so that they cannot pass through thin walls (off by default: it
+    /// allocates every step while such bodies touch anything).
+    /// </summary>
+    public static bool ContinuousCollision { get => W.ContinuousCollision; set => W.ContinuousCollision = value; }
+
     /// <summary>Whether queries first pick up transforms moved since the last step (on by default).</summary>
     public static bool AutoSyncTransforms { get => W.AutoSyncTransforms; set => W.AutoSyncTransforms = value; }
 

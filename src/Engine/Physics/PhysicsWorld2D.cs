@@ -42,8 +42,22 @@ internal sealed class PhysicsWorld2D : EngineSystem
     public bool QueriesStartInColliders = true;
     public bool AutoSyncTransforms = true;
 
+    /// <summary>
+    /// Sweeps for fast bodies between steps (the physics library's continuous collision). Off by
+    /// default: it builds two vertex arrays for every pair it sweeps, every step, so a box resting
+    /// on the ground or an arrow in flight allocated each frame; nothing in a level moves more than
+    /// a fraction of its own size in a 1/60 s step, so the discrete step misses no wall.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
+    }
+
     public PhysicsWorld2D()
     {
+        // The library keeps this setting process-wide; every new world starts from the default.
+        ContinuousCollision = false;
         Queries = new PhysicsQueries(this);
         Contacts = new ContactTracker(this);
         Sync = new TransformSync(this);

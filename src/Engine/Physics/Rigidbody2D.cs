@@ -131,7 +131,7 @@ public sealed class Rigidbody2D : Component, ITransformWatcher
         set { _simulated = value; if (Body is not null) Body.Enabled = value; }
     }
 
-    /// <summary>Continuous collision against other moving bodies (fast, small objects).</summary>
+    /// <summary>Continuous collision against other moving bodies (fast, small objects), while <see cref="Physics2D.ContinuousCollision"/> is on.</summary>
     public bool Bullet
     {
         get => _bullet;
