@@ -12,14 +12,16 @@ namespace Benchmarks;
 /// levers, a drawbridge and the cage) and of the light, trap and platform levels (level 8: two beams
 /// through their mirrors, a lit receiver, glow and spark particles, a fountain; level 10: the ice beam
 /// over its frozen pool, a turning wheel with four cars, a seesaw, a cart, breaking stones, water,
-/// spray) and of levels 11 to 20 (level 16: a tower of four fans with their air, three levers, six
-/// ropes swinging in the draughts, a camera zone over the whole map): one steady frame, which must
-/// allocate nothing, and a full load of the level from its map file.
+/// spray), of levels 11 to 20 (level 16: a tower of four fans with their air, three levers, six
+/// ropes swinging in the draughts, a camera zone over the whole map) and of the whole campaign (level
+/// 40, the finale: 374 objects over 78 x 22 tiles, two lamps, a mirror handle, a seesaw, a fan, a cart
+/// and trapdoor, arrows, a spike wave, ropes and the cage): one steady frame, which must allocate
+/// nothing, and a full load of the level from its map file.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
-    [Params("Level 5", "Level 7", "Level 8", "Level 10", "Level 16")]
+    [Params("Level 5", "Level 7", "Level 8", "Level 10", "Level 16", "Level 40")]
     public string Heaviest { get; set; } = "Level 5";
 
     private HeadlessHost _host = null!;

@@ -44,6 +44,10 @@ public static class Physics2D
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Layers.IgnoreLayerCollision(layerA, layerB, ignore);
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => Layers.GetIgnoreLayerCollision(layerA, layerB);
 
+    /// <summary>Whether the two colliders pass through each other (no contacts, no trigger or collision messages), whatever their layers.</summary>
+    public static void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true) => W.Ignores.Set(a, b, ignore);
+    public static bool GetIgnoreCollision(Collider2D a, Collider2D b) => W.Ignores.Ignores(a, b);
+
     // ---- rays ----
 
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity,

@@ -16,6 +16,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     public readonly PhysicsQueries Queries;
     public readonly ContactTracker Contacts;
     public readonly TransformSync Sync;
+    public readonly CollisionIgnores Ignores = new();
     private readonly NoticeDispatcher _dispatcher = new();
 
     internal readonly List<Collider2D> Colliders = new(256);
@@ -47,6 +48,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         Queries = new PhysicsQueries(this);
         Contacts = new ContactTracker(this);
         Sync = new TransformSync(this);
+        World.ContactManager.ContactFilter = Ignores.Filter;
     }
 
     /// <summary>Physics steps before other systems' fixed phases.</summary>

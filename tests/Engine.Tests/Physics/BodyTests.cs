@@ -181,4 +181,30 @@ public class BodyTests
         s.Seconds(1.5f);
         Assert.True(ghost.Transform.Position.Y < -1f, $"at {ghost.Transform.Position.Y}");
     }
+
+    [Fact]
+    public void Two_colliders_told_to_ignore_each_other_pass_through_even_when_one_already_sleeps_on_the_other()
+    {
+        using var s = new PhysicsScene();
+        var floor = s.Box("floor", 0f, -0.5f, 10f, 1f);
+        var ghost = s.Box("ghost", -2f, 1f, body: RigidbodyType2D.Dynamic);
+        var resting = s.Box("resting", 2f, 1f, body: RigidbodyType2D.Dynamic);
+        Physics2D.IgnoreCollision(ghost, floor);
+        s.Seconds(3f);
+        Assert.True(ghost.Transform.Position.Y < -1f, $"ghost at {ghost.Transform.Position.Y}");
+        Assert.InRange(resting.Transform.Position.Y, 0.48f, 0.52f);
+        Assert.False(resting.AttachedRigidbody!.IsAwake);
+
+        Physics2D.IgnoreCollision(floor, resting);
+        Assert.True(Physics2D.GetIgnoreCollision(resting, floor));
+        s.Seconds(1f);
+        Assert.True(resting.Transform.Position.Y < -1f, $"resting at {resting.Transform.Position.Y}");
+
+        // Told again, the pair collides as its layers say.
+        Physics2D.IgnoreCollision(ghost, floor, false);
+        ghost.Transform.Position = new Vector3(-2f, 1f, 0f);
+        ghost.AttachedRigidbody!.Velocity = Vector2.Zero;
+        s.Seconds(1.5f);
+        Assert.InRange(ghost.Transform.Position.Y, 0.48f, 0.52f);
+    }
 }

@@ -58,7 +58,12 @@ public class ArrowTrap : ScriptBehaviour
         _flying = new bool[arrows.Length];
         _choices = new int[arrows.Length];
         foreach (var animator in fire) animator.Play(FireState, 0, GameRandom.Value);
-        for (int i = 0; i < arrows.Length; i++) arrowYPos[i] = arrows[i].Transform.LocalPosition.Y;
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            arrowYPos[i] = arrows[i].Transform.LocalPosition.Y;
+            int index = i;
+            if (arrows[i].GetComponent<DestroyOnCollision>() is { } vanish) vanish.hide = () => Arm(index);
+        }
         _interval = new WaitForSeconds(shootInterval);
         StartCoroutine(Shooting());
     }

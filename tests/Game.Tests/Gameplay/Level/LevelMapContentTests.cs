@@ -7,8 +7,8 @@ namespace Game.Tests.Gameplay.Level;
 
 /// <summary>
 /// What every level map must hold, read from the map files themselves (the replay test plays them):
-/// the two heroes with their keys, an exit for each, a solution, and across the campaign's puzzle
-/// levels every kind of level object at least once.
+/// the two heroes with their keys, an exit for each, a solution, every kind of level object in the
+/// puzzle levels 6-20 and in at least two levels of the whole campaign.
 /// </summary>
 public class LevelMapContentTests
 {
@@ -51,6 +51,26 @@ public class LevelMapContentTests
         // A tutorial belongs to the one level it teaches on; other tests add builders of their own.
         var missing = LevelPrefabs.TypeNames.Where(t => IsGameType(t) && !t.StartsWith("Tut", StringComparison.Ordinal) && !met.Contains(t)).Order().ToList();
         Assert.True(missing.Count == 0, $"never used in levels {FirstPuzzleLevel}-{LastPuzzleLevel}: {string.Join(", ", missing)}");
+    }
+
+    [Fact]
+    public void Every_kind_of_level_object_is_met_in_at_least_two_levels_of_the_campaign()
+    {
+        var levelsOf = new Dictionary<string, HashSet<int>>(StringComparer.Ordinal);
+        foreach (int n in BuildList.LevelNumbers(LevelsFolder))
+            foreach (var obj in Map(n).Objects)
+            {
+                if (!levelsOf.TryGetValue(obj.Type, out var levels)) levelsOf[obj.Type] = levels = [];
+                levels.Add(n);
+            }
+
+        var rare = LevelPrefabs.TypeNames
+            .Where(t => IsGameType(t) && !t.StartsWith("Tut", StringComparison.Ordinal))
+            .Where(t => !levelsOf.TryGetValue(t, out var levels) || levels.Count < 2)
+            .Order()
+            .Select(t => levelsOf.TryGetValue(t, out var levels) ? $"{t} (level {string.Join(", ", levels)})" : $"{t} (none)")
+            .ToList();
+        Assert.True(rare.Count == 0, "met in fewer than two levels: " + string.Join("; ", rare));
     }
 
     private static bool IsGameType(string type) =>
