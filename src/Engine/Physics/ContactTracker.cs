@@ -92,6 +92,7 @@ internal sealed class ContactTracker
         if (!a.IsTrigger && !b.IsTrigger) return true;
         if (a.AttachedRigidbody == b.AttachedRigidbody) return true;
         if (Layers.GetIgnoreLayerCollision(a.GameObject.Layer, b.GameObject.Layer)) return true;
+        if (_world.Ignores.Ignores(a, b)) return true;
         long key = ColliderPair.KeyOf(a, b);
         if (_triggersNext.ContainsKey(key)) return true;
         if (_world.Geometry.Overlap(a, b)) _triggersNext[key] = ColliderPair.Ordered(a, b);

@@ -35,13 +35,6 @@ public static class Physics2D
     /// </summary>
     public static bool QueriesStartInColliders { get => W.QueriesStartInColliders; set => W.QueriesStartInColliders = value; }
 
-    /// <summary>
-    /// Whether bodies marked <see cref="Rigidbody2D.Bullet"/> and dynamic bodies against static ones
-    /// are swept between steps so that they cannot pass through thin walls (off by default: it
-    /// allocates every step while such bodies touch anything).
-    /// </summary>
-    public static bool ContinuousCollision { get => W.ContinuousCollision; set => W.ContinuousCollision = value; }
-
     /// <summary>Whether queries first pick up transforms moved since the last step (on by default).</summary>
     public static bool AutoSyncTransforms { get => W.AutoSyncTransforms; set => W.AutoSyncTransforms = value; }
 
@@ -50,6 +43,10 @@ public static class Physics2D
 
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Layers.IgnoreLayerCollision(layerA, layerB, ignore);
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => Layers.GetIgnoreLayerCollision(layerA, layerB);
+
+    /// <summary>Whether the two colliders pass through each other (no contacts, no trigger or collision messages), whatever their layers.</summary>
+    public static void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true) => W.Ignores.Set(a, b, ignore);
+    public static bool GetIgnoreCollision(Collider2D a, Collider2D b) => W.Ignores.Ignores(a, b);
 
     // ---- rays ----
 

@@ -183,7 +183,33 @@ public class BodyTests
     }
 
     [Fact]
-    public void Boxes_sliding_on_edge_ground_and_an_arrow_flying_past_it_step_without_allocating()
+    public void Two_colliders_told_to_ignore_each_other_pass_through_even_when_one_already_sleeps_on_the_other()
+    {
+        using var s = new PhysicsScene();
+        var floor = s.Box("floor", 0f, -0.5f, 10f, 1f);
+        var ghost = s.Box("ghost", -2f, 1f, body: RigidbodyType2D.Dynamic);
+        var resting = s.Box("resting", 2f, 1f, body: RigidbodyType2D.Dynamic);
+        Physics2D.IgnoreCollision(ghost, floor);
+        s.Seconds(3f);
+        Assert.True(ghost.Transform.Position.Y < -1f, $"ghost at {ghost.Transform.Position.Y}");
+        Assert.InRange(resting.Transform.Position.Y, 0.48f, 0.52f);
+        Assert.False(resting.AttachedRigidbody!.IsAwake);
+
+        Physics2D.IgnoreCollision(floor, resting);
+        Assert.True(Physics2D.GetIgnoreCollision(resting, floor));
+        s.Seconds(1f);
+        Assert.True(resting.Transform.Position.Y < -1f, $"resting at {resting.Transform.Position.Y}");
+
+        // Told again, the pair collides as its layers say.
+        Physics2D.IgnoreCollision(ghost, floor, false);
+        ghost.Transform.Position = new Vector3(-2f, 1f, 0f);
+        ghost.AttachedRigidbody!.Velocity = Vector2.Zero;
+        s.Seconds(1.5f);
+        Assert.InRange(ghost.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
+    [Fact]
+    public void A_box_sliding_on_edge_ground_and_an_arrow_at_a_launchers_speed_step_without_garbage_and_the_arrow_stops_at_a_wall()
     {
         using var s = new PhysicsScene();
         s.Edge("ground", new Vector2(-30f, 0f), new Vector2(30f, 0f));
@@ -192,7 +218,6 @@ public class BodyTests
         var arrow = s.Box("arrow", -10f, 1.5f, 0.6f, 0.08f, body: RigidbodyType2D.Dynamic);
         var flight = arrow.AttachedRigidbody!;
         flight.GravityScale = 0f;
-        flight.Bullet = true;
         s.Step(5);
         box.AttachedRigidbody!.Velocity = new Vector2(4f, 0f);
         flight.Velocity = new Vector2(12f, 0f);

@@ -102,6 +102,7 @@ public class ItemMovingPlatform : ScriptBehaviour
         if (!rotateOnComplete || door1 is null) return;
         GameLog.Log("completed");
         // A shut door waits as a kinematic body (nothing to simulate); opening, it swings under its motor.
+        HingeFrame.Free(door1);
         if (door1.AttachedRigidbody is { } body) body.BodyType = RigidbodyType2D.Dynamic;
         var limits = door1.Limits;
         door1.Limits = angleRotate >= limits.Min ? limits with { Max = angleRotate } : new JointAngleLimits2D(angleRotate, limits.Min);

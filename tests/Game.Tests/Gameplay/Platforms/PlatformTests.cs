@@ -106,6 +106,32 @@ public class PlatformTests
         Assert.Equal(roundTrip ? 9f : 16f, ride.Transform.Position.X, 0.01f);
     }
 
+    [Theory]
+    [InlineData("left", 19.8f, 1.7f, 2.4f, 0.3f, -90f)]    // a trapdoor whose ends rest in the pit's rims
+    [InlineData("right", 19.8f, 1.7f, 2.4f, 0.3f, 90f)]
+    [InlineData("top", 24.6f, 2f, 0.4f, 4f, 90f)]          // a flap hung flush under a ceiling, standing on the floor
+    [InlineData("top", 24.6f, 2f, 0.4f, 4f, -90f)]
+    public void A_door_hinged_against_the_ground_turns_about_its_hinge_without_sliding(string hinge, float x, float y, float w, float h, float angle)
+    {
+        var rows = TestMap.FloorRows(30, 12);
+        for (int r = 0; r < rows.Length; r++) rows[r] = "##" + rows[r][2..28] + "##";
+        for (int r = 10; r < 12; r++) rows[r] = rows[r][..20] + ".." + rows[r][22..];   // the pit under the trapdoor
+        rows[5] = rows[5][..24] + "##" + rows[5][26..];                                  // the ceiling over the flap
+        using var f = LevelFixture.One("Level 4", TestMap.Xml(rows, TestMap.Hero(1, 3, 2, 0) + TestMap.Hero(2, 5, 2, 1)
+            + Point(60, "RespawnPoint", "End", 14, 2.15f)
+            + Box(61, "HingeDoor", "Gate", x, y, w, h, Text("Hinge", hinge))
+            + Box(62, "ItemMovingPlatform", "Ride", 8, 2, 2, 0.3f, Ref("Destination", 60) + Float("Duration", 0.5f) + Ref("Door", 61) + Float("AngleRotate", angle))));
+        f.Load("Level 4");
+        var door = Find("Gate").GetComponent<HingeJoint2D>()!;
+        var pin = new Vector3(door.Anchor, 0f);
+        var hinged = door.Transform.TransformPoint(pin);
+        f.Hero(0).Transform.Position = new Vector3(8.6f, 2.3f, 0f);
+        f.Host.StepSeconds(3);
+        Assert.True(Find("Ride").GetComponent<ItemMovingPlatform>()!.Done);
+        Assert.Equal(angle, door.JointAngle, 3f);
+        Assert.True(Vector3.Distance(hinged, door.Transform.TransformPoint(pin)) < 0.02f, $"hinge moved from {hinged} to {door.Transform.TransformPoint(pin)}");
+    }
+
     [Fact]
     public void A_spinning_wheel_turns_a_quarter_every_two_seconds_at_half_speed_and_its_cars_stay_level_carrying_a_hero()
     {
