@@ -14,23 +14,29 @@ public static class ColdLoadBench
 
     public static void Run(ProcessBenchOptions options)
     {
-        var builds = options.Builds(withJitOnly: true);
+        var builds = options.Builds(withJitOnly: true, withoutProfile: true);
         var levels = BuildList.LevelNumbers(Path.Combine(options.Game.ContentDir, "Levels")).ToArray();
         var loads = builds.ToDictionary(b => b, _ => levels.ToDictionary(n => n, _ => new Medians()));
+        // One run first, so that the build has the start-up profile a player's second launch has.
+        Load(options.Game, levels[0]);
         for (int run = 0; run < options.Runs; run++)
         foreach (int level in levels)
         foreach (var build in builds)
-        {
-            string scene = "Level " + level.ToString(CultureInfo.InvariantCulture);
-            string data = ProcessRun.FreshDataDir($"{{\"CurrentScene\":\"{scene}\"}}");
-            var r = StartupBench.Checked(build.Run(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data-dir", data]));
-            loads[build][level].Add(StatsLines.LoadMs(r.Output, scene));
-            ProcessRun.Remove(data);
-        }
+            loads[build][level].Add(Load(build, level));
         Console.WriteLine($"cold level load after the splash, median of {options.Runs} fresh processes (ms, build and first frame)");
         Console.WriteLine("| level | " + string.Join(" | ", builds.Select(b => b.Name)) + " |");
         Console.WriteLine("|---|" + string.Concat(builds.Select(_ => "---:|")));
         foreach (int level in levels)
             Console.WriteLine($"| {level} | " + string.Join(" | ", builds.Select(b => loads[b][level].ToString())) + " |");
+    }
+
+    /// <summary>A fresh process whose stored level is <paramref name="level"/>: the splash, then that level's load.</summary>
+    private static double? Load(GameBuild build, int level)
+    {
+        string scene = "Level " + level.ToString(CultureInfo.InvariantCulture);
+        string data = ProcessRun.FreshDataDir($"{{\"CurrentScene\":\"{scene}\"}}");
+        var r = StartupBench.Checked(build.Run(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data-dir", data]));
+        ProcessRun.Remove(data);
+        return StatsLines.LoadMs(r.Output, scene);
     }
 }

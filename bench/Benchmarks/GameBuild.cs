@@ -2,7 +2,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// A built game to measure: its executable and content folder, and how it is run (the build as
-/// it is, or with its ahead-of-time code switched off, which is how the game ran before).
+/// it is, without its start-up profile, or with its ahead-of-time code switched off, which is how
+/// the game ran before).
 /// </summary>
 public sealed record GameBuild(string Name, string Executable, IReadOnlyDictionary<string, string> Environment)
 {
@@ -11,8 +12,17 @@ public sealed record GameBuild(string Name, string Executable, IReadOnlyDictiona
     /// <summary>The Release build of this checkout (src/Game/bin/Release/net10.0/twinkeys), or <paramref name="path"/>.</summary>
     public static GameBuild Current(string? path = null) => new("current", path ?? FromRepository(), None);
 
-    /// <summary>The same build with ReadyToRun code ignored: every method waits for the JIT, as before.</summary>
-    public GameBuild WithoutReadyToRun() => this with { Name = Name + " (JIT only)", Environment = new Dictionary<string, string> { ["DOTNET_ReadyToRun"] = "0" } };
+    /// <summary>The same build with ReadyToRun code and start-up profile ignored: every method waits for the JIT, as before.</summary>
+    public GameBuild WithoutReadyToRun() => this with
+    {
+        Name = Name + " (JIT only)",
+        Environment = new Dictionary<string, string> { ["DOTNET_ReadyToRun"] = "0", [JitProfileSwitch] = "off" },
+    };
+
+    /// <summary>The same build without the runtime's start-up profile (what the first run after a build meets).</summary>
+    public GameBuild WithoutJitProfile() => this with { Name = Name + " (no start-up profile)", Environment = new Dictionary<string, string> { [JitProfileSwitch] = "off" } };
+
+    private const string JitProfileSwitch = "TWINKEYS_JIT_PROFILE";
 
     public static GameBuild Other(string path) => new(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))) is { Length: > 0 } n ? "baseline " + n : "baseline", path, None);
 

@@ -17,7 +17,7 @@ public class MenuBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _data = Path.Combine(Path.GetTempPath(), "twinkeys-bench-" + Guid.NewGuid().ToString("N"));
+        _data = ProcessRun.FreshDataDir();
         var options = new HostOptions { DataDir = _data, LogToConsole = false, StartScene = BuildList.Main, Offline = true, AdsMode = "none" };
         BuildList.Configure(options);
         _host = new HeadlessHost(options);
@@ -33,6 +33,6 @@ public class MenuBenchmarks
     public void Cleanup()
     {
         _host.Dispose();
-        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+        ProcessRun.Remove(_data);
     }
 }

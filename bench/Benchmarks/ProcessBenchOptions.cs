@@ -33,10 +33,11 @@ public sealed class ProcessBenchOptions
         };
     }
 
-    /// <summary>The builds to measure in one run, alternating: this one, the same without its ReadyToRun code, an older one.</summary>
-    public IReadOnlyList<GameBuild> Builds(bool withJitOnly)
+    /// <summary>The builds to measure in one run, alternating: this one, the same without its start-up profile or its ReadyToRun code, an older one.</summary>
+    public IReadOnlyList<GameBuild> Builds(bool withJitOnly, bool withoutProfile = false)
     {
         var builds = new List<GameBuild> { Game };
+        if (withoutProfile) builds.Add(Game.WithoutJitProfile());
         if (withJitOnly) builds.Add(Game.WithoutReadyToRun());
         if (Baseline is not null) builds.Add(Baseline);
         return builds;

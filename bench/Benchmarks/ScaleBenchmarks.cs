@@ -25,7 +25,7 @@ public class ScaleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _data = Path.Combine(Path.GetTempPath(), "twinkeys-bench-" + Guid.NewGuid().ToString("N"));
+        _data = ProcessRun.FreshDataDir();
         _host = Start(Objects, _data);
         // Past the fade: the platforms are on their way and every buffer has reached its working size.
         _host.Step(600);
@@ -51,6 +51,6 @@ public class ScaleBenchmarks
     public void Cleanup()
     {
         _host.Dispose();
-        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
+        ProcessRun.Remove(_data);
     }
 }

@@ -14,6 +14,25 @@ public abstract class ScriptBehaviour : Behaviour
 
     protected ScriptBehaviour() => TypeInfo = ScriptTypeInfo.Get(GetType());
 
+    /// <summary>
+    /// Learns, for each script type of <paramref name="assembly"/>, which frame hooks it overrides
+    /// and its execution order: the type loading and reflection the first component of each type
+    /// would otherwise cost a scene load (a level meets dozens). Yields after each type, so that a
+    /// caller can spread the work over frames.
+    /// </summary>
+    public static IEnumerable<Type> PrepareTypes(System.Reflection.Assembly assembly)
+    {
+        Type?[] types;
+        try { types = assembly.GetTypes(); }
+        catch (System.Reflection.ReflectionTypeLoadException e) { types = e.Types; }
+        foreach (var t in types)
+        {
+            if (t is not { IsAbstract: false, ContainsGenericParameters: false } || !t.IsSubclassOf(typeof(ScriptBehaviour))) continue;
+            ScriptTypeInfo.Get(t);
+            yield return t;
+        }
+    }
+
     private bool _dormant;
 
     internal bool DormantNow => _dormant;

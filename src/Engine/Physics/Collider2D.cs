@@ -17,6 +17,7 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
     private float _bounciness;
 
     internal readonly List<Fixture> Fixtures = new(1);
+    internal readonly List<Fixture> ParkedFixtures = new(1);   // kept while switched off
     internal ABody? OwnBody;              // the static body of a collider without a rigid body
     internal Rigidbody2D? BuiltOn;        // the rigid body its fixtures were built on
     internal bool Registered;
@@ -117,5 +118,6 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
 
     internal override void OnEnableInternal() => PhysicsWorld2D.Current.AddCollider(this);
     internal override void OnDisableInternal() => PhysicsWorld2D.Find()?.RemoveCollider(this);
+    internal override void OnDestroyInternal() => PhysicsWorld2D.Find()?.ReleaseParked(this);
     internal override void OnTransformParentChangedInternal() => PhysicsWorld2D.Find()?.Reattach(this);
 }

@@ -207,10 +207,60 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.Owner = null;
         Contacts.Forget(c);
         if (c.Fixtures.Count > 0) WakeTouching(c.Fixtures[0].Body);
-        DestroyFixtures(c);
-        if (c.OwnBody is not null) { World.Remove(c.OwnBody); c.OwnBody = null; }
+        if (c.OwnBody is not null) Park(c);
+        else DestroyFixtures(c);
         c.AttachedRigidbody = null;
         c.BuiltOn = null;
+    }
+
+    /// <summary>
+    /// A static collider switched off keeps its body and fixtures, out of the world, so that
+    /// switching it on again (a trap's fire, a switch's barrier) rebuilds nothing.
+    /// </summary>
+    private static void Park(Collider2D c)
+    {
+        c.OwnBody!.Enabled = false;
+        for (int i = 0; i < c.Fixtures.Count; i++) c.ParkedFixtures.Add(c.Fixtures[i]);
+        c.Fixtures.Clear();
+    }
+
+    /// <summary>Puts a parked collider back where its transform now is, when its shape still holds.</summary>
+    private static bool TryUnpark(Collider2D c)
+    {
+        if (c.AttachedRigidbody is not null || c.OwnBody is null || c.ShapeDirty
+            || !NearlyEqual(RelativeToBody(c, null), c.BuiltRelative)) return false;
+        var t = c.Transform;
+        var body = c.OwnBody;
+        var at = t.Position.XY().ToAether();
+        body.SetTransformIgnoreContacts(ref at, t.Rotation * Maths.Maths.Deg2Rad);
+        body.Enabled = true;
+        foreach (var f in c.ParkedFixtures)
+        {
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
+            f.Restitution = c.Bounciness;
+            c.Fixtures.Add(f);
+        }
+        c.ParkedFixtures.Clear();
+        ApplyFilter(c);
+        c.SyncedVersion = t.ChangeVersion;
+        return true;
+    }
+
+    /// <summary>A parked collider that goes for good takes its body with it.</summary>
+    internal void ReleaseParked(Collider2D c)
+    {
+        if (c.Registered || c.OwnBody is null) return;
+        DestroyParked(c);
+        World.Remove(c.OwnBody);
+        c.OwnBody = null;
+    }
+
+    private static void DestroyParked(Collider2D c)
+    {
+        foreach (var f in c.ParkedFixtures)
+            if (f.Body is { World: not null } b) b.Remove(f);
+        c.ParkedFixtures.Clear();
     }
 
     public void Reattach(Collider2D c)
@@ -233,6 +283,12 @@ internal sealed class PhysicsWorld2D : EngineSystem
     /// <summary>(Re)creates a collider's fixtures on its body, or on its own static body.</summary>
     internal void Build(Collider2D c)
     {
+        if (c.ParkedFixtures.Count > 0)
+        {
+            if (TryUnpark(c)) return;
+            DestroyParked(c);
+            c.OwnBody!.Enabled = true;
+        }
         if (c.Fixtures.Count > 0) WakeTouching(c.Fixtures[0].Body);
         DestroyFixtures(c);
         var rb = c.AttachedRigidbody;
@@ -285,6 +341,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     {
         var b = World.CreateBody(c.Transform.Position.XY().ToAether(), c.Transform.Rotation * Maths.Maths.Deg2Rad, BodyType.Static);
         b.Tag = c;
+        b.IgnoreCCD = true;
         return b;
     }
 

@@ -131,11 +131,15 @@ public sealed class Rigidbody2D : Component, ITransformWatcher
         set { _simulated = value; if (Body is not null) Body.Enabled = value; }
     }
 
-    /// <summary>Continuous collision against other moving bodies (fast, small objects).</summary>
+    /// <summary>
+    /// Continuous collision (fast, small objects). Other bodies collide discretely: a step's move
+    /// of theirs is short next to what they meet, and the continuous test against every static or
+    /// moving platform they touch cost garbage every step.
+    /// </summary>
     public bool Bullet
     {
         get => _bullet;
-        set { _bullet = value; if (Body is not null) Body.IsBullet = value; }
+        set { _bullet = value; if (Body is not null) { Body.IsBullet = value; Body.IgnoreCCD = !value; } }
     }
 
     /// <summary>The body's position in the world; setting it teleports the object.</summary>
@@ -205,6 +209,7 @@ public sealed class Rigidbody2D : Component, ITransformWatcher
         b.AngularDamping = _angularDrag;
         b.FixedRotation = FreezeRotation;
         b.IsBullet = _bullet;
+        b.IgnoreCCD = !_bullet;
         b.Enabled = _simulated;
         if (_type != RigidbodyType2D.Static)
         {

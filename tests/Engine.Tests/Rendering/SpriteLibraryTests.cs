@@ -85,4 +85,38 @@ public class SpriteLibraryTests : IDisposable
         Assert.Throws<ArgumentException>(() => SpriteLibrary.Register("", 10, 10, _ => { }));
         Assert.Throws<ArgumentOutOfRangeException>(() => SpriteLibrary.Register("test_bad", 10, 10, _ => { }, pixelsPerUnit: 0));
     }
+
+    [Fact]
+    public unsafe void Baked_sprites_carry_their_whole_mip_chain_each_level_the_rounded_2x2_mean_of_the_one_above()
+    {
+        // 4 x 2 pixels: red rises along x, green along y, blue and alpha fixed.
+        byte[] pixels = new byte[4 * 2 * 4];
+        for (int y = 0; y < 2; y++)
+        for (int x = 0; x < 4; x++)
+        {
+            int i = (y * 4 + x) * 4;
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = ((byte)(x * 60), (byte)(y * 101), 7, 255);
+        }
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = 4, Height = 2, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            var chain = SpriteBaker.WithMipmaps(image);
+            try
+            {
+                Assert.Equal(3, chain.Mipmaps);
+                var d = (byte*)chain.Data;
+                Assert.Equal(pixels, new ReadOnlySpan<byte>(d, pixels.Length).ToArray());
+                byte[] Pixel(int offset) => new ReadOnlySpan<byte>(d + offset, 4).ToArray();
+                // Level 1 is 2 x 1: the means of columns 0-1 and 2-3 over both rows.
+                Assert.Equal(new byte[] { 30, 51, 7, 255 }, Pixel(32));
+                Assert.Equal(new byte[] { 150, 51, 7, 255 }, Pixel(36));
+                // Level 2 is 1 x 1, from level 1 (the single row is used twice).
+                Assert.Equal(new byte[] { 90, 51, 7, 255 }, Pixel(40));
+            }
+            finally { Raylib_cs.Raylib.MemFree(chain.Data); }
+        }
+        Assert.Equal(1, SpriteBaker.MipLevels(1, 1));
+        Assert.Equal(8, SpriteBaker.MipLevels(128, 64));
+        Assert.Equal(3, SpriteBaker.MipLevels(5, 3));
+    }
 }

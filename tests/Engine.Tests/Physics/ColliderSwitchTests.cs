@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>Colliders switched off and on, and the garbage a step of resting or switching makes.</summary>
+public class ColliderSwitchTests
+{
+    [Fact]
+    public void A_static_trigger_switched_off_is_gone_and_switched_on_again_works_where_it_now_stands_without_garbage()
+    {
+        using var s = new PhysicsScene();
+        var sink = new List<string>();
+        var fire = s.Box("fire", 0f, 0f, 2f, 2f, trigger: true);
+        var hero = s.Box("hero", 0f, 0f, 0.5f, 0.5f, body: RigidbodyType2D.Kinematic);
+        hero.GameObject.AddComponent<NoticeLog>(l => l.Sink = sink);
+        s.Step(2);
+        Assert.Contains("hero enter fire", sink);
+
+        fire.Enabled = false;
+        s.Step(2);
+        Assert.Contains("hero exit fire", sink);
+        Assert.False(Physics2D.Raycast(new Vector2(-3f, 0.8f), Vector2.UnitX, 6f), "a switched-off collider must not be hit");
+
+        // Moved while off: it comes back at its new place, not where it was switched off.
+        fire.Transform.Position = new Vector3(10f, 0f, 0f);
+        hero.Transform.Position = new Vector3(10f, 0f, 0f);
+        sink.Clear();
+        fire.Enabled = true;
+        s.Step(2);
+        Assert.Contains("hero enter fire", sink);
+        Assert.Equal(new Vector2(10f, 0f), fire.Bounds.Center);
+
+        // Breath after breath, switching rebuilds nothing (the log writes, so it goes first; frames
+        // are stepped one by one, as the scene's own step helper makes a closure).
+        EngineObject.Destroy(hero.GameObject.GetComponent<NoticeLog>()!);
+        for (int i = 0; i < 4; i++) { fire.Enabled = i % 2 == 1; s.Host.Step(1); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) { fire.Enabled = i % 2 == 1; s.Host.Step(1); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(fire.IsTouching(hero));
+    }
+
+    [Fact]
+    public void A_collider_changed_while_off_comes_back_with_its_new_shape_and_one_destroyed_while_off_takes_its_body()
+    {
+        using var s = new PhysicsScene();
+        var wall = s.Box("wall", 0f, 0f, 1f, 1f);
+        var world = PhysicsWorld2D.Current.World;
+        int bodies = world.BodyList.Count;
+        wall.Enabled = false;
+        wall.Size = new Vector2(4f, 1f);
+        wall.Enabled = true;
+        s.Step();
+        Assert.True(Physics2D.Raycast(new Vector2(1.5f, 3f), -Vector2.UnitY, 6f), "the wider shape must be hit");
+        Assert.Equal(bodies, world.BodyList.Count);
+
+        wall.Enabled = false;
+        EngineObject.Destroy(wall.GameObject);
+        s.Step();
+        Assert.Equal(bodies - 1, world.BodyList.Count);
+    }
+
+    [Fact]
+    public void A_box_at_rest_on_the_ground_and_awake_makes_no_garbage_while_a_bullet_still_stops_at_a_thin_wall()
+    {
+        using var s = new PhysicsScene();
+        s.Box("ground", 0f, 0f, 20f, 1f);
+        var box = s.Box("box", 0f, 1.2f, 1f, 1f, body: RigidbodyType2D.Dynamic);
+        var rb = box.GetComponent<Rigidbody2D>()!;
+        s.Seconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            rb.WakeUp();
+            s.Host.Step(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(box.Transform.Position.Y, 0.9f, 1.1f);
+
+        s.Box("wall", 8f, 6f, 0.1f, 4f);
+        var shot = s.Box("shot", 0f, 6f, 0.1f, 0.1f, body: RigidbodyType2D.Dynamic);
+        var bullet = shot.GetComponent<Rigidbody2D>()!;
+        bullet.GravityScale = 0f;
+        bullet.Bullet = true;
+        bullet.Velocity = new Vector2(900f, 0f);
+        s.Step(10);
+        Assert.True(shot.Transform.Position.X < 8f, $"the bullet went through the wall to {shot.Transform.Position.X}");
+    }
+}
