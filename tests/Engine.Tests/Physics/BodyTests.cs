@@ -207,4 +207,31 @@ public class BodyTests
         s.Seconds(1.5f);
         Assert.InRange(ghost.Transform.Position.Y, 0.48f, 0.52f);
     }
+
+    [Fact]
+    public void A_box_sliding_on_edge_ground_and_an_arrow_at_a_launchers_speed_step_without_garbage_and_the_arrow_stops_at_a_wall()
+    {
+        using var s = new PhysicsScene();
+        s.Edge("ground", new Vector2(-30f, 0f), new Vector2(30f, 0f));
+        s.Edge("wall", new Vector2(12f, 0f), new Vector2(12f, 4f));
+        var box = s.Box("box", 0f, 0.5f, body: RigidbodyType2D.Dynamic);
+        var arrow = s.Box("arrow", -10f, 1.5f, 0.6f, 0.08f, body: RigidbodyType2D.Dynamic);
+        var flight = arrow.AttachedRigidbody!;
+        flight.GravityScale = 0f;
+        s.Step(5);
+        box.AttachedRigidbody!.Velocity = new Vector2(4f, 0f);
+        flight.Velocity = new Vector2(12f, 0f);
+        s.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Host.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(box.Transform.Position.X > 0.5f, $"the box never slid: at {box.Transform.Position.X}");
+        Assert.InRange(box.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(arrow.Transform.Position.X > -5f, $"the arrow never flew: at {arrow.Transform.Position.X}");
+        Assert.Equal(0, allocated);
+        s.Seconds(1f);
+        Assert.True(arrow.Transform.Position.X < 12f, $"the arrow went through the wall: at {arrow.Transform.Position.X}");
+    }
 }

@@ -24,14 +24,7 @@ public static class HudWidgets
         return rt;
     }
 
-    public static RectTransform Stretch(string name, Transform parent)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        return rt;
-    }
+    public static RectTransform Stretch(string name, Transform parent) => MainScreens.UiParts.Stretch(name, parent);
 
     public static Image Box(RectTransform rt, Color color, float radius, bool hit = false)
     {

@@ -73,8 +73,9 @@ public static class TrapPrefabs
         arrow.AddComponent<Rigidbody2D>(b =>
         {
             b.GravityScale = 0f;
+            // Not a bullet: at the launcher's speed an arrow moves a third of its length a step, so
+            // the discrete step stops it at any wall, and the sweeps cost garbage every step in flight.
             b.FreezeRotation = true;
-            b.Bullet = true;
         });
         arrow.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(0.14f, 1f) * s; b.Offset = new Vector2(0f, 0.1f * s); });
         arrow.AddComponent<DestroyOnCollision>(d => d.breakEffect = puff);
