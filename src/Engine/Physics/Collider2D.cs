@@ -116,6 +116,9 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
     /// </summary>
     internal abstract void BuildShapes(Matrix3x2 toBody, Vector3 lossyScale, List<Shape> into);
 
+    /// <summary>Fits the built shapes to a new <paramref name="toBody"/> without new ones; false when a rebuild is needed.</summary>
+    internal virtual bool TryReshape(Matrix3x2 toBody) => false;
+
     internal override void OnEnableInternal() => PhysicsWorld2D.Current.AddCollider(this);
     internal override void OnDisableInternal() => PhysicsWorld2D.Find()?.RemoveCollider(this);
     internal override void OnDestroyInternal() => PhysicsWorld2D.Find()?.ReleaseParked(this);

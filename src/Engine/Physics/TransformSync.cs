@@ -103,7 +103,7 @@ internal sealed class TransformSync
         c.SyncedVersion = t.ChangeVersion;
         if (c.AttachedRigidbody is null)
         {
-            if (t.LossyScale != c.BuiltScale) { _world.Build(c); return; }
+            if (t.LossyScale != c.BuiltScale && !Reshape(c)) { _world.Build(c); return; }
             PhysicsWorld2D.WakeTouching(c.OwnBody!);
             PlaceStatic(c.OwnBody!, new AVector2(pose.M31, pose.M32), t.Rotation * Maths.Maths.Deg2Rad);
         }
@@ -111,6 +111,16 @@ internal sealed class TransformSync
         {
             _world.Build(c);
         }
+    }
+
+    /// <summary>A static collider scaled: its shapes are fitted in place where they can be (the broad phase follows in the placing).</summary>
+    private static bool Reshape(Collider2D c)
+    {
+        var toBody = PhysicsWorld2D.RelativeToBody(c, null);
+        if (!c.TryReshape(toBody)) return false;
+        c.BuiltScale = c.Transform.LossyScale;
+        c.BuiltRelative = toBody;
+        return true;
     }
 
     /// <summary>

@@ -208,6 +208,9 @@ internal sealed class FocusNavigator
         SetFocus(_order[(at + by + _order.Count) % _order.Count].Control);
     }
 
+    private static readonly Comparer<(Selectable Control, Rect Rect)> s_leftToRight =
+        Comparer<(Selectable Control, Rect Rect)>.Create(static (a, b) => a.Rect.XMin.CompareTo(b.Rect.XMin));
+
     /// <summary>Rows from the top, each left to right: controls whose centre lies within the row's first one's height share it.</summary>
     private void SortInReadingOrder()
     {
@@ -220,7 +223,7 @@ internal sealed class FocusNavigator
             var first = _order[start].Rect;
             int end = start + 1;
             while (end < _order.Count && _order[end].Rect.Center.Y >= first.YMin && _order[end].Rect.Center.Y <= first.YMax) end++;
-            _order.Sort(start, end - start, Comparer<(Selectable Control, Rect Rect)>.Create(static (a, b) => a.Rect.XMin.CompareTo(b.Rect.XMin)));
+            _order.Sort(start, end - start, s_leftToRight);
             start = end;
         }
     }

@@ -4,7 +4,7 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-/// <summary>Colliders switched off and on, and the garbage a step of resting or switching makes.</summary>
+/// <summary>Colliders switched off and on or scaled, and the garbage a step of resting, switching or scaling makes.</summary>
 public class ColliderSwitchTests
 {
     [Fact]
@@ -87,5 +87,27 @@ public class ColliderSwitchTests
         bullet.Velocity = new Vector2(900f, 0f);
         s.Step(10);
         Assert.True(shot.Transform.Position.X < 8f, $"the bullet went through the wall to {shot.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void A_static_box_growing_back_is_fitted_in_place_and_a_ray_and_a_falling_box_meet_its_new_edges()
+    {
+        using var s = new PhysicsScene();
+        var stone = s.Box("stone", 0f, 0f, 4f, 1f);
+        void Scale(float k) => stone.Transform.LocalScale = new Vector3(k, k, 1f);
+        Scale(0.5f);
+        s.Step(2);
+        for (int i = 0; i < 3; i++) { Scale(0.5f + 0.01f * i); s.Host.Step(1); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) { Scale(0.55f + 0.02f * i); s.Host.Step(1); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Scale(1f);
+        var hit = Physics2D.Raycast(new Vector2(1.8f, 3f), -Vector2.UnitY, 6f);
+        Assert.True(hit, "the grown box's far end must be hit");
+        Assert.Equal(0.5f, hit.Point.Y, 0.01f);
+        var box = s.Box("box", 1.8f, 3f, 0.3f, 0.3f, body: RigidbodyType2D.Dynamic);
+        s.Seconds(1.5f);
+        Assert.InRange(box.Transform.Position.Y, 0.6f, 0.7f);
     }
 }
