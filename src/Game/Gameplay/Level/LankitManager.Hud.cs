@@ -81,6 +81,8 @@ public partial class LankitManager
         ShowLives();
         CountMagnet();
         EaseZoom();
+        // After the easing, as the zoom routine once ran after Update: easing resumes the frame after a zoom ends.
+        AdvanceZoom();
     }
 
     private void ShowLives()

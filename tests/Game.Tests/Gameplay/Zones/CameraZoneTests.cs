@@ -78,4 +78,29 @@ public class CameraZoneTests
         l.StepSeconds(1.2);
         Assert.Equal(Start, Size(l), 2);
     }
+
+    [Fact]
+    public void A_zoom_as_each_swap_starts_one_leaves_no_garbage_once_warm()
+    {
+        using var l = Level();
+        l.Step(3);
+        var run = l.Fixture.Run;
+        run.ZoomIn(Start + 2f, 1f);
+        l.StepSeconds(1.5);
+        run.ZoomOut(CameraZoneSwapSeconds);
+        l.StepSeconds(1.5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.ZoomIn(Start + 2f, 1f);
+        l.Step(1);
+        Assert.True(run.tweeningZoom);
+        l.StepSeconds(1.5);
+        run.ZoomOut(CameraZoneSwapSeconds);
+        l.StepSeconds(1.5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(run.tweeningZoom);
+        Assert.Equal(Start, Size(l), 2);
+    }
+
+    private const float CameraZoneSwapSeconds = global::Gameplay.Zones.CameraZone.SwapZoomOutSeconds;
 }
