@@ -34,6 +34,17 @@ public class LankitDialog : ScriptBehaviour
         _show = StartCoroutine(Show());
     }
 
+    /// <summary>
+    /// Fades a shown bubble out from where it stands: its hint no longer applies (the level is won
+    /// while a "swap" or "key" picture still shows).
+    /// </summary>
+    public void Dismiss()
+    {
+        if (!GameObject.ActiveSelf) return;
+        if (_show is not null) StopCoroutine(_show);
+        _show = StartCoroutine(FadeOut((imgBG?.Color.A ?? 0f) * FadeSeconds));
+    }
+
     private IEnumerator Show()
     {
         // The clock starts at the current alpha, so a bubble already up skips its fade-in.
@@ -45,7 +56,12 @@ public class LankitDialog : ScriptBehaviour
             yield return null;
         }
         yield return new WaitForSeconds(HoldSeconds);
-        t = FadeSeconds;
+        var fade = FadeOut(FadeSeconds);
+        while (fade.MoveNext()) yield return fade.Current;
+    }
+
+    private IEnumerator FadeOut(float t)
+    {
         while (t >= 0f)
         {
             t -= Time.DeltaTime;

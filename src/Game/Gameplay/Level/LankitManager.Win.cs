@@ -47,6 +47,7 @@ public partial class LankitManager
         // A door that opens again or a skip after the win must not pay, report or load twice.
         if (_won || _leaving) return;
         _won = true;
+        DismissHints();
         PlatformerEvent.Trigger(PlatformerEventType.LevelEnd);
         SaveProgressWin();
         StartCoroutine(IEGoToNextLevel());
@@ -85,6 +86,13 @@ public partial class LankitManager
         else if (level == 2 && AdsManager.Current is { IsRewardAd_Loaded: true }) BackToMain();
         else if (level == 2) NextToLevel();
         else BackToMain();
+    }
+
+    /// <summary>A "swap" or "key" bubble still up when the last door opens no longer applies.</summary>
+    private void DismissHints()
+    {
+        foreach (var c in characters)
+            if (c.IsAlive() && c.GetComponent<LankitSwap>() is { dialog: { } bubble }) bubble.Dismiss();
     }
 
     /// <summary>Every hero gives up player control.</summary>

@@ -83,6 +83,24 @@ public class HintZoneTests
     }
 
     [Fact]
+    public void A_hint_still_up_when_the_level_is_won_fades_out_at_once()
+    {
+        using var l = new HeroLevel(Map());
+        l.Step(3);
+        var run = l.Fixture.Run;
+        run.hasKeys[0] = true;
+        run.openedGates[1] = true;
+        l.Put(0, 14f);
+        l.StepSeconds(LankitDialog.FadeSeconds + 0.2);
+        var dialog = l.Hero(0).GetComponent<LankitSwap>()!.dialog!;
+        Assert.Equal(1f, dialog.imgBG!.Color.A);
+
+        run.LevelEndWin();
+        l.StepSeconds(LankitDialog.FadeSeconds + 0.1);
+        Assert.False(dialog.GameObject.ActiveSelf, "the swap hint outlived the win");
+    }
+
+    [Fact]
     public void The_pictures_fit_inside_the_bubble()
     {
         using var l = new HeroLevel(Map());
