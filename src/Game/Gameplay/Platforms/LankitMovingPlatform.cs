@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
@@ -36,7 +35,13 @@ public class LankitMovingPlatform : MovingPlatform
 
     private readonly PlatformerEvent _focusevent = new(LankitEventTypes.FocusThenBack);
     private readonly PlatformerEvent _switchevent = new(LankitEventTypes.SwtichPressed);
-    private WaitForSeconds? _firstWait;
+
+    // The movement is authorized a frame after the call (the first call: after the delay), after
+    // the scripts' Update, as a routine resumed; a routine per call left garbage on every switch.
+    // Authorization only ever turns on here, so one pending request stands for any made after it.
+    private bool _authorizePending;
+    private int _authorizeAskedFrame;
+    private double _authorizeLeft;
 
     protected override void Start()
     {
@@ -49,7 +54,7 @@ public class LankitMovingPlatform : MovingPlatform
     {
         EndReached = false;
         SetDirection(1);
-        StartCoroutine(AuthorizeAfter(didFocus ? null : _firstWait ??= new WaitForSeconds(delay)));
+        AuthorizeLater(didFocus ? 0f : delay);
         if (!didFocus && FarToCamera() && LankitCameraFocus.Current is { } focus)
         {
             focus.targetToFocus = Transform;
@@ -58,11 +63,27 @@ public class LankitMovingPlatform : MovingPlatform
         didFocus = true;
     }
 
-    private IEnumerator AuthorizeAfter(WaitForSeconds? wait)
+    private void AuthorizeLater(float seconds)
     {
-        yield return wait;
+        if (!GameObject.ActiveInHierarchy || IsDestroyed) return;
+        if (_authorizePending && _authorizeLeft <= seconds) return;
+        _authorizePending = true;
+        _authorizeAskedFrame = Time.FrameCount;
+        _authorizeLeft = seconds;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_authorizePending || Time.FrameCount == _authorizeAskedFrame) return;
+        // Game time, summed in doubles as the game clock is, with the clock's tolerance.
+        _authorizeLeft -= Time.DeltaTime;
+        if (_authorizeLeft > 1e-6) return;
+        _authorizePending = false;
         AuthorizeMovement();
     }
+
+    /// <summary>Switched off, a request waiting is dropped, as a routine would be stopped.</summary>
+    protected override void OnDisable() => _authorizePending = false;
 
     /// <summary>Farther from the camera, in x and y, than its orthographic size.</summary>
     public bool FarToCamera()

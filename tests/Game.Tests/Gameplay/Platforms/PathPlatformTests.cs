@@ -47,6 +47,26 @@ public class PathPlatformTests
         Assert.Equal(2, p.EndReachedCount);
     }
 
+    [Fact]
+    public void A_later_trip_to_the_end_leaves_no_garbage()
+    {
+        using var f = LevelFixture.One("Level 4", Lift(6));
+        f.Load("Level 4");
+        var p = Platform();
+        float bottom = p.Transform.Position.Y;
+        p.MoveTowardsEnd();
+        f.Host.StepSeconds(2);
+        p.MoveTowardsStart();
+        f.Host.StepSeconds(1.2);
+
+        // Frames stepped by count: stepping by seconds makes a closure of its own.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        p.MoveTowardsEnd();
+        f.Host.Step(72);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(bottom + 3f, p.Transform.Position.Y, 0.01f);
+    }
+
     [Theory]
     [InlineData(6f, false)]
     [InlineData(22f, true)]
