@@ -6,8 +6,9 @@ namespace Engine.Services;
 
 /// <summary>
 /// Appends one JSON object per line to a file in the data folder; no data folder, no file. The
-/// line is written into a reused buffer by one reused writer and appended without a stream
-/// buffer of its own, so an event sent at a win or a level start leaves next to no garbage.
+/// line is written into a reused buffer by one reused writer and appended, unbuffered, to the
+/// end of the file through one stream kept open until the host stops, so an event sent at a win
+/// or a level start leaves no garbage of its own.
 /// </summary>
 internal sealed class JsonLinesLog
 {
@@ -16,7 +17,7 @@ internal sealed class JsonLinesLog
     private readonly string? _path;
     private readonly ArrayBufferWriter<byte> _line = new(1024);
     private Utf8JsonWriter? _writer;
-    private bool _folderMade;
+    private FileStream? _file;
     private bool _broken;
 
     public JsonLinesLog(string fileName)
@@ -51,16 +52,33 @@ internal sealed class JsonLinesLog
             _line.Write("\n"u8);
             try
             {
-                if (!_folderMade) Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-                _folderMade = true;
-                using var f = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-                f.Write(_line.WrittenSpan);
+                var file = _file ??= Open(_path);
+                // The end as it stands now: a line another writer added stays whole.
+                file.Seek(0, SeekOrigin.End);
+                file.Write(_line.WrittenSpan);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 _broken = true;
+                Close();
                 GameLog.LogWarning($"{Path.GetFileName(_path)} could not be written: {ex.Message}");
             }
+        }
+    }
+
+    private static FileStream Open(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+    }
+
+    /// <summary>Lets the file go (the host stops); a later line opens it again.</summary>
+    public void Close()
+    {
+        lock (_line)
+        {
+            _file?.Dispose();
+            _file = null;
         }
     }
 }

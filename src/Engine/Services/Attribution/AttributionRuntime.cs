@@ -7,6 +7,8 @@ internal sealed class AttributionRuntime : EngineSystem
     public readonly JsonLinesLog File = new("attribution.jsonl");
     public bool Started;
 
+    public override void Shutdown() => File.Close();
+
     public void Submit(AttributionRecord record)
     {
         if (!Started)
