@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosts;
 using Engine.Scenes;
-using Gameplay.Level;
-using Scenes;
 
 namespace Benchmarks;
 
@@ -15,13 +13,14 @@ namespace Benchmarks;
 /// spray), of levels 11 to 20 (level 16: a tower of four fans with their air, three levers, six
 /// ropes swinging in the draughts, a camera zone over the whole map) and of the whole campaign (level
 /// 40, the finale: 374 objects over 78 x 22 tiles, two lamps, a mirror handle, a seesaw, a fan, a cart
-/// and trapdoor, arrows, a spike wave, ropes and the cage): one steady frame, which must allocate
-/// nothing, and a full load of the level from its map file.
+/// and trapdoor, arrows, a spike wave, ropes and the cage), with levels 37 and 38 (the largest maps
+/// after it): one steady frame, which must allocate nothing, and a full load of the level again.
+/// <see cref="LevelReloadBenchmarks"/> loads every shipped level again.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
-    [Params("Level 5", "Level 7", "Level 8", "Level 10", "Level 16", "Level 40")]
+    [Params("Level 5", "Level 7", "Level 8", "Level 10", "Level 16", "Level 37", "Level 38", "Level 40")]
     public string Heaviest { get; set; } = "Level 5";
 
     private HeadlessHost _host = null!;
@@ -31,14 +30,8 @@ public class LevelBenchmarks
     public void Setup()
     {
         _data = Path.Combine(Path.GetTempPath(), "twinkeys-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new HostOptions { DataDir = _data, LogToConsole = false, StartScene = Heaviest, Offline = true, AdsMode = "none" };
-        BuildList.Configure(options);
-        _host = new HeadlessHost(options);
-        // The level alone: the process services' own timers (ad load retries) are measured elsewhere.
-        _host.Start();
         // Past the fade and the first lift trips: every buffer has reached its working size.
-        for (int i = 0; i < 900; i++) _host.RunFrame(HeadlessHost.FrameSeconds);
-        if (!LankitManager.HasInstance) throw new InvalidOperationException(Heaviest + " did not load");
+        _host = LevelHost.Start(Heaviest, _data, 900);
     }
 
     [Benchmark]

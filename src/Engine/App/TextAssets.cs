@@ -1,15 +1,28 @@
 namespace Engine.App;
 
-/// <summary>Text files shipped in the Content folder, loaded by name ("Data/SkinData").</summary>
 public static class TextAssets
 {
     private static readonly string[] s_extensions = ["", ".json", ".txt"];
+
+    // Texts are asked for again by every level load; a file read before is read again only once it changed.
+    private static readonly Lock s_lock = new();
+    private static readonly Dictionary<string, (FileStamp Stamp, string Text)> s_read = new(StringComparer.Ordinal);
+
+    static TextAssets() => ProcessStatics.Register(() => { lock (s_lock) s_read.Clear(); });
 
     /// <summary>The text of a content file, or null when there is none. Names are relative and stay inside Content.</summary>
     public static string? Load(string name)
     {
         var path = Resolve(name);
-        return path is null ? null : File.ReadAllText(path);
+        if (path is null) return null;
+        var stamp = FileStamp.Of(path);
+        lock (s_lock)
+        {
+            if (s_read.TryGetValue(path, out var read) && read.Stamp == stamp) return read.Text;
+        }
+        string text = File.ReadAllText(path);
+        lock (s_lock) s_read[path] = (stamp, text);
+        return text;
     }
 
     public static string? Resolve(string name)

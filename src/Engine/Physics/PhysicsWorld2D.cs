@@ -407,7 +407,12 @@ internal sealed class PhysicsWorld2D : EngineSystem
         foreach (var j in Joints) j.BodyRemoved(rb);
         World.Remove(rb.Body!);
         rb.Body = null;
-        foreach (var c in _colliderScratch) Reattach(c);
+        foreach (var c in _colliderScratch)
+        {
+            // A collider switched off or destroyed with its body is about to go too: a static body of its own would be wasted.
+            if (c.GameObject.ActiveInHierarchyCached) Reattach(c);
+            else (c.AttachedRigidbody, c.BuiltOn) = (null, null);
+        }
         _colliderScratch.Clear();
         foreach (var j in Joints) j.BodiesChanged();
     }

@@ -1,5 +1,4 @@
 using Engine.App;
-using Utilities.Common;
 
 namespace Progress;
 
@@ -20,7 +19,7 @@ public static partial class Config
         _ = skinDatasTextIOS;
         if (!string.IsNullOrEmpty(SKINS_DATA_ANDROID))
         {
-            var remote = BuildSkinMap(JsonHelper.TryGetJsonList<SkinData>(SKINS_DATA_ANDROID, out string? error), quiet: true);
+            var remote = BuildSkinMap(SkinListReads.Of(SKINS_DATA_ANDROID, out string? error), quiet: true);
             if (remote.Count > 0) return remote;
             // A remote list that leaves no skin would leave the game without any: keep the built-in one.
             // Every screen asks for the list, so each unusable text is reported once.
@@ -30,7 +29,9 @@ public static partial class Config
                 GameLog.LogWarning($"SKINS_DATA_ANDROID {error ?? "holds no active skin"}; using the built-in skin list");
             }
         }
-        return BuildSkinMap(JsonHelper.GetJsonList<SkinData>(skinDatasTextAndroid ?? ""));
+        var builtIn = SkinListReads.Of(skinDatasTextAndroid ?? "", out string? reason);
+        if (reason is not null) GameLog.LogError(nameof(SkinData));   // as every unreadable list is logged
+        return BuildSkinMap(builtIn);
     }
 
     private static string? s_reportedSkinText;
@@ -38,7 +39,7 @@ public static partial class Config
     /// <summary>Why a skin list text cannot stand in for the built-in one, or null when it can.</summary>
     public static string? SkinListProblem(string text)
     {
-        var list = JsonHelper.TryGetJsonList<SkinData>(text, out string? error);
+        var list = SkinListReads.Of(text, out string? error);
         if (error is not null) return "cannot be read as a skin list (" + error + ")";
         return BuildSkinMap(list).Count == 0 ? "holds no active skin" : null;
     }

@@ -13,4 +13,7 @@ public class SkinData
     public int level;
     public int adsCount;
     public bool active;
+
+    /// <summary>A record of its own with the same values.</summary>
+    public SkinData Copy() => (SkinData)MemberwiseClone();
 }

@@ -1,3 +1,4 @@
+using Engine.App;
 using Engine.Scenes;
 using Scenes.Levels;
 using Scenes.Tiled;
@@ -27,13 +28,23 @@ public static class LevelScene
         };
     }
 
-    /// <summary>The file in one frame, its parse in the next; a file that cannot be read is left to the build to report.</summary>
+    /// <summary>
+    /// The map parsed before, or the file in one frame and its parse in the next; a file that
+    /// cannot be read is left to the build to report.
+    /// </summary>
     private static IEnumerable<float> Read(int number, Action<TiledMap> keep)
     {
         string path = LevelLoader.PathOf(number);
+        if (LevelMaps.TryParsed(path, out var parsed))
+        {
+            keep(parsed);
+            yield return 1f;
+            yield break;
+        }
+        var stamp = FileStamp.Of(path);
         string text = File.ReadAllText(path);
         yield return 0.5f;
-        keep(TmxReader.Parse(text, path));
+        keep(LevelMaps.Parse(path, stamp, text));
         yield return 1f;
     }
 }

@@ -23,6 +23,26 @@ public class ContentAndHttpTests
         Assert.Null(TextAssets.Load(""));
     }
 
+    [Fact]
+    public void A_text_asset_read_before_is_read_again_once_its_file_changed()
+    {
+        using var dir = new TempDir();
+        string content = Path.Combine(dir.Path, "Content");
+        Directory.CreateDirectory(content);
+        string file = Path.Combine(content, "List.json");
+        File.WriteAllText(file, "[1]");
+        var written = File.GetLastWriteTimeUtc(file);
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, ContentDir = content });
+
+        Assert.Equal("[1]", TextAssets.Load("List"));
+        File.WriteAllText(file, "[2]");
+        File.SetLastWriteTimeUtc(file, written.AddSeconds(2));
+        Assert.Equal("[2]", TextAssets.Load("List"));
+        File.WriteAllText(file, "[1, 2]");
+        File.SetLastWriteTimeUtc(file, written.AddSeconds(2));
+        Assert.Equal("[1, 2]", TextAssets.Load("List"));
+    }
+
     [Theory]
     [InlineData("http://example.com/time", false, "only https addresses are allowed")]
     [InlineData("file:///etc/passwd", false, "only https addresses are allowed")]

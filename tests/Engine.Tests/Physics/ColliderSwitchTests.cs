@@ -63,6 +63,30 @@ public class ColliderSwitchTests
     }
 
     [Fact]
+    public void A_body_switched_off_or_destroyed_with_its_collider_leaves_no_body_behind_and_comes_back_on_its_own_body()
+    {
+        using var s = new PhysicsScene();
+        s.Box("ground", 0f, 0f, 20f, 1f);
+        var box = s.Box("box", 0f, 3f, 1f, 1f, body: RigidbodyType2D.Dynamic);
+        var world = PhysicsWorld2D.Current.World;
+        int bodies = world.BodyList.Count;
+
+        box.GameObject.SetActive(false);
+        Assert.Equal(bodies - 1, world.BodyList.Count);
+        Assert.False(Physics2D.Raycast(new Vector2(0f, 6f), -Vector2.UnitY, 4f), "a switched-off box must not be hit");
+
+        box.GameObject.SetActive(true);
+        Assert.Equal(bodies, world.BodyList.Count);
+        Assert.Same(box.GetComponent<Rigidbody2D>(), box.AttachedRigidbody);
+        s.Seconds(1.5f);
+        Assert.InRange(box.Transform.Position.Y, 0.9f, 1.1f);
+
+        EngineObject.Destroy(box.GameObject);
+        s.Step();
+        Assert.Equal(bodies - 1, world.BodyList.Count);
+    }
+
+    [Fact]
     public void A_box_at_rest_on_the_ground_and_awake_makes_no_garbage_while_a_bullet_still_stops_at_a_thin_wall()
     {
         using var s = new PhysicsScene();

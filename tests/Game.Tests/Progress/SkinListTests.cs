@@ -28,6 +28,25 @@ public class SkinListTests
     }
 
     [Fact]
+    public void What_one_caller_changes_in_the_list_it_got_is_not_in_the_next_callers_list()
+    {
+        using var game = new TestGame();
+        // The remote list, then the built-in one.
+        foreach (string remote in new[] { "[{\"id\":9,\"type\":3,\"active\":true},{\"id\":2,\"type\":1,\"active\":true}]", "" })
+        {
+            Config.SKINS_DATA_ANDROID = remote;
+            var first = Config.GetSkinDatas();
+            var skin = first.Values.First();
+            (skin.type, skin.level, skin.anim) = (99, 99, "changed");
+            first.Clear();
+            var second = Config.GetSkinDatas();
+            Assert.NotEmpty(second);
+            Assert.NotSame(skin, second.Values.First());
+            Assert.DoesNotContain(second.Values, s => s.type == 99 || s.level == 99 || s.anim == "changed");
+        }
+    }
+
+    [Fact]
     public void A_remote_list_replaces_the_built_in_one_in_its_own_order()
     {
         using var game = new TestGame();

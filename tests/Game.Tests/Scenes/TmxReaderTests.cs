@@ -49,7 +49,7 @@ public class TmxReaderTests
     {
         var map = TmxReader.Parse(Map(data), "Level 9.tmx");
         var ground = map.TileLayer("Ground")!;
-        Assert.Equal(new uint[] { 1, 0, 2, 3, 3, 3 }, ground.Gids);
+        Assert.Equal(new uint[] { 1, 0, 2, 3, 3, 3 }, ground.Gids.ToArray());
         Assert.Equal(2u, ground.At(2, 0));
         Assert.Equal(0u, ground.At(5, 5));
     }

@@ -2,10 +2,16 @@ using System.Numerics;
 
 namespace Scenes.Tiled;
 
-/// <summary>An orthogonal Tiled map: its grid, tile layers by name and objects by id.</summary>
+/// <summary>
+/// An orthogonal Tiled map: its grid, tile layers by name and objects by id. Read-only once read,
+/// so one parsed map can build a level any number of times.
+/// </summary>
 public sealed class TiledMap
 {
     private readonly Dictionary<int, TiledObject> _objectsById = new();
+    private readonly List<TiledTileLayer> _tileLayers = new();
+    private readonly List<TiledObject> _objects = new();
+    private readonly List<(int FirstGid, string Source)> _tilesets = new();
 
     public TiledMap(string file, int width, int height, int tileWidth, int tileHeight)
     {
@@ -21,11 +27,16 @@ public sealed class TiledMap
     public int Height { get; }
     public int TileWidth { get; }
     public int TileHeight { get; }
-    public List<TiledTileLayer> TileLayers { get; } = new();
-    public List<TiledObject> Objects { get; } = new();
-    public List<(int FirstGid, string Source)> Tilesets { get; } = new();
+    public IReadOnlyList<TiledTileLayer> TileLayers => _tileLayers;
+    public IReadOnlyList<TiledObject> Objects => _objects;
+    public IReadOnlyList<(int FirstGid, string Source)> Tilesets => _tilesets;
 
-    public TiledTileLayer? TileLayer(string name) => TileLayers.Find(l => l.Name == name);
+    public TiledTileLayer? TileLayer(string name)
+    {
+        foreach (var layer in _tileLayers)
+            if (layer.Name == name) return layer;
+        return null;
+    }
 
     public TiledObject? FindObject(int id) => _objectsById.GetValueOrDefault(id);
 
@@ -33,8 +44,12 @@ public sealed class TiledMap
     {
         if (!_objectsById.TryAdd(obj.Id, obj))
             throw new LevelFormatException(File, obj.Id, null, "the id is used twice");
-        Objects.Add(obj);
+        _objects.Add(obj);
     }
+
+    internal void AddTileLayer(TiledTileLayer layer) => _tileLayers.Add(layer);
+
+    internal void AddTileset(int firstGid, string source) => _tilesets.Add((firstGid, source));
 
     /// <summary>A point in map pixels (y down) in world units (one tile per unit, y up).</summary>
     public Vector2 ToWorld(float px, float py) => new(px / TileWidth, Height - py / TileHeight);

@@ -38,7 +38,7 @@ public static class TmxReader
         var map = new TiledMap(file, Tiles(root, "width", file), Tiles(root, "height", file),
             TilePixels(root, "tilewidth", file), TilePixels(root, "tileheight", file));
         foreach (var ts in root.Elements("tileset"))
-            map.Tilesets.Add((Int(ts, "firstgid", file), (string?)ts.Attribute("source") ?? (string?)ts.Attribute("name") ?? ""));
+            map.AddTileset(Int(ts, "firstgid", file), (string?)ts.Attribute("source") ?? (string?)ts.Attribute("name") ?? "");
         ReadLayers(root, map);
         return map;
     }
@@ -50,7 +50,7 @@ public static class TmxReader
         {
             switch (el.Name.LocalName)
             {
-                case "layer": map.TileLayers.Add(ReadTileLayer(el, map)); break;
+                case "layer": map.AddTileLayer(ReadTileLayer(el, map)); break;
                 case "objectgroup": ReadObjects(el, map); break;
                 case "group": ReadLayers(el, map); break;
             }
@@ -146,7 +146,7 @@ public static class TmxReader
         }
     }
 
-    private static List<Vector2> ReadPoints(string text, string file, int id)
+    private static IReadOnlyList<Vector2> ReadPoints(string text, string file, int id)
     {
         var points = new List<Vector2>();
         foreach (var pair in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -159,7 +159,7 @@ public static class TmxReader
                 throw new LevelFormatException(file, id, null, $"bad point '{pair}'");
             points.Add(new Vector2(x, y));
         }
-        return points;
+        return points.AsReadOnly();
     }
 
     private static int Int(XElement el, string name, string file) =>

@@ -33,7 +33,7 @@ public class LevelMapContentTests
         var map = Map(number);
         Assert.Equal([0, 1], Orders(map, "Hero", "Order"));
         Assert.Equal([0, 1], Orders(map, "Key", "OderPlayerType"));
-        bool cage = map.Objects.Exists(o => o.Type == "Cage");
+        bool cage = map.Objects.Any(o => o.Type == "Cage");
         if (!cage) Assert.Equal([0, 1], Orders(map, "Door", "OderPlayerType"));
 
         string solution = Path.Combine(LevelsFolder, "Solutions", $"Level {number}.txt");
