@@ -2,11 +2,17 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Hosts;
 
-/// <summary>The two OpenGL calls the window host makes itself: the renderer's name, and multisampling off.</summary>
+/// <summary>
+/// The few OpenGL calls the engine makes itself: the renderer's name, multisampling off, and a
+/// texture's channel swizzle. All are exported by the system's GL library on every desktop.
+/// </summary>
 internal static unsafe class GlContext
 {
     private const uint Renderer = 0x1F01;
     private const uint Multisample = 0x809D;
+    private const uint Texture2D = 0x0DE1;
+    private const uint SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
+    private const int One = 1, Red = 0x1903;
 
     private static nint s_library;
     private static bool s_tried;
@@ -22,6 +28,22 @@ internal static unsafe class GlContext
     public static void DisableMultisampling()
     {
         if (Function("glDisable") is { } f) ((delegate* unmanaged<uint, void>)f)(Multisample);
+    }
+
+    public static bool CanSetTextureParameters => Function("glBindTexture") is not null && Function("glTexParameteri") is not null;
+
+    /// <summary>A one-channel texture reads as white with its channel as alpha.</summary>
+    public static void SwizzleCoverageToAlpha(uint texture)
+    {
+        if (Function("glBindTexture") is not { } bind || Function("glTexParameteri") is not { } set) return;
+        var bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+        var parameter = (delegate* unmanaged<uint, uint, int, void>)set;
+        bindTexture(Texture2D, texture);
+        parameter(Texture2D, SwizzleR, One);
+        parameter(Texture2D, SwizzleG, One);
+        parameter(Texture2D, SwizzleB, One);
+        parameter(Texture2D, SwizzleA, Red);
+        bindTexture(Texture2D, 0);
     }
 
     private static nint? Function(string name)

@@ -14,7 +14,6 @@ public sealed class WindowHost : GameHost
 {
     private bool _windowOpen;
     private bool _screenshotTaken;
-    private bool _atlasesBaked;
     private string? _requestedShot;
 
     private readonly RaylibInputBackend _input;
@@ -57,7 +56,8 @@ public sealed class WindowHost : GameHost
         if (Options.Fullscreen) ToggleFullscreen();
         UpdateScreenSize();
         if (RaylibAudioOutput.TryOpen() is { } audio) World.Systems.Get<AudioSystem>().UseOutput(audio);
-        // The atlases are baked after the first frame, one a frame, or when text first needs one.
+        // Each atlas is baked when text first draws with it: a screen that never shows large or
+        // regular text never holds that atlas.
         Fonts.UseAtlasAdvances();
         return true;
     }
@@ -86,11 +86,7 @@ public sealed class WindowHost : GameHost
     private const double PaintAheadMsPerFrame = 4.0;
 
     /// <summary>Work that could wait for the first frame is done between frames, a piece at a time.</summary>
-    protected override void AfterFrame()
-    {
-        if (!_atlasesBaked) _atlasesBaked = !Fonts.LoadNextAtlas();
-        else SpriteLibrary.PaintQueued(PaintAheadMsPerFrame);
-    }
+    protected override void AfterFrame() => SpriteLibrary.PaintQueued(PaintAheadMsPerFrame);
 
     protected override void BeforeFrame()
     {

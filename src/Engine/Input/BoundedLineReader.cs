@@ -22,7 +22,13 @@ internal sealed class BoundedLineReader : IDisposable
     public int LineNumber { get; private set; }
 
     /// <summary>The next line without its end (\n or \r\n), or null at the end of the stream.</summary>
-    public string? ReadLine()
+    public string? ReadLine() => TryReadLine(out var line) ? new string(line) : null;
+
+    /// <summary>
+    /// The next line without its end, in the reader's own buffer (valid until the next read);
+    /// false at the end of the stream.
+    /// </summary>
+    public bool TryReadLine(out ReadOnlySpan<char> line)
     {
         int length = 0;
         bool any = false;
@@ -34,7 +40,7 @@ internal sealed class BoundedLineReader : IDisposable
                 _pos = 0;
                 if (_end == 0)
                 {
-                    if (!any) return null;
+                    if (!any) { line = default; return false; }
                     break;
                 }
             }
@@ -47,7 +53,8 @@ internal sealed class BoundedLineReader : IDisposable
         }
         LineNumber++;
         if (length > 0 && _line[length - 1] == '\r') length--;
-        return new string(_line, 0, length);
+        line = new ReadOnlySpan<char>(_line, 0, length);
+        return true;
     }
 
     public void Dispose() => _reader.Dispose();

@@ -58,31 +58,54 @@ public sealed class InputScript
     }
 
     /// <summary>One line as a step; null for a blank line or a comment.</summary>
-    internal static InputStep? ParseLine(string text, string source, int lineNo)
+    internal static InputStep? ParseLine(string text, string source, int lineNo) => ParseLine(text, source, lineNo, null);
+
+    /// <summary>
+    /// One line as a step, its target taken from <paramref name="names"/> when given (a script
+    /// read while it plays parses without making garbage).
+    /// </summary>
+    internal static InputStep? ParseLine(ReadOnlySpan<char> text, string source, int lineNo, StepNames? names)
     {
-        string line = text.Trim();
+        var line = text.Trim();
         if (line.Length == 0 || line[0] == '#') return null;
-        var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
-        FormatException Bad(string why) => new($"{source}:{lineNo}: {why}: '{line}'");
-        if (parts.Length < 3) throw Bad("expected '<frame> hold|press|click ...'");
-        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
-            throw Bad("frame must be a whole number from 1");
-        switch (parts[1])
+        var rest = line;
+        var frameText = Token(ref rest);
+        var kind = Token(ref rest);
+        if (rest.Length == 0) throw Bad(source, lineNo, line, "expected '<frame> hold|press|click ...'");
+        if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            throw Bad(source, lineNo, line, "frame must be a whole number from 1");
+        switch (kind)
         {
             case "hold":
-                var hold = parts[2].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-                if (hold.Length != 2 || !int.TryParse(hold[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                    throw Bad("expected 'hold <action> <frames>'");
-                return new InputStep(frame, InputStepKind.Hold, hold[0], n);
+                var action = Token(ref rest);
+                var count = Token(ref rest);
+                if (rest.Length != 0 || count.Length == 0 || !int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    throw Bad(source, lineNo, line, "expected 'hold <action> <frames>'");
+                return new InputStep(frame, InputStepKind.Hold, Name(action, names), n);
             case "press":
-                if (parts[2].Contains(' ')) throw Bad("expected 'press <action>'");
-                return new InputStep(frame, InputStepKind.Press, parts[2], 1);
+                if (rest.Contains(' ')) throw Bad(source, lineNo, line, "expected 'press <action>'");
+                return new InputStep(frame, InputStepKind.Press, Name(rest, names), 1);
             case "click":
-                return new InputStep(frame, InputStepKind.Click, parts[2].Trim(), 0);
+                return new InputStep(frame, InputStepKind.Click, Name(rest.Trim(), names), 0);
             default:
-                throw Bad($"unknown step '{parts[1]}'");
+                throw Bad(source, lineNo, line, $"unknown step '{kind}'");
         }
     }
+
+    /// <summary>The text up to the next white space; the rest starts at the token after it.</summary>
+    private static ReadOnlySpan<char> Token(ref ReadOnlySpan<char> rest)
+    {
+        int end = 0;
+        while (end < rest.Length && !char.IsWhiteSpace(rest[end])) end++;
+        var token = rest[..end];
+        rest = rest[end..].TrimStart();
+        return token;
+    }
+
+    private static string Name(ReadOnlySpan<char> text, StepNames? names) => names is null ? text.ToString() : names.Get(text);
+
+    private static FormatException Bad(string source, int lineNo, ReadOnlySpan<char> line, string why) =>
+        new($"{source}:{lineNo}: {why}: '{line}'");
 
     /// <summary>The same steps moved by <paramref name="frames"/>.</summary>
     public InputScript Shifted(int frames) =>

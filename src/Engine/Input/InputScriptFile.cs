@@ -13,8 +13,11 @@ public sealed class InputScriptFile : IEnumerable<InputStep>
     public const int MaxUnorderedSteps = 100_000;
     public const long MaxUnorderedBytes = 16L * 1024 * 1024;
 
-    private InputScriptFile(string path, int stepCount, int lastFrame, bool inOrder)
+    private readonly StepNames _names;
+
+    private InputScriptFile(string path, int stepCount, int lastFrame, bool inOrder, StepNames names)
     {
+        _names = names;
         Path = path;
         StepCount = stepCount;
         LastFrame = lastFrame;
@@ -39,11 +42,12 @@ public sealed class InputScriptFile : IEnumerable<InputStep>
         string source = System.IO.Path.GetFileName(path);
         int count = 0, last = 0, previous = 0, firstUnordered = 0;
         bool inOrder = true;
+        var names = new StepNames();
         using (var lines = Reader(path))
         {
-            while (lines.ReadLine() is { } line)
+            while (lines.TryReadLine(out var line))
             {
-                if (InputScript.ParseLine(line, source, lines.LineNumber) is not { } step) continue;
+                if (InputScript.ParseLine(line, source, lines.LineNumber, names) is not { } step) continue;
                 count++;
                 if (step.Frame < previous && inOrder)
                 {
@@ -56,10 +60,13 @@ public sealed class InputScriptFile : IEnumerable<InputStep>
             }
         }
         if (!inOrder && new FileInfo(path).Length > MaxUnorderedBytes) throw Unordered(source, firstUnordered);
-        return new InputScriptFile(path, count, last, inOrder);
+        return new InputScriptFile(path, count, last, inOrder, names);
     }
 
-    /// <summary>The steps in frame order, read from the file as they are asked for.</summary>
+    /// <summary>
+    /// The steps in frame order, read from the file as they are asked for; the names were all
+    /// seen by <see cref="Open"/>, so reading a step while the game plays makes no garbage.
+    /// </summary>
     public IEnumerator<InputStep> GetEnumerator()
     {
         if (!InOrder)
@@ -69,8 +76,15 @@ public sealed class InputScriptFile : IEnumerable<InputStep>
         }
         string source = System.IO.Path.GetFileName(Path);
         using var lines = Reader(Path);
-        while (lines.ReadLine() is { } line)
-            if (InputScript.ParseLine(line, source, lines.LineNumber) is { } step) yield return step;
+        while (Next(lines, source) is { } step) yield return step;
+    }
+
+    /// <summary>The next step of the file, skipping blank lines and comments; null at its end.</summary>
+    private InputStep? Next(BoundedLineReader lines, string source)
+    {
+        while (lines.TryReadLine(out var line))
+            if (InputScript.ParseLine(line, source, lines.LineNumber, _names) is { } step) return step;
+        return null;
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

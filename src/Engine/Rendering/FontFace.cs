@@ -7,8 +7,8 @@ namespace Engine.Rendering;
 /// One bundled typeface. Sizes are line heights in pixels (ascender to descender). Measuring
 /// works everywhere from the file's own metrics; the window host also bakes two glyph atlases
 /// (one for small and one for large text) with mipmaps so text stays crisp from 12 to 120 px.
-/// An atlas is baked when first drawn with, or earlier when the host has a frame to spare; text
-/// is measured as the atlases draw it from the moment the window opens, so nothing moves then.
+/// An atlas is baked when text is first drawn with it, and only then; text is measured as the
+/// atlases draw it from the moment the window opens, so nothing moves when one is baked.
 /// </summary>
 public sealed class FontFace
 {
@@ -118,39 +118,11 @@ public sealed class FontFace
         }
     }
 
-    /// <summary>Bakes the next atlas not yet baked; false when both are.</summary>
-    internal bool LoadNextAtlas()
-    {
-        if (Path is null) return false;
-        if (!_smallLoaded) { _small = LoadAtlas(SmallBase); _smallLoaded = true; return true; }
-        if (!_largeLoaded) { _large = LoadAtlas(LargeBase); _largeLoaded = true; return true; }
-        return false;
-    }
-
     private Font LoadAtlas(int baseSize)
     {
-        var cps = Codepoints;
-        var font = Raylib.LoadFontEx(Path!, baseSize, cps, cps.Length);
-        if (font.Texture.Id == 0) { GameLog.LogError($"font {Path} could not be loaded"); return font; }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        DropGlyphPictures(font);
+        var font = GlyphAtlas.Bake(Path!, baseSize, Codepoints);
+        if (font.Texture.Id == 0) GameLog.LogError($"font {Path} could not be loaded");
         return font;
-    }
-
-    /// <summary>
-    /// The baker keeps a picture of every glyph besides the atlas; drawing reads only the atlas,
-    /// so the pictures go (unloading the font later skips what is already gone).
-    /// </summary>
-    private static unsafe void DropGlyphPictures(Font font)
-    {
-        if (font.Glyphs == null) return;
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            if (font.Glyphs[i].Image.Data == null) continue;
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 
     /// <summary>The atlas for text of <paramref name="size"/>, baked now if it was not; no texture when the file is missing.</summary>
@@ -165,6 +137,9 @@ public sealed class FontFace
         if (!_largeLoaded) { _large = LoadAtlas(LargeBase); _largeLoaded = true; }
         return _large;
     }
+
+    /// <summary>Whether the atlas that text of <paramref name="size"/> draws with is baked.</summary>
+    internal bool HasAtlasFor(float size) => UsesSmallAtlas(size) ? _smallLoaded : _largeLoaded;
 
     internal void UnloadNative()
     {

@@ -40,9 +40,6 @@ public static class Fonts
         Bold.UseAtlasAdvances();
     }
 
-    /// <summary>Window host, between frames: bakes one more atlas; false when all are baked.</summary>
-    internal static bool LoadNextAtlas() => Regular.LoadNextAtlas() || Bold.LoadNextAtlas();
-
     internal static void Unload()
     {
         s_regular?.UnloadNative();

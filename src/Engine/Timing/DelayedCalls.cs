@@ -1,10 +1,15 @@
 namespace Engine.Timing;
 
-/// <summary>Delayed method calls of scripts (game time) and engine timers (game or real time).</summary>
+/// <summary>
+/// Delayed method calls of scripts (game time) and engine timers (game or real time). Entries are
+/// reused once done, so a call or timer costs nothing beyond its delegate.
+/// </summary>
 internal sealed class DelayedCalls
 {
-    private sealed class Entry
+    internal sealed class Entry
     {
+        /// <summary>Counts the entry's uses: a handle to an earlier use no longer reaches it.</summary>
+        public int Generation;
         public ScriptBehaviour? Owner;
         public string? Name;
         public Action Action = null!;
@@ -15,19 +20,46 @@ internal sealed class DelayedCalls
     }
 
     private readonly List<Entry> _entries = new(32);
+    private readonly Stack<Entry> _free = new(32);
     private readonly World _world;
 
-    public DelayedCalls(World world) => _world = world;
+    public DelayedCalls(World world)
+    {
+        _world = world;
+        // Enough for the services' timers at start, so their first retries find entries waiting.
+        for (int i = 0; i < 16; i++) _free.Push(new Entry { Cancelled = true });
+    }
 
-    public void Add(ScriptBehaviour owner, string name, Action action, float delay, float repeat) =>
-        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, Due = Time.GameTimeD + Math.Max(0f, delay), Repeat = repeat });
+    public void Add(ScriptBehaviour owner, string name, Action action, float delay, float repeat)
+    {
+        var e = Rent(action, realTime: false, delay, repeat);
+        e.Owner = owner;
+        e.Name = name;
+    }
 
     /// <summary>A call not tied to any script, on game time or real time.</summary>
-    public TimerHandle AddTimer(Action action, float delay, bool realTime)
+    public TimerHandle AddTimer(Action action, float delay, bool realTime) => new(Rent(action, realTime, delay, -1f));
+
+    private Entry Rent(Action action, bool realTime, float delay, float repeat)
     {
-        var e = new Entry { Action = action, RealTime = realTime, Due = (realTime ? Time.RealtimeD : Time.GameTimeD) + Math.Max(0f, delay), Repeat = -1f };
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Action = action;
+        e.RealTime = realTime;
+        e.Due = (realTime ? Time.RealtimeD : Time.GameTimeD) + Math.Max(0f, delay);
+        e.Repeat = repeat;
+        e.Cancelled = false;
         _entries.Add(e);
-        return new TimerHandle(() => e.Cancelled = true, () => !e.Cancelled && _entries.Contains(e));
+        return e;
+    }
+
+    private void Recycle(Entry e)
+    {
+        e.Generation++;
+        e.Owner = null;
+        e.Name = null;
+        e.Action = null!;
+        e.Cancelled = true;
+        _free.Push(e);
     }
 
     public void Cancel(ScriptBehaviour owner, string? name)
@@ -61,27 +93,38 @@ internal sealed class DelayedCalls
         }
         int w = 0;
         for (int i = 0; i < _entries.Count; i++)
+        {
             if (!_entries[i].Cancelled) _entries[w++] = _entries[i];
+            else Recycle(_entries[i]);
+        }
         if (w < _entries.Count) _entries.RemoveRange(w, _entries.Count - w);
     }
 
-    public void Clear() => _entries.Clear();
+    public void Clear()
+    {
+        foreach (var e in _entries) Recycle(e);
+        _entries.Clear();
+    }
 }
 
-/// <summary>Cancels an engine timer.</summary>
-public sealed class TimerHandle
+/// <summary>Cancels an engine timer; once the timer has run or been cancelled, the handle does nothing.</summary>
+public readonly struct TimerHandle
 {
-    private readonly Action _cancel;
-    private readonly Func<bool> _pending;
+    private readonly DelayedCalls.Entry? _entry;
+    private readonly int _generation;
 
-    internal TimerHandle(Action cancel, Func<bool> pending)
+    internal TimerHandle(DelayedCalls.Entry entry)
     {
-        _cancel = cancel;
-        _pending = pending;
+        _entry = entry;
+        _generation = entry.Generation;
     }
 
-    public bool IsPending => _pending();
-    public void Cancel() => _cancel();
+    public bool IsPending => _entry is { } e && e.Generation == _generation && !e.Cancelled;
+
+    public void Cancel()
+    {
+        if (_entry is { } e && e.Generation == _generation) e.Cancelled = true;
+    }
 }
 
 /// <summary>Calls not owned by any script: used by services that must run on real time.</summary>

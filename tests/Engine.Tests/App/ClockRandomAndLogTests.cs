@@ -58,4 +58,42 @@ public class ClockRandomAndLogTests
         Assert.Contains("2026-03-01T23:59:30.000Z WARN careful", lines);
         Assert.Contains("2026-03-01T23:59:30.000Z ERROR broken", lines);
     }
+
+    [Fact]
+    public void An_interpolated_line_goes_to_the_file_and_memory_without_garbage()
+    {
+        using var dir = new TempDir();
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, Now = Start, DataDir = dir.Path });
+        int attempt = 3;
+        var code = DayOfWeek.Friday;
+        for (int i = 0; i < 3; i++) GameLog.Log($"retry {attempt} after {code} in {1.5f:F1} s");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) GameLog.Log($"retry {attempt + i} after {code} in {1.5f:F1} s");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(GameLog.Contains("retry 52 after Friday in 1.5 s", LogLevel.Info));
+        Assert.Contains("2026-03-01T23:59:30.000Z INFO retry 52 after Friday in 1.5 s", File.ReadAllLines(dir.File("log.txt")));
+    }
+
+    [Fact]
+    public void The_memory_keeps_the_latest_lines_whole_by_count_and_by_size()
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false });
+        string wide = new('x', 3000);
+        for (int i = 0; i < 2500; i++) GameLog.Log(i % 100 == 0 ? $"{i} {wide}" : $"line {i}");
+        var recent = GameLog.Recent;
+        Assert.Equal(2000, recent.Count);
+        Assert.Equal(($"500 {wide}", "line 2499"), (recent[0].Message, recent[^1].Message));
+        Assert.Equal(Enumerable.Range(500, 2000), recent.Select(e => Number(e.Message)));
+        Assert.False(GameLog.Contains("line 499"));
+
+        // Long lines fill the memory before the count does: the oldest go, the rest stay whole and in order.
+        for (int i = 0; i < 200; i++) GameLog.Log($"{i} {wide}{wide}");
+        recent = GameLog.Recent;
+        Assert.InRange(recent.Count, 10, 199);
+        Assert.All(recent, e => Assert.Equal($"{Number(e.Message)} {wide}{wide}", e.Message));
+        Assert.Equal(Enumerable.Range(200 - recent.Count, recent.Count), recent.Select(e => Number(e.Message)));
+    }
+
+    private static int Number(string message) =>
+        int.Parse(message.StartsWith("line ", StringComparison.Ordinal) ? message[5..] : message[..message.IndexOf(' ')], System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -176,6 +176,24 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void Steps_read_from_a_file_while_it_plays_make_no_garbage()
+    {
+        using var dir = new TempDir();
+        using (var w = new StreamWriter(dir.File("run.txt")))
+        {
+            w.WriteLine("1 hold right 2");
+            w.WriteLine("2 press jump");
+            for (int frame = 10; frame <= 60; frame += 5) w.WriteLine(frame % 10 == 0 ? $"{frame}  hold   right  3" : $"{frame} press jump");
+        }
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false, InputFile = dir.File("run.txt") });
+        host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(GameInput.State.Player is { Finished: true });
+    }
+
+    [Fact]
     public void A_played_file_is_let_go_when_the_host_ends()
     {
         using var dir = new TempDir();

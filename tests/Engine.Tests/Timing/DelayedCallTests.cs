@@ -75,4 +75,29 @@ public class DelayedCallTests
         Assert.Equal(0, gameFired);
         Assert.False(t.IsPending);
     }
+
+    [Fact]
+    public void A_timer_run_again_and_again_reuses_its_entry_and_an_old_handle_cannot_cancel_the_new_timer()
+    {
+        using var host = TestHost.Create();
+        int fired = 0;
+        Action tick = () => fired++;
+        var first = Timers.After(0.1f, tick);
+        host.Step(10);
+        var second = Timers.After(0.1f, tick);
+        first.Cancel();
+        Assert.False(first.IsPending);
+        Assert.True(second.IsPending);
+        host.Step(10);
+        Assert.Equal(2, fired);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Timers.After(0.05f, tick);
+            host.Step(5);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(22, fired);
+    }
 }

@@ -49,6 +49,20 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void Loads_that_keep_failing_retry_without_leaving_garbage()
+    {
+        using var f = new ServicesFixture(withSplash: false, configure: o => o.AdsMode = "none");
+        var ads = Start(f, [], waitForReward: false);
+        Assert.True(f.Host.StepUntil(() => ads.RewardedRetryAttempt >= 2 && ads.InterstitialRetryAttempt >= 2, 60 * 20));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int attempts = ads.RewardedRetryAttempt;
+        f.Host.Step(60 * 40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ads.RewardedRetryAttempt >= attempts + 2);
+        Assert.True(Engine.App.GameLog.Contains("Interstitial failed to load with error code: NoFill"));
+    }
+
+    [Fact]
     public void A_rewarded_ad_that_pays_sets_the_pause_flag_reports_show_then_SUCCESS_then_rewarded()
     {
         using var f = new ServicesFixture(withSplash: false, configure: o => o.Settings["ads_reward_order"] = "hidden-first");

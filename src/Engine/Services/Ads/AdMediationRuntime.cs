@@ -79,31 +79,48 @@ internal sealed class AdMediationRuntime : EngineSystem
     {
         var u = Unit(id, format);
         u.LoadRequests++;
-        var events = EventsFor(format);
         if (!IsInitialized)
         {
-            ServiceRuntime.Deliver(() => events.LoadFailed(u.Id, new AdError(AdErrorCode.NotInitialized, "the mediation service is not initialised")));
+            RefuseLoad(u, format);
             return;
         }
         if (u.Loading || u.Ready) return;
         u.Loading = true;
+        u.LoadFormat = format;
         float delay = Mode == AdFillMode.Slow ? SlowLoadSeconds : LoadSeconds;
-        Timers.After(delay, () =>
+        Timers.After(delay, u.FinishLoad ?? MakeFinishLoad(u));
+    }
+
+    // Apart from Load: a lambda capturing the unit there would make its closure on every call.
+    private Action MakeFinishLoad(AdUnitState u) => u.FinishLoad = () => FinishLoad(u);
+
+    // Its own method: a lambda capturing the unit in Load would make its closure on every call.
+    private void RefuseLoad(AdUnitState u, AdFormat format)
+    {
+        var events = EventsFor(format);
+        ServiceRuntime.Deliver(() => events.LoadFailed(u.Id, new AdError(AdErrorCode.NotInitialized, "the mediation service is not initialised")));
+    }
+
+    // Errors are values: one of each serves every failed load.
+    private static readonly AdError s_offline = new(AdErrorCode.NetworkError, "no internet connection");
+    private static readonly AdError s_noFill = new(AdErrorCode.NoFill, "no fill");
+
+    private void FinishLoad(AdUnitState u)
+    {
+        u.Loading = false;
+        var events = EventsFor(u.LoadFormat);
+        if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
-            u.Loading = false;
-            if (Application.InternetReachability == NetworkReachability.NotReachable)
-            {
-                events.LoadFailed(u.Id, new AdError(AdErrorCode.NetworkError, "no internet connection"));
-                return;
-            }
-            if (Mode == AdFillMode.None)
-            {
-                events.LoadFailed(u.Id, new AdError(AdErrorCode.NoFill, "no fill"));
-                return;
-            }
-            u.Ready = true;
-            events.Loaded(u.Id, InfoFor(u));
-        });
+            events.LoadFailed(u.Id, s_offline);
+            return;
+        }
+        if (Mode == AdFillMode.None)
+        {
+            events.LoadFailed(u.Id, s_noFill);
+            return;
+        }
+        u.Ready = true;
+        events.Loaded(u.Id, InfoFor(u));
     }
 
     public bool IsReady(string id) => _units.TryGetValue(id ?? "", out var u) && u.Ready;

@@ -9,4 +9,8 @@ internal sealed class AdUnitState(string id, AdFormat format)
     public int LoadRequests;
     public bool BannerCreated;
     public bool BannerVisible;
+
+    /// <summary>The format of the load on its way, and its end, made once for the unit's retries.</summary>
+    public AdFormat LoadFormat;
+    public Action? FinishLoad;
 }

@@ -35,6 +35,9 @@ public class BrokenPlatform : ScriptBehaviour
     /// <summary>The first child: its children are the pieces that shake.</summary>
     public Transform? sprite;
 
+    // Made once: every break, burst and regrowth hands these to its tweens.
+    private Action? _explode, _regrow, _stopGlow;
+
     protected override void Awake()
     {
         if (breakDelayEffect is not null) breakDelayEffect.Emission.RateOverTime = 0f;
@@ -64,7 +67,7 @@ public class BrokenPlatform : ScriptBehaviour
         for (int i = 0; i < sprite.ChildCount; i++)
         {
             Play(platformBreakingSound);
-            sprite.GetChild(i).ShakeRotation(ShakeDegrees, breakDelay, 30, 20f, fadeOut: false).OnComplete(Explode);
+            sprite.GetChild(i).ShakeRotation(ShakeDegrees, breakDelay, 30, 20f, fadeOut: false).OnComplete(_explode ??= Explode);
         }
     }
 
@@ -76,7 +79,7 @@ public class BrokenPlatform : ScriptBehaviour
         GameObject.SetActive(false);
         if (sprite is not null) sprite.LocalRotation = 0f;
         // A tween of the scale it already has serves as the timer: it runs while the platform is hidden.
-        Transform.ScaleTo(1f, respawnDelay).OnComplete(Regrow);
+        Transform.ScaleTo(1f, respawnDelay).OnComplete(_regrow ??= Regrow);
     }
 
     private void Regrow()
@@ -85,7 +88,7 @@ public class BrokenPlatform : ScriptBehaviour
         if (respawnEffect is not null) respawnEffect.Emission.RateOverTime = EffectRate;
         GameObject.SetActive(true);
         Transform.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);
-        Transform.ScaleTo(1f, RegrowSeconds).OnComplete(StopGlow);
+        Transform.ScaleTo(1f, RegrowSeconds).OnComplete(_stopGlow ??= StopGlow);
         shaking = false;
     }
 

@@ -53,16 +53,16 @@ public sealed partial class AdsManager
         AppOpenAdManager.isJustPauseByMediation = false;
         RewardAd_CallBack(ADS_CALLBACK_STATE.FAIL);
         rewardedRetryAttempt++;
-        GameLog.Log("Rewarded ad failed to load with error code: " + error.Code);
+        GameLog.Log($"Rewarded ad failed to load with error code: {error.Code}");
         // Real time: the revive offer needs an ad exactly while the game is paused.
-        Engine.Timing.Timers.After(RetryDelay(rewardedRetryAttempt), () => { if (!IsDestroyed) LoadRewardedAd(); }, realTime: true);
+        Engine.Timing.Timers.After(RetryDelay(rewardedRetryAttempt), _retryRewarded ??= RetryRewarded, realTime: true);
     }
 
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error, AdInfo adInfo)
     {
         AppOpenAdManager.isJustPauseByMediation = false;
         RewardAd_CallBack(ADS_CALLBACK_STATE.FAIL);
-        GameLog.Log("Rewarded ad failed to display with error code: " + error.Code);
+        GameLog.Log($"Rewarded ad failed to display with error code: {error.Code}");
         LoadRewardedAd();
     }
 
@@ -107,8 +107,21 @@ public sealed partial class AdsManager
     {
         AppOpenAdManager.isJustPauseByMediation = false;
         interstitialRetryAttempt++;
-        GameLog.Log("Interstitial failed to load with error code: " + error.Code);
-        Engine.Timing.Timers.After(RetryDelay(interstitialRetryAttempt), () => { if (!IsDestroyed) LoadInterstitial(); }, realTime: true);
+        GameLog.Log($"Interstitial failed to load with error code: {error.Code}");
+        Engine.Timing.Timers.After(RetryDelay(interstitialRetryAttempt), _retryInterstitial ??= RetryInterstitial, realTime: true);
+    }
+
+    // Made once: a retry every few seconds while no ad fills must not leave garbage each time.
+    private Action? _retryRewarded, _retryInterstitial;
+
+    private void RetryRewarded()
+    {
+        if (!IsDestroyed) LoadRewardedAd();
+    }
+
+    private void RetryInterstitial()
+    {
+        if (!IsDestroyed) LoadInterstitial();
     }
 
     // ---- banner ----
@@ -120,7 +133,7 @@ public sealed partial class AdsManager
     }
 
     private void OnBannerAdFailedEvent(string adUnitId, AdError error) =>
-        GameLog.Log("Banner ad failed to load with error code: " + error.Code);
+        GameLog.Log($"Banner ad failed to load with error code: {error.Code}");
 
     private void OnBannerAdClickedEvent(string adUnitId, AdInfo adInfo) => GameLog.Log("Banner ad clicked");
 

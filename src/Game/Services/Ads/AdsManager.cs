@@ -39,7 +39,12 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
     private Action<ADS_CALLBACK_STATE> InterstitialAd_CallBack = s_noResult;
     private bool _subscribed;
 
-    public bool IsRewardAd_Loaded => AdMediation.IsRewardedAdReady(RewardedAdUnitId);
+    // Read once: a setting is looked up in the environment and files, text made at every read.
+    private string? _rewardedUnit, _interstitialUnit;
+    private string RewardedUnit => _rewardedUnit ??= RewardedAdUnitId;
+    private string InterstitialUnit => _interstitialUnit ??= InterstitialAdUnitId;
+
+    public bool IsRewardAd_Loaded => AdMediation.IsRewardedAdReady(RewardedUnit);
     public bool IsBannerAd_Loaded => isBannerAd_Loaded;
     public int RewardedRetryAttempt => rewardedRetryAttempt;
     public int InterstitialRetryAttempt => interstitialRetryAttempt;
@@ -90,11 +95,11 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
 
     public void ShowRewardedAd(FirebaseManager.RewardFor rewardFor)
     {
-        if (AdMediation.IsRewardedAdReady(RewardedAdUnitId))
+        if (AdMediation.IsRewardedAdReady(RewardedUnit))
         {
             AppOpenAdManager.isJustPauseByMediation = true;
             GameLog.Log("Showing");
-            AdMediation.ShowRewardedAd(RewardedAdUnitId, rewardFor.ToString(), AdCaptions.For(rewardFor));
+            AdMediation.ShowRewardedAd(RewardedUnit, rewardFor.ToString(), AdCaptions.For(rewardFor));
             FirebaseManager.Instance?.LogShowReward(Config.currentSceneIndex, rewardFor);
             return;
         }
@@ -111,9 +116,9 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
 
     public void HideBannerAd() => AdMediation.HideBanner(BannerAdUnitId);
 
-    public void LoadRewardedAd() => AdMediation.LoadRewardedAd(RewardedAdUnitId);
+    public void LoadRewardedAd() => AdMediation.LoadRewardedAd(RewardedUnit);
 
-    public void LoadInterstitial() => AdMediation.LoadInterstitial(InterstitialAdUnitId);
+    public void LoadInterstitial() => AdMediation.LoadInterstitial(InterstitialUnit);
 
     public void LoadBannerAd()
     {

@@ -58,12 +58,17 @@ public sealed class AppOpenAdManager
 
     private void OnAppOpenDismissedEvent(string adUnitId, AdInfo adInfo) => AdMediation.LoadAppOpenAd(AppOpenAdUnitId);
 
-    private async void OnAdLoadFailedEvent(string adUnitId, AdError error)
+    private void OnAdLoadFailedEvent(string adUnitId, AdError error)
     {
         _aoaRetryAttempt++;
-        await RealtimeDelay.Wait((float)Math.Pow(2, Math.Min(6, _aoaRetryAttempt)));
-        AdMediation.LoadAppOpenAd(AppOpenAdUnitId);
+        Timers.After((float)Math.Pow(2, Math.Min(6, _aoaRetryAttempt)), _retry ??= Retry, realTime: true);
     }
+
+    // Made once, and the unit read once: retries while no ad fills leave no garbage.
+    private Action? _retry;
+    private string? _unit;
+
+    private void Retry() => AdMediation.LoadAppOpenAd(_unit ??= AppOpenAdUnitId);
 
     private void OnAdDisplayedEvent(string adUnitId, AdInfo adInfo) { }
 

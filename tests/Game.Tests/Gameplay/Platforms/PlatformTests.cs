@@ -50,6 +50,21 @@ public class PlatformTests
     }
 
     [Fact]
+    public void A_breaking_platform_breaks_again_without_garbage()
+    {
+        using var f = Load(Box(60, "BrokenPlatform", "Crumble", 9, 2.75f, 3, 0.3f, Float("BreakDelay", 0.5f) + Float("RespawnDelay", 1)));
+        var platform = Find("Crumble").GetComponent<BrokenPlatform>()!;
+        platform.Break();
+        f.Host.StepSeconds(3);
+        Assert.False(platform.shaking);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        platform.Break();
+        f.Host.StepSeconds(0.55);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(platform.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hanging_platform_swings_from_its_one_push_and_carries_the_hero_on_it()
     {
         using var f = Load(Box(60, "HangingPlatform", "Swing", 11, 3, 2, 0.3f, Float("Rope", 3)));

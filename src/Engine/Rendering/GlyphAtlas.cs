@@ -1,0 +1,84 @@
+using Engine.Hosts;
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Bakes one face at one size into a mipmapped glyph atlas that drawing reads as white with the
+/// glyph's coverage as alpha. Where the context can swizzle (OpenGL 3.3 and later, what the window
+/// asks for) the atlas holds the coverage alone, one byte a pixel, half of the gray-alpha pair the
+/// stock baker makes; elsewhere it falls back to that pair.
+/// </summary>
+internal static unsafe class GlyphAtlas
+{
+    // The stock baker's padding around each glyph, so the atlas packs as it always did.
+    private const int Padding = 4;
+
+    public static Font Bake(string path, int baseSize, int[] codepoints)
+    {
+        var font = CanSwizzle() ? BakeCoverageOnly(path, baseSize, codepoints) : Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0) return font;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        DropGlyphPictures(font);
+        return font;
+    }
+
+    private static bool CanSwizzle() => Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43 && GlContext.CanSetTextureParameters;
+
+    private static Font BakeCoverageOnly(string path, int baseSize, int[] codepoints)
+    {
+        // Read natively and freed at once: a managed copy of the file would linger in the heap.
+        int length = 0;
+        byte* file = Raylib.LoadFileData(path, ref length);
+        if (file == null) return default;
+        var font = new Font { BaseSize = baseSize, GlyphCount = codepoints.Length, GlyphPadding = Padding };
+        fixed (int* points = codepoints)
+            font.Glyphs = Raylib.LoadFontData(file, length, baseSize, points, codepoints.Length, FontType.Default);
+        Raylib.UnloadFileData(file);
+        if (font.Glyphs == null) return default;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, baseSize, Padding, 0);
+        font.Recs = recs;
+        font.Texture = CoverageTexture(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
+
+    /// <summary>The gray-alpha atlas's alpha bytes as a one-channel texture swizzled to (1, 1, 1, coverage).</summary>
+    private static Texture2D CoverageTexture(Image grayAlpha)
+    {
+        if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha) return Raylib.LoadTextureFromImage(grayAlpha);
+        int pixels = grayAlpha.Width * grayAlpha.Height;
+        var coverage = new Image
+        {
+            Data = Raylib.MemAlloc((uint)pixels),
+            Width = grayAlpha.Width,
+            Height = grayAlpha.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayscale,
+        };
+        var from = (byte*)grayAlpha.Data;
+        var to = (byte*)coverage.Data;
+        for (int i = 0; i < pixels; i++) to[i] = from[2 * i + 1];
+        var texture = Raylib.LoadTextureFromImage(coverage);
+        Raylib.UnloadImage(coverage);
+        if (texture.Id != 0) GlContext.SwizzleCoverageToAlpha(texture.Id);
+        return texture;
+    }
+
+    /// <summary>
+    /// The baker keeps a picture of every glyph besides the atlas; drawing reads only the atlas,
+    /// so the pictures go (unloading the font later skips what is already gone).
+    /// </summary>
+    private static void DropGlyphPictures(Font font)
+    {
+        if (font.Glyphs == null) return;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Image.Data == null) continue;
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+}
