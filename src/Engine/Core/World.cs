@@ -354,6 +354,7 @@ internal sealed class World
         CollectSubtree(t.GameObject, list);
         foreach (var go in list)
         {
+            // By index: the component list's own enumerator would be boxed at every reparenting.
             var comps = go.Components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i].Live) comps[i].OnTransformParentChangedInternal();
