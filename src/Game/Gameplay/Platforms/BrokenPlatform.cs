@@ -21,6 +21,12 @@ public class BrokenPlatform : ScriptBehaviour
     public const float SoundDistance = 20f;
     public const float RegrowSeconds = 1f;
 
+    /// <summary>
+    /// The scale regrowth starts from: too small to see, but not nothing, so the stone's collider is
+    /// fitted in place as it grows instead of being rebuilt from a shape of no size.
+    /// </summary>
+    public const float RegrowFromScale = 0.01f;
+
     public float breakDelay = 0.6f;
     public float respawnDelay = 2f;
     public ParticleSystem? breakEffect;
@@ -87,7 +93,7 @@ public class BrokenPlatform : ScriptBehaviour
         Play(platformAppearSound);
         if (respawnEffect is not null) respawnEffect.Emission.RateOverTime = EffectRate;
         GameObject.SetActive(true);
-        Transform.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);
+        Transform.LocalScale = new System.Numerics.Vector3(RegrowFromScale, RegrowFromScale, 1f);
         Transform.ScaleTo(1f, RegrowSeconds).OnComplete(_stopGlow ??= StopGlow);
         shaking = false;
     }

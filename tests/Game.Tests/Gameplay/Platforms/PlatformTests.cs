@@ -50,7 +50,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void A_breaking_platform_breaks_again_without_garbage()
+    public void A_breaking_platform_breaks_and_regrows_again_without_garbage()
     {
         using var f = Load(Box(60, "BrokenPlatform", "Crumble", 9, 2.75f, 3, 0.3f, Float("BreakDelay", 0.5f) + Float("RespawnDelay", 1)));
         var platform = Find("Crumble").GetComponent<BrokenPlatform>()!;
@@ -60,8 +60,11 @@ public class PlatformTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         platform.Break();
         f.Host.StepSeconds(0.55);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(platform.GameObject.ActiveSelf);
+        f.Host.StepSeconds(1.5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(platform.GameObject.ActiveSelf);
+        Assert.True(Engine.Physics.Physics2D.Raycast(new System.Numerics.Vector2(10.5f, 5f), -System.Numerics.Vector2.UnitY, 3f), "the regrown stone is solid again");
     }
 
     [Fact]
