@@ -281,7 +281,8 @@ internal sealed class World
         else go.SceneInternal?.RootList.Remove(go);
         foreach (var node in subtree)
         {
-            foreach (var c in node.Components) c.IsDestroyed = true;
+            var comps = node.Components;
+            for (int i = 0; i < comps.Count; i++) comps[i].IsDestroyed = true;
             node.IsDestroyed = true;
         }
         ReturnList(subtree);
@@ -352,8 +353,12 @@ internal sealed class World
         var list = RentList();
         CollectSubtree(t.GameObject, list);
         foreach (var go in list)
-            foreach (var c in go.Components)
-                if (c.Live) c.OnTransformParentChangedInternal();
+        {
+            // By index: the component list's own enumerator would be boxed at every reparenting.
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i].Live) comps[i].OnTransformParentChangedInternal();
+        }
         ReturnList(list);
         ParentChanged?.Invoke(t);
     }

@@ -83,6 +83,12 @@ public sealed class WindowHost : GameHost
         return 0;
     }
 
+    /// <summary>Sprites painted ahead take about this much of a frame's spare time.</summary>
+    private const double PaintAheadMsPerFrame = 4.0;
+
+    /// <summary>Work that could wait for the first frame is done between frames, a piece at a time.</summary>
+    protected override void AfterFrame() => SpriteLibrary.PaintQueued(PaintAheadMsPerFrame);
+
     protected override void BeforeFrame()
     {
         UpdateScreenSize();

@@ -296,7 +296,21 @@ public class ParticleSystem : Renderer
     {
         base.OnEnableInternal();
         EngineSystems.Get<ParticleRunner>().Systems.Add(this);
+        ReserveForPlay();
         if (Main.PlayOnAwake) PlaySelf();
+    }
+
+    /// <summary>
+    /// Room for every particle a play can hold at once, made when the system is switched on (for
+    /// most, while the level loads) instead of at its first burst.
+    /// </summary>
+    private void ReserveForPlay()
+    {
+        if (!Emission.Enabled) return;
+        long most = (long)MathF.Ceiling(MathF.Max(0f, Emission.RateOverTime.Max) * MathF.Max(0f, Main.StartLifetime.Max));
+        var bursts = Emission.Bursts;
+        for (int i = 0; i < bursts.Count; i++) most += (long)Math.Max(0, bursts[i].Count) * Math.Max(1, bursts[i].Cycles);
+        EnsureCapacity((int)Math.Min(most, Main.MaxParticles));
     }
 
     internal override void OnDisableInternal()

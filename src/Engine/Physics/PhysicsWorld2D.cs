@@ -266,8 +266,24 @@ internal sealed class PhysicsWorld2D : EngineSystem
     public void Reattach(Collider2D c)
     {
         if (!c.Registered) return;
-        c.AttachedRigidbody = FindBody(c);
+        var rb = FindBody(c);
+        if (StandsAsBuilt(c, rb)) return;
+        c.AttachedRigidbody = rb;
         Build(c);
+    }
+
+    /// <summary>
+    /// Moved under a new parent together with its body (a hero stepping onto a car or a lift):
+    /// same body, same place and scale on it, so its fixtures stand and nothing is rebuilt.
+    /// </summary>
+    private static bool StandsAsBuilt(Collider2D c, Rigidbody2D? rb) =>
+        rb is not null && rb == c.AttachedRigidbody && rb == c.BuiltOn && c.Fixtures.Count > 0 && !c.ShapeDirty
+        && NearlyEqual(c.BuiltScale, c.Transform.LossyScale) && NearlyEqual(RelativeToBody(c, rb), c.BuiltRelative);
+
+    private static bool NearlyEqual(Vector3 a, Vector3 b)
+    {
+        const float e = 1e-5f;
+        return MathF.Abs(a.X - b.X) <= e * MathF.Max(1f, MathF.Abs(b.X)) && MathF.Abs(a.Y - b.Y) <= e * MathF.Max(1f, MathF.Abs(b.Y));
     }
 
     private static Rigidbody2D? FindBody(Collider2D c)

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 public sealed class ShapeRenderer : Renderer
 {
     private static Vector2[] s_screen = new Vector2[256];
-    private Vector2[] _local = new Vector2[64];
+    private Vector2[] _local = [];   // sized by the first rebuild: most shapes are four corners
     private int _localCount;
     private bool _shapeDirty = true;
     private ShapeKind _kind = ShapeKind.Rectangle;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Engine.Rendering;
 
 /// <summary>
@@ -13,11 +15,13 @@ public static class SpriteLibrary
         public SpritePainter Painter = painter;
         public bool Repeat = repeat;
         public bool Failed;
+        public bool Queued;
     }
 
     private static readonly Dictionary<string, Entry> s_entries = new(StringComparer.Ordinal);
     private static readonly Dictionary<Sprite, Entry> s_bySprite = new(ReferenceEqualityComparer.Instance);
     private static readonly List<Sprite> s_uploaded = new();
+    private static readonly Queue<Entry> s_ahead = new();
 
     /// <summary>
     /// Registers a sprite <paramref name="width"/> x <paramref name="height"/> pixels. The pivot is
@@ -60,6 +64,9 @@ public static class SpriteLibrary
 
     public static bool Contains(string name) => name is not null && s_entries.ContainsKey(name);
 
+    /// <summary>Whether the sprite of that name has been painted into its texture (only ever in a window).</summary>
+    public static bool IsPainted(string name) => name is not null && s_entries.TryGetValue(name, out var e) && e.Sprite.Texture is not null;
+
     public static IEnumerable<string> Names => s_entries.Keys;
 
     /// <summary>The texture to draw, painting it now if it has none; null headless or when painting failed.</summary>
@@ -68,10 +75,45 @@ public static class SpriteLibrary
         if (sprite.PixelSource is { } pixels) return UploadedTextureOf(sprite, pixels);
         if (sprite.Texture is SpriteTexture t) return t;
         if (!Draw2D.IsActive || !s_bySprite.TryGetValue(sprite, out var e) || e.Failed) return null;
-        var baked = SpriteBaker.Bake(sprite, e.Painter, e.Repeat);
+        return Paint(e);
+    }
+
+    private static SpriteTexture? Paint(Entry e)
+    {
+        var baked = SpriteBaker.Bake(e.Sprite, e.Painter, e.Repeat);
         if (baked is null) { e.Failed = true; return null; }
-        sprite.Texture = baked;
+        e.Sprite.Texture = baked;
         return baked;
+    }
+
+    /// <summary>
+    /// Every registered sprite without a texture is painted between frames from now on, a few a
+    /// frame, rather than in the frame that first draws it (a level's first frame would paint
+    /// dozens). Only a window paints; headless the queue just waits.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        foreach (var e in s_entries.Values)
+            if (e.Sprite.Texture is null && e.Sprite.PixelSource is null && !e.Failed && !e.Queued)
+            {
+                e.Queued = true;
+                s_ahead.Enqueue(e);
+            }
+    }
+
+    /// <summary>Paints queued sprites for about <paramref name="budgetMs"/> (at least one); false once none is left.</summary>
+    internal static bool PaintQueued(double budgetMs)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (s_ahead.TryDequeue(out var e))
+        {
+            e.Queued = false;
+            // A sprite registered again under its name since it was queued is painted when drawn.
+            if (e.Sprite.Texture is not null || e.Failed || !s_bySprite.ContainsKey(e.Sprite)) continue;
+            Paint(e);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) break;
+        }
+        return s_ahead.Count > 0;
     }
 
     /// <summary>A pixel sprite's texture, uploaded again after its pixels were applied.</summary>
@@ -95,6 +137,8 @@ public static class SpriteLibrary
     /// <summary>Frees every texture (the window is closing); the painters stay for a later window.</summary>
     internal static void UnloadTextures()
     {
+        foreach (var e in s_ahead) e.Queued = false;
+        s_ahead.Clear();
         foreach (var e in s_entries.Values)
         {
             Release(e.Sprite);

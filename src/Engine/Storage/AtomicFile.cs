@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Engine.Storage;
@@ -13,22 +14,28 @@ public static class AtomicFile
     public static string BackupPath(string path) => path + ".bak";
     public static string TempPath(string path) => path + ".tmp";
 
+    // The folder, temporary and backup names of each saved file, made once: a save at a win
+    // leaves only the file handle behind.
+    private static readonly ConcurrentDictionary<string, (string Dir, string Tmp, string Bak)> s_names = new(StringComparer.Ordinal);
+
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        string tmp = TempPath(path);
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var (dir, tmp, bak) = s_names.TryGetValue(path, out var known) ? known : s_names.GetOrAdd(path, NamesOf);
+        if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
+        using (var file = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            RandomAccess.Write(file, bytes, 0);
+            RandomAccess.FlushToDisk(file);
         }
         if (File.Exists(path))
-            File.Replace(tmp, path, BackupPath(path), ignoreMetadataErrors: true);
+            File.Replace(tmp, path, bak, ignoreMetadataErrors: true);
         else
             File.Move(tmp, path);
         _ = DirectorySync.Flush(dir);
     }
+
+    private static (string, string, string) NamesOf(string path) =>
+        (Path.GetDirectoryName(Path.GetFullPath(path))!, TempPath(path), BackupPath(path));
 
     /// <summary>
     /// Reads the first of main, backup and temporary files that <paramref name="parse"/> accepts.

@@ -11,6 +11,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(UiDrawList list)
     {
         if (!Draw2D.IsActive) return;
+        PaintGreySprites(list);
         bool inGrey = false, clipped = false;
         Rect clip = default;
         foreach (ref readonly var c in list.Items)
@@ -32,6 +33,14 @@ internal sealed class UiRenderer : IDisposable
         }
         if (inGrey) _grey.End();
         if (clipped) Draw2D.PopClip();
+    }
+
+    // A sprite painted while the grey shader is on would keep the grey for good, on every graphic
+    // that shows it: the sprites drawn grey are painted before the shader begins.
+    private static void PaintGreySprites(UiDrawList list)
+    {
+        foreach (ref readonly var c in list.Items)
+            if (c.Greyscale && c.Sprite is { } sprite) SpriteLibrary.TextureOf(sprite);
     }
 
     public void Dispose() => _grey.Dispose();

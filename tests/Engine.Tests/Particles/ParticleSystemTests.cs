@@ -23,6 +23,25 @@ public class ParticleSystemTests
     private static HeadlessHost Host() => new(new HostOptions { LogToConsole = false });
 
     [Fact]
+    public void A_system_switched_on_has_room_for_its_bursts_and_its_rate_so_its_plays_make_no_garbage()
+    {
+        using var host = Host();
+        var fx = Make("burst", p =>
+        {
+            p.Main.Duration = 1f;
+            p.Main.StartLifetime = 2f;
+            p.Emission.RateOverTime = 15f;
+            p.Emission.SetBursts(new ParticleBurst(0f, 40), new ParticleBurst(0.5f, 10, Cycles: 2, Interval: 0.1f));
+        });
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Play();
+        host.Step(90);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(fx.ParticleCount > 50);
+    }
+
+    [Fact]
     public void Rate_over_time_and_bursts_set_how_many_are_born()
     {
         using var host = Host();

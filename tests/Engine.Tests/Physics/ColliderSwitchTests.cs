@@ -134,4 +134,34 @@ public class ColliderSwitchTests
         s.Seconds(1.5f);
         Assert.InRange(box.Transform.Position.Y, 0.6f, 0.7f);
     }
+
+    [Fact]
+    public void A_body_moved_under_a_carrier_and_back_keeps_its_fixtures_and_makes_no_garbage()
+    {
+        using var s = new PhysicsScene();
+        var car = s.Box("car", 0f, 0f, 3f, 0.5f, body: RigidbodyType2D.Kinematic);
+        var hero = s.Box("hero", 0f, 1f, 0.5f, 1f, body: RigidbodyType2D.Kinematic);
+        s.Step(2);
+        var fixture = hero.Fixtures[0];
+        for (int i = 0; i < 2; i++) { hero.Transform.SetParent(i % 2 == 0 ? car.Transform : null); s.Host.Step(1); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) { hero.Transform.SetParent(i % 2 == 0 ? car.Transform : null); s.Host.Step(1); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(fixture, hero.Fixtures[0]);
+
+        // Under a scaled carrier the hero keeps its world size, so still nothing is rebuilt; a child
+        // collider moved onto another body is rebuilt there.
+        car.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        hero.Transform.SetParent(car.Transform);
+        s.Step(1);
+        Assert.Same(fixture, hero.Fixtures[0]);
+        var part = s.Box("part", 0f, 2f, 0.2f, 0.2f);
+        part.Transform.SetParent(hero.Transform);
+        s.Step(1);
+        var onHero = part.Fixtures[0];
+        part.Transform.SetParent(car.Transform);
+        s.Step(1);
+        Assert.NotSame(onHero, part.Fixtures[0]);
+        Assert.Equal(car.AttachedRigidbody, part.AttachedRigidbody);
+    }
 }

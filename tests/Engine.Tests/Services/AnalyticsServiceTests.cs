@@ -36,6 +36,31 @@ public class AnalyticsServiceTests
     }
 
     [Fact]
+    public void A_json_line_is_appended_after_what_others_wrote_and_makes_no_garbage()
+    {
+        using var h = new ServiceHost();
+        string path = h.PathOf("lines.jsonl");
+        var log = new JsonLinesLog("lines.jsonl");
+        var time = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i < 3; i++) Write(log, time, i);
+        File.AppendAllText(path, "{\"other\":true}\n");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 3; i < 23; i++) Write(log, time, i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        log.Close();
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(24, lines.Length);
+        Assert.Equal("{\"other\":true}", lines[3]);
+        Assert.Equal("{\"time\":\"2026-03-01T12:00:00.000Z\",\"n\":22}", lines[^1]);
+    }
+
+    private static void Write(JsonLinesLog log, DateTime time, long n) => log.Append((time, n), static (w, s) =>
+    {
+        JsonLinesLog.WriteTime(w, "time", s.time);
+        w.WriteNumber("n", s.n);
+    });
+
+    [Fact]
     public void A_new_host_starts_with_collection_off_and_no_events()
     {
         using (new ServiceHost())

@@ -1,3 +1,4 @@
+using Engine.Particles;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
@@ -121,7 +122,34 @@ public class HeroTests
         Assert.Equal(MovementState.Idle, w.First.MovementState.CurrentState);
         Assert.NotNull(GameObject.Find("Gate Dust"));
         w.StepSeconds(1.3);
-        Assert.True(sparkle.IsDestroyed);
+        // Kept for the next exit, its burst over.
+        Assert.False(sparkle.GetComponent<ParticleSystem>()!.IsAlive);
+        wave.OpenedGate();
+        w.Step(2);
+        Assert.Equal(sparkle, GameObject.Find("Gate Sparkle"));
+        Assert.True(sparkle.GetComponent<ParticleSystem>()!.IsAlive);
+    }
+
+    [Fact]
+    public void An_exit_opening_and_closing_again_plays_its_kept_bursts_without_garbage()
+    {
+        using var w = new HeroWorld();
+        w.Step(30);
+        var wave = w.First.GetComponent<CharacterWaveHand>()!;
+        wave.OpenedGate();
+        w.StepSeconds(1.5);
+        wave.ClosedGate();
+        w.StepSeconds(1.5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        wave.OpenedGate();
+        long opening = GC.GetAllocatedBytesForCurrentThread() - before;
+        w.Step(2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        wave.ClosedGate();
+        long closing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0, 0), (opening, closing));
+        w.Step(2);
+        Assert.True(GameObject.Find("Gate Dust")!.GetComponent<ParticleSystem>()!.IsAlive);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine.App;
 using Progress;
+using Scenes.Art;
 using Utilities.Common;
 
 namespace Game.Tests.Progress;
@@ -44,6 +45,21 @@ public class SkinListTests
             Assert.NotSame(skin, second.Values.First());
             Assert.DoesNotContain(second.Values, s => s.type == 99 || s.level == 99 || s.anim == "changed");
         }
+    }
+
+    [Fact]
+    public void The_hero_figure_wears_the_skins_of_the_list_as_it_now_stands()
+    {
+        using var game = new TestGame();
+        var builtIn = HeroSkeleton.CreateData();
+        Assert.Equal(Config.GetSkinDatas().Count * 2, builtIn.Skins.Count);
+        Assert.False(builtIn.HasSkin("77_1"));
+
+        Config.SKINS_DATA_ANDROID = "[{\"id\":77,\"type\":3,\"active\":true}]";
+        Assert.Equal(["0_1", "0_2", "77_1", "77_2"], HeroSkeleton.CreateData().Skins);
+        Config.SKINS_DATA_ANDROID = "";
+        Assert.Equal(builtIn.Skins, HeroSkeleton.CreateData().Skins);
+        Assert.Equal(["0_1", "0_2", "5_1", "5_2"], HeroSkeleton.CreateData([5]).Skins);
     }
 
     [Fact]

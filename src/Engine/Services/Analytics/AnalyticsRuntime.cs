@@ -5,4 +5,6 @@ internal sealed class AnalyticsRuntime : EngineSystem
     public readonly List<AnalyticsEvent> Events = new();
     public readonly JsonLinesLog File = new("analytics.jsonl");
     public bool CollectionEnabled;
+
+    public override void Shutdown() => File.Close();
 }

@@ -29,12 +29,12 @@ public static class AnalyticsService
         var rt = Runtime;
         var e = new AnalyticsEvent(Clock.UtcNow, name ?? "", parameters.ToArray(), rt.CollectionEnabled);
         rt.Events.Add(e);
-        rt.File.Append(w =>
+        rt.File.Append(e, static (w, e) =>
         {
-            w.WriteString("time", JsonLinesLog.TimeText(e.Utc));
+            JsonLinesLog.WriteTime(w, "time", e.Utc);
             w.WriteString("name", e.Name);
             w.WriteStartArray("params");
-            foreach (var p in e.Parameters) p.WriteJson(w);
+            for (int i = 0; i < e.Parameters.Count; i++) e.Parameters[i].WriteJson(w);
             w.WriteEndArray();
             w.WriteBoolean("collected", e.Collected);
         });

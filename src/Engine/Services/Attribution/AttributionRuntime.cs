@@ -7,6 +7,8 @@ internal sealed class AttributionRuntime : EngineSystem
     public readonly JsonLinesLog File = new("attribution.jsonl");
     public bool Started;
 
+    public override void Shutdown() => File.Close();
+
     public void Submit(AttributionRecord record)
     {
         if (!Started)
@@ -20,12 +22,12 @@ internal sealed class AttributionRuntime : EngineSystem
     public void Send(AttributionRecord record)
     {
         Sent.Add(record);
-        File.Append(w =>
+        File.Append(record, static (w, record) =>
         {
-            w.WriteString("time", JsonLinesLog.TimeText(record.Utc));
+            JsonLinesLog.WriteTime(w, "time", record.Utc);
             w.WriteString("token", record.Token);
             w.WriteStartArray("params");
-            foreach (var p in record.Parameters) p.WriteJson(w);
+            for (int i = 0; i < record.Parameters.Count; i++) record.Parameters[i].WriteJson(w);
             w.WriteEndArray();
         });
     }

@@ -74,7 +74,7 @@ public class CharacterWaveHand : CharacterAbility
         InGate = true;
         PlayAbilityStartFeedbacks();
         MovementState.ChangeState(LankitMovementStates.WaveHand);
-        MakeEffect(WaterEntryEffect);
+        MakeEffect(_entryCopies);
     }
 
     public virtual void ClosedGate()
@@ -84,7 +84,7 @@ public class CharacterWaveHand : CharacterAbility
         StopStartFeedbacks();
         PlayAbilityStopFeedbacks();
         MovementState.ChangeState(Platformer.Core.MovementState.Idle);
-        MakeEffect(WaterExitEffect);
+        MakeEffect(_exitCopies);
     }
 
     public void Win()
@@ -95,9 +95,19 @@ public class CharacterWaveHand : CharacterAbility
         MovementState.ChangeState(LankitMovementStates.Win);
     }
 
-    private void MakeEffect(Prefab? effect)
+    private EffectCopies? _entryCopies, _exitCopies;
+
+    protected override void Initialization()
     {
-        if (effect is not null) Instantiate(effect, Transform.Position);
+        base.Initialization();
+        // Made while the level loads and played again at every exit, not built at each door.
+        if (WaterEntryEffect is not null) _entryCopies = new EffectCopies(WaterEntryEffect, Transform.Position);
+        if (WaterExitEffect is not null) _exitCopies = new EffectCopies(WaterExitEffect, Transform.Position);
+    }
+
+    private void MakeEffect(EffectCopies? copies)
+    {
+        copies?.PlayAt(Transform.Position);
     }
 
     public override void UpdateAnimator()

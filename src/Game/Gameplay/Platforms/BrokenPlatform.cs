@@ -21,6 +21,12 @@ public class BrokenPlatform : ScriptBehaviour
     public const float SoundDistance = 20f;
     public const float RegrowSeconds = 1f;
 
+    /// <summary>
+    /// The scale regrowth starts from: too small to see, but not nothing, so the stone's collider is
+    /// fitted in place as it grows instead of being rebuilt from a shape of no size.
+    /// </summary>
+    public const float RegrowFromScale = 0.01f;
+
     public float breakDelay = 0.6f;
     public float respawnDelay = 2f;
     public ParticleSystem? breakEffect;
@@ -34,6 +40,9 @@ public class BrokenPlatform : ScriptBehaviour
 
     /// <summary>The first child: its children are the pieces that shake.</summary>
     public Transform? sprite;
+
+    // Made once: every break, burst and regrowth hands these to its tweens.
+    private Action? _explode, _regrow, _stopGlow;
 
     protected override void Awake()
     {
@@ -64,7 +73,7 @@ public class BrokenPlatform : ScriptBehaviour
         for (int i = 0; i < sprite.ChildCount; i++)
         {
             Play(platformBreakingSound);
-            sprite.GetChild(i).ShakeRotation(ShakeDegrees, breakDelay, 30, 20f, fadeOut: false).OnComplete(Explode);
+            sprite.GetChild(i).ShakeRotation(ShakeDegrees, breakDelay, 30, 20f, fadeOut: false).OnComplete(_explode ??= Explode);
         }
     }
 
@@ -76,7 +85,7 @@ public class BrokenPlatform : ScriptBehaviour
         GameObject.SetActive(false);
         if (sprite is not null) sprite.LocalRotation = 0f;
         // A tween of the scale it already has serves as the timer: it runs while the platform is hidden.
-        Transform.ScaleTo(1f, respawnDelay).OnComplete(Regrow);
+        Transform.ScaleTo(1f, respawnDelay).OnComplete(_regrow ??= Regrow);
     }
 
     private void Regrow()
@@ -84,8 +93,8 @@ public class BrokenPlatform : ScriptBehaviour
         Play(platformAppearSound);
         if (respawnEffect is not null) respawnEffect.Emission.RateOverTime = EffectRate;
         GameObject.SetActive(true);
-        Transform.LocalScale = new System.Numerics.Vector3(0f, 0f, 1f);
-        Transform.ScaleTo(1f, RegrowSeconds).OnComplete(StopGlow);
+        Transform.LocalScale = new System.Numerics.Vector3(RegrowFromScale, RegrowFromScale, 1f);
+        Transform.ScaleTo(1f, RegrowSeconds).OnComplete(_stopGlow ??= StopGlow);
         shaking = false;
     }
 

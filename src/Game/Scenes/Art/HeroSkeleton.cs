@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Animation;
+using Engine.App;
 using Gameplay.Heroes;
 using Progress;
 
@@ -59,14 +60,38 @@ public static class HeroSkeleton
     public static SkeletonData CreateData(IEnumerable<int>? skinIds = null)
     {
         var data = new SkeletonData("hero");
-        var ids = new SortedSet<int>(skinIds ?? Config.GetSkinDatas().Keys) { 0 };
-        foreach (int id in ids)
+        foreach (int id in skinIds is null ? ListedIds() : Sorted(skinIds))
         {
-            data.AddSkin(LankitSkin.SkinName(id, 0));
-            data.AddSkin(LankitSkin.SkinName(id, 1));
+            var (first, second) = NamesOf(id);
+            data.AddSkin(first);
+            data.AddSkin(second);
         }
         foreach (var a in s_animations) data.AddAnimation(a.Name, a.Seconds);
         return data;
+    }
+
+    // Every hero and cage of every level asks again: the ids of the same list texts and the names of an id are kept.
+    private static (string? BuiltIn, string Remote, int[] Ids)? s_listed;
+    private static readonly Dictionary<int, (string, string)> s_names = new();
+
+    private static int[] ListedIds()
+    {
+        string? builtIn = TextAssets.Load(Config.SkinDataAsset);
+        string remote = Config.SKINS_DATA_ANDROID ?? "";
+        if (s_listed is { } kept && string.Equals(kept.BuiltIn, builtIn, StringComparison.Ordinal) && string.Equals(kept.Remote, remote, StringComparison.Ordinal))
+            return kept.Ids;
+        var ids = Sorted(Config.GetSkinDatas(builtIn, null).Keys);
+        s_listed = (builtIn, remote, ids);
+        return ids;
+    }
+
+    private static int[] Sorted(IEnumerable<int> ids) => [.. new SortedSet<int>(ids) { 0 }];
+
+    private static (string, string) NamesOf(int id)
+    {
+        if (!s_names.TryGetValue(id, out var names))
+            s_names[id] = names = (LankitSkin.SkinName(id, 0), LankitSkin.SkinName(id, 1));
+        return names;
     }
 
     /// <summary>Parameters of the hero class and its wave-hand ability, states by priority.</summary>

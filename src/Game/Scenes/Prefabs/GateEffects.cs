@@ -6,7 +6,10 @@ using Gameplay.Objects;
 
 namespace Scenes.Prefabs;
 
-/// <summary>The sparkle bursts at a hero when its exit opens (stars rise) and closes (dust falls).</summary>
+/// <summary>
+/// The sparkle bursts at a hero when its exit opens (stars rise) and closes (dust falls). A copy
+/// waits unplayed until its owner plays it, and is kept to be played again.
+/// </summary>
 public static class GateEffects
 {
     public static Prefab Entry(Color colour) => new("Gate Sparkle", go => Burst(go, colour, ParticleLook.Star, speed: 3f, gravity: -0.3f));
@@ -21,6 +24,7 @@ public static class GateEffects
             p.SortingLayerName = SortingLayers.Effects;
             p.Main.Duration = 1f;
             p.Main.Looping = false;
+            p.Main.PlayOnAwake = false;
             p.Main.StartLifetime = MinMax.Between(0.5f, 0.9f);
             p.Main.StartSpeed = MinMax.Between(speed * 0.5f, speed);
             p.Main.StartSize = MinMax.Between(0.12f, 0.24f);
@@ -35,6 +39,5 @@ public static class GateEffects
             p.ColorOverLifetime.Enabled = true;
             p.ColorOverLifetime.Gradient = ColorGradient.FromTo(colour, colour.WithAlpha(0f));
         });
-        go.AddComponent<LankitAutoDestroy>(d => d.timeToDestroy = 1.2f);
     }
 }

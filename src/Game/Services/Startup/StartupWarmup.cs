@@ -7,6 +7,7 @@ using Engine.Storage;
 using Gameplay.Level;
 using Progress;
 using Scenes;
+using Scenes.Art;
 using Scenes.Levels;
 using Utilities.Common;
 
@@ -15,8 +16,9 @@ namespace Services.Startup;
 /// <summary>
 /// Once the first frame is out, gets the first level ready on worker threads while the splash
 /// shows: reads the stored level's map ahead and makes the first read of the skin list (the JSON
-/// reader's first use) there, and learns what reflection tells of the script types a few
-/// milliseconds a frame, rather than in the level load the player waits for.
+/// reader's first use) there, has a window paint the level's sprites between frames, and learns
+/// what reflection tells of the script types a few milliseconds a frame, rather than in the level
+/// load the player waits for.
 /// </summary>
 public sealed class StartupWarmup : ScriptBehaviour
 {
@@ -30,7 +32,10 @@ public sealed class StartupWarmup : ScriptBehaviour
         yield return null;
         if (SceneManager.ActiveScene.Name == BuildList.Splash
             && LevelName.Number(Preferences.GetString(Config.currentSceneKey, Config.DefaultScene)) is { } level)
+        {
             LevelMaps.StartReading(LevelLoader.PathOf(level));
+            LevelArt.PaintAhead();
+        }
         string? skins = TextAssets.Load(Config.SkinDataAsset);
         if (skins is not null) Task.Run(() => Config.SkinListProblem(skins));
         // Reflection over types is safe on a worker but would not be done in time there when frames

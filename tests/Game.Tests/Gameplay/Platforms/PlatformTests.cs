@@ -50,6 +50,24 @@ public class PlatformTests
     }
 
     [Fact]
+    public void A_breaking_platform_breaks_and_regrows_again_without_garbage()
+    {
+        using var f = Load(Box(60, "BrokenPlatform", "Crumble", 9, 2.75f, 3, 0.3f, Float("BreakDelay", 0.5f) + Float("RespawnDelay", 1)));
+        var platform = Find("Crumble").GetComponent<BrokenPlatform>()!;
+        platform.Break();
+        f.Host.StepSeconds(3);
+        Assert.False(platform.shaking);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        platform.Break();
+        f.Host.StepSeconds(0.55);
+        Assert.False(platform.GameObject.ActiveSelf);
+        f.Host.StepSeconds(1.5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(platform.GameObject.ActiveSelf);
+        Assert.True(Engine.Physics.Physics2D.Raycast(new System.Numerics.Vector2(10.5f, 5f), -System.Numerics.Vector2.UnitY, 3f), "the regrown stone is solid again");
+    }
+
+    [Fact]
     public void A_hanging_platform_swings_from_its_one_push_and_carries_the_hero_on_it()
     {
         using var f = Load(Box(60, "HangingPlatform", "Swing", 11, 3, 2, 0.3f, Float("Rope", 3)));
