@@ -19,8 +19,11 @@ public class TweenControlTests
             go.Transform.MoveYTo(1f, 1f).SetLoops(-1, LoopType.Yoyo);
             loops.Add(go);
         }
-        f.Host.Step(3);
         Action<float> none = static _ => { };
+        // First uses (the target's tween, a value tween) happen before the scene runs.
+        f.T.MoveXTo(0f, 0.01f);
+        Tweens.Float(0f, 1f, 0.01f, none);
+        f.Host.Step(3);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 30; i++)
         {
