@@ -7,6 +7,7 @@ namespace Benchmarks;
 /// The window at 1280x720: frame-time percentiles of the menu and of the heaviest level (the map
 /// with the most objects) with anti-aliasing as set (auto) and forced on (the old default), and the
 /// peak memory of the game against a plain Raylib window showing a picture of the same frame.
+/// With --baseline an older build runs in the same rounds, alternating with this one.
 /// </summary>
 public static partial class WindowBench
 {
@@ -20,36 +21,38 @@ public static partial class WindowBench
         var c = CultureInfo.InvariantCulture;
         string plain = PlainWindowExecutable();
         Console.WriteLine($"window {Width}x{Height}, {Frames} frames a run, median of {options.Runs} runs");
-        Console.WriteLine("| scene | anti-aliasing | frame p50 ms | frame p99 ms | bytes/frame | peak resident MB | plain Raylib, same frame, MB | ratio |");
-        Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|");
+        var builds = options.Builds(withJitOnly: false);
+        Console.WriteLine("| scene | build | anti-aliasing | frame p50 ms | frame p99 ms | bytes/frame | peak resident MB | plain Raylib, same frame, MB | ratio |");
+        Console.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|");
         foreach (string scene in scenes)
         {
-            var p50 = modes.ToDictionary(m => m, _ => new Medians());
-            var p99 = modes.ToDictionary(m => m, _ => new Medians());
-            var bytes = modes.ToDictionary(m => m, _ => new Medians());
-            var rss = modes.ToDictionary(m => m, _ => new Medians());
+            var rows = builds.SelectMany(b => modes.Select(m => (Build: b, Mode: m))).ToList();
+            var p50 = rows.ToDictionary(r => r, _ => new Medians());
+            var p99 = rows.ToDictionary(r => r, _ => new Medians());
+            var bytes = rows.ToDictionary(r => r, _ => new Medians());
+            var rss = rows.ToDictionary(r => r, _ => new Medians());
             var plainRss = new Medians();
             string picture = Path.Combine(Path.GetTempPath(), $"twinkeys-bench-{Guid.NewGuid():N}.png");
             for (int run = 0; run < options.Runs; run++)
             {
-                foreach (string mode in modes)
+                foreach (var row in rows)
                 {
                     string data = ProcessRun.FreshDataDir();
                     string[] args = ["--window", $"{Width}x{Height}", "--scene", scene, "--frames", Frames.ToString(c), "--stats", "--data-dir", data,
                         "--screenshot", picture, "--screenshot-frame", PictureFrame.ToString(c)];
-                    var r = StartupBench.Checked(options.Game.Run(args, new Dictionary<string, string> { ["TWINKEYS_ANTIALIASING"] = mode }));
-                    if (StatsLines.SteadyFrameMs(r.Output) is { } f) { p50[mode].Add(f.P50); p99[mode].Add(f.P99); }
-                    bytes[mode].Add(StatsLines.SteadyBytesPerFrame(r.Output));
-                    rss[mode].Add(StatsLines.PeakResidentMb(r.Output));
+                    var r = StartupBench.Checked(row.Build.Run(args, new Dictionary<string, string> { ["TWINKEYS_ANTIALIASING"] = row.Mode }));
+                    if (StatsLines.SteadyFrameMs(r.Output) is { } f) { p50[row].Add(f.P50); p99[row].Add(f.P99); }
+                    bytes[row].Add(StatsLines.SteadyBytesPerFrame(r.Output));
+                    rss[row].Add(StatsLines.PeakResidentMb(r.Output));
                     ProcessRun.Remove(data);
                 }
                 var p = ProcessRun.Of(plain, [picture, Width.ToString(c), Height.ToString(c), Frames.ToString(c)]);
                 if (PlainPeak().Match(p.Output) is { Success: true } m) plainRss.Add(double.Parse(m.Groups[1].Value, c) / 1024.0);
             }
             File.Delete(picture);
-            foreach (string mode in modes)
-                Console.WriteLine(string.Format(c, "| {0} | {1} | {2} | {3} | {4} | {5} | {6} | {7:F2}x |", scene, mode, p50[mode], p99[mode], bytes[mode], rss[mode],
-                    plainRss, rss[mode].Median / plainRss.Median));
+            foreach (var row in rows)
+                Console.WriteLine(string.Format(c, "| {0} | {1} | {2} | {3} | {4} | {5} | {6} | {7} | {8:F2}x |", scene, row.Build.Name, row.Mode, p50[row], p99[row], bytes[row], rss[row],
+                    plainRss, rss[row].Median / plainRss.Median));
         }
     }
 

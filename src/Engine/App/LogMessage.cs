@@ -42,36 +42,17 @@ public ref struct LogMessage
         _length += value.Length;
     }
 
-    public void AppendFormatted(int value) => AppendFormatted(value, null);
+    public void AppendFormatted(int value) => Number(value, null);
+    public void AppendFormatted(int value, string? format) => Number(value, format);
+    public void AppendFormatted(long value) => Number(value, null);
+    public void AppendFormatted(long value, string? format) => Number(value, format);
+    public void AppendFormatted(float value) => Number(value, null);
+    public void AppendFormatted(float value, string? format) => Number(value, format);
+    public void AppendFormatted(double value) => Number(value, null);
+    public void AppendFormatted(double value, string? format) => Number(value, format);
 
-    public void AppendFormatted(int value, string? format)
-    {
-        int n;
-        while (!value.TryFormat(_chars.AsSpan(_length), out n, format, CultureInfo.CurrentCulture)) Grow();
-        _length += n;
-    }
-
-    public void AppendFormatted(long value) => AppendFormatted(value, null);
-
-    public void AppendFormatted(long value, string? format)
-    {
-        int n;
-        while (!value.TryFormat(_chars.AsSpan(_length), out n, format, CultureInfo.CurrentCulture)) Grow();
-        _length += n;
-    }
-
-    public void AppendFormatted(float value) => AppendFormatted(value, null);
-
-    public void AppendFormatted(float value, string? format)
-    {
-        int n;
-        while (!value.TryFormat(_chars.AsSpan(_length), out n, format, CultureInfo.CurrentCulture)) Grow();
-        _length += n;
-    }
-
-    public void AppendFormatted(double value) => AppendFormatted(value, null);
-
-    public void AppendFormatted(double value, string? format)
+    // Constrained to the number type itself: the call reaches its TryFormat without boxing.
+    private void Number<T>(T value, string? format) where T : ISpanFormattable
     {
         int n;
         while (!value.TryFormat(_chars.AsSpan(_length), out n, format, CultureInfo.CurrentCulture)) Grow();

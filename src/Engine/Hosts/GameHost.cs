@@ -59,6 +59,8 @@ public abstract class GameHost : IDisposable
         World = new World(options.Scenes) { RethrowScriptExceptions = options.RethrowScriptExceptions };
         World.SetCurrent(World);
         ProcessStatics.ResetAll();
+        // Made now, with its idle tween bodies: made by the first tween, it would fill its pool mid-play.
+        EngineSystems.Get<Engine.Tweening.TweenSystem>();
 
         if (options.InputScript is { } script) GameInput.Play(script);
         else if (options.InputFile is { } file) GameInput.Play(options.CheckedInputFile ?? InputScriptFile.Open(file));

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Engine.Hosts;
 
 /// <summary>
-/// The few OpenGL calls the engine makes itself: the renderer's name, multisampling off, and a
-/// texture's channel swizzle. All are exported by the system's GL library on every desktop.
+/// The few OpenGL calls the engine makes itself: the renderer's name, multisampling off, a
+/// texture's channel swizzle and reading the frame's pixels. All are exported by the system's GL library on every desktop.
 /// </summary>
 internal static unsafe class GlContext
 {
@@ -13,6 +13,7 @@ internal static unsafe class GlContext
     private const uint Texture2D = 0x0DE1;
     private const uint SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
     private const int One = 1, Red = 0x1903;
+    private const uint Rgba = 0x1908, UnsignedByte = 0x1401;
 
     private static nint s_library;
     private static bool s_tried;
@@ -44,6 +45,17 @@ internal static unsafe class GlContext
         parameter(Texture2D, SwizzleB, One);
         parameter(Texture2D, SwizzleA, Red);
         bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>
+    /// RGBA pixels of the drawn frame's rows <paramref name="y"/> (from the bottom) up, bottom row
+    /// first, into <paramref name="into"/> (width * rows * 4 bytes); false when the call is missing.
+    /// </summary>
+    public static bool ReadPixels(int x, int y, int width, int rows, byte* into)
+    {
+        if (Function("glReadPixels") is not { } f) return false;
+        ((delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)f)(x, y, width, rows, Rgba, UnsignedByte, into);
+        return true;
     }
 
     private static nint? Function(string name)

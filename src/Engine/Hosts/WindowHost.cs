@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Audio;
 using Engine.Input;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Hosts;
@@ -148,18 +149,33 @@ public sealed class WindowHost : GameHost
         _input.CollectPresses();
     }
 
-    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
+    /// <summary>
+    /// Saves what has been drawn so far this frame as a PNG, read and written a strip of rows at a
+    /// time: a picture costs little memory beside the frame itself.
+    /// </summary>
     public static void SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromScreen();
+        var scale = Raylib.GetWindowScaleDPI();
+        int width = (int)(Raylib.GetScreenWidth() * scale.X), height = (int)(Raylib.GetScreenHeight() * scale.Y);
+        if (width <= 0 || height <= 0) return;
+        string full = Path.GetFullPath(path);
         try
         {
-            string full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Raylib.ExportImage(image, full)) GameLog.Log($"screenshot saved: {full}");
-            else GameLog.LogError($"screenshot could not be saved: {full}");
+            using var rows = new FrameRows(width, height);
+            using (var file = File.Create(full))
+                PngWriter.Write(file, width, height, rows.Row);
+            if (rows.Readable) GameLog.Log($"screenshot saved: {full}");
+            else
+            {
+                File.Delete(full);
+                GameLog.LogError($"screenshot could not be saved: {full} (the frame cannot be read)");
+            }
         }
-        finally { Raylib.UnloadImage(image); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GameLog.LogError($"screenshot could not be saved: {full} ({ex.Message})");
+        }
     }
 
     public override void Dispose()

@@ -12,7 +12,7 @@ internal sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly PreferencesFile _file = new();
     private readonly string? _path;
     private readonly bool _saveOnChange;
@@ -61,7 +61,7 @@ internal sealed class PreferenceStore
             if (anyFile) GameLog.LogWarning("preferences: no readable file; starting from defaults");
             return;
         }
-        foreach (var kv in loaded.Value) _values[kv.Key] = kv.Value;
+        foreach (var kv in loaded.Value) _values[kv.Key] = PreferenceValue.Of(kv.Value);
         // What was read in part is written back whole at once; the original was set aside.
         if (loaded.ReadInPart) { _changes++; Write(); }
     }
@@ -84,23 +84,23 @@ internal sealed class PreferenceStore
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue) =>
-        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        _values.TryGetValue(key, out var v) && !v.IsText ? v.Int : defaultValue;
 
     public string GetString(string key, string defaultValue) =>
-        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        _values.TryGetValue(key, out var v) && v.Text is { } s ? s : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        if (_values.TryGetValue(key, out var old) && old is int o && o == value) return;
-        _values[key] = value;
+        if (_values.TryGetValue(key, out var old) && !old.IsText && old.Int == value) return;
+        _values[key] = PreferenceValue.Of(value);
         _changes++;
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        if (_values.TryGetValue(key, out var old) && old is string o && o == value) return;
-        _values[key] = value;
+        if (_values.TryGetValue(key, out var old) && old.Text == value) return;
+        _values[key] = PreferenceValue.Of(value);
         _changes++;
     }
 
@@ -116,7 +116,12 @@ internal sealed class PreferenceStore
         _changes++;
     }
 
-    public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(_values);
+    public IReadOnlyDictionary<string, object> Snapshot()
+    {
+        var copy = new Dictionary<string, object>(_values.Count, StringComparer.Ordinal);
+        foreach (var (key, v) in _values) copy[key] = v.Text ?? (object)v.Int;
+        return copy;
+    }
 
     /// <summary>Writes now when anything changed since the last write, or when there is no file yet.</summary>
     public void Save()

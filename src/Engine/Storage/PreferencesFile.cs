@@ -16,6 +16,9 @@ internal sealed class PreferencesFile
     private readonly List<string> _keys = new();
     private Utf8JsonWriter? _writer;
 
+    // Made once: sorting with a comparer object wraps it in a new delegate on every call.
+    private static readonly Comparison<string> s_ordinal = string.CompareOrdinal;
+
     public static FileParse<Dictionary<string, object>> Parse(byte[] bytes, string source)
     {
         var data = new ReadOnlyMemory<byte>(bytes);
@@ -62,19 +65,20 @@ internal sealed class PreferencesFile
     };
 
     /// <summary>The values as the file's bytes, keys in ordinal order. The span lives until the next call.</summary>
-    public ReadOnlySpan<byte> Serialize(Dictionary<string, object> values)
+    public ReadOnlySpan<byte> Serialize(Dictionary<string, PreferenceValue> values)
     {
         _buffer.ResetWrittenCount();
         _keys.Clear();
         foreach (var key in values.Keys) _keys.Add(key);
-        _keys.Sort(StringComparer.Ordinal);
+        _keys.Sort(s_ordinal);
         if (_writer is null) _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
         else _writer.Reset(_buffer);
         _writer.WriteStartObject();
         foreach (var key in _keys)
         {
-            if (values[key] is int i) _writer.WriteNumber(key, i);
-            else _writer.WriteString(key, (string)values[key]);
+            var v = values[key];
+            if (v.Text is { } text) _writer.WriteString(key, text);
+            else _writer.WriteNumber(key, v.Int);
         }
         _writer.WriteEndObject();
         _writer.Flush();

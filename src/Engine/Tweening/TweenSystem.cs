@@ -13,8 +13,32 @@ internal sealed class TweenSystem : EngineSystem
     private readonly Stack<ValueTween> _valuePool = new(256);
     private readonly Stack<SequenceNode> _sequencePool = new(16);
     private int _seeds;
+    private int _topUpIn = 2;
+
+    /// <summary>
+    /// Idle tween bodies kept ready once a scene has started: its loops hold some for good, and the
+    /// tweens of its events (a coin's text, a key's flight, a door) find theirs waiting instead of
+    /// being made mid-play.
+    /// </summary>
+    public const int IdleReserve = 64;
+
+    public TweenSystem() => TopUp();
 
     public override int Order => SystemOrder;
+
+    // The scene that comes next makes its loops while it builds and in its first frame: the pool is
+    // filled again after that.
+    public override void SceneUnloading(Scene scene) => _topUpIn = 2;
+
+    public override void EndOfFrame()
+    {
+        if (_topUpIn > 0 && --_topUpIn == 0) TopUp();
+    }
+
+    private void TopUp()
+    {
+        while (_valuePool.Count < IdleReserve) _valuePool.Push(new ValueTween());
+    }
 
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 

@@ -55,6 +55,25 @@ public class SaveOnChangeTests
     }
 
     [Fact]
+    public void Changing_values_already_held_makes_no_garbage_and_the_file_keeps_the_last_ones()
+    {
+        using var dir = new TempDir();
+        using var host = Host(dir.Path, saveOnChange: false, onFrame: -1);
+        Preferences.SetInt("Coin", 1);
+        Preferences.SetString("CurrentScene", "Level 1");
+        Preferences.Save();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int coins = 2; coins <= 200; coins++) Preferences.SetInt("Coin", coins);
+        Preferences.SetString("CurrentScene", "Level 2");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Preferences.Save();
+        string saved = File.ReadAllText(dir.File("prefs.json"));
+        Assert.Contains("\"Coin\": 200", saved);
+        Assert.Contains("\"CurrentScene\": \"Level 2\"", saved);
+    }
+
+    [Fact]
     public void With_save_on_change_off_only_explicit_saves_and_quitting_write()
     {
         using var dir = new TempDir();

@@ -9,6 +9,33 @@ namespace Engine.Tests.Tweening;
 public class TweenControlTests
 {
     [Fact]
+    public void Tweens_started_once_the_scene_runs_find_bodies_waiting_even_with_loops_holding_some()
+    {
+        using var f = new TweenFixture();
+        var loops = new List<GameObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = new GameObject("bob " + i);
+            go.Transform.MoveYTo(1f, 1f).SetLoops(-1, LoopType.Yoyo);
+            loops.Add(go);
+        }
+        Action<float> none = static _ => { };
+        // First uses (the target's tween, a value tween) happen before the scene runs.
+        f.T.MoveXTo(0f, 0.01f);
+        Tweens.Float(0f, 1f, 0.01f, none);
+        f.Host.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            f.T.MoveXTo(i, 0.2f);
+            Tweens.Float(0f, 1f, 0.2f, none);
+        }
+        f.Seconds(0.5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(29f, f.T.Position.X, 3);
+    }
+
+    [Fact]
     public void Kill_leaves_the_target_where_it_stands_and_skips_completion()
     {
         using var f = new TweenFixture();

@@ -116,6 +116,30 @@ public class HeroSwapTests
     }
 
     [Fact]
+    public void A_focus_after_the_first_starts_without_garbage_and_still_returns()
+    {
+        // The hero fixture itself allocates as it idles, so only the start is measured: it used to
+        // make a routine.
+        using var w = new HeroWorld();
+        var a = new GameObject("a");
+        a.Transform.Position = new Vector3(10f, 0f, 0f);
+        w.Step(5);
+        w.Focus.targetToFocus = a.Transform;
+        PlatformerEvent.Trigger(LankitEventTypes.FocusThenBack);
+        w.StepSeconds(LankitCameraFocus.FocusSeconds + 0.2);
+        Assert.False(w.Focus.Focusing);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PlatformerEvent.Trigger(LankitEventTypes.FocusThenBack);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        w.StepSeconds(1);
+        Assert.Same(a.Transform, w.Camera.Target);
+        w.StepSeconds(LankitCameraFocus.FocusSeconds);
+        Assert.Same(w.First.Transform, w.Camera.Target);
+        Assert.False(LankitSwapManager.SwapDisabled);
+    }
+
+    [Fact]
     public void A_second_focus_during_the_first_shows_its_target_then_everything_returns_once()
     {
         using var w = new HeroWorld();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine.App;
 using Engine.Core;
 using Engine.Timing;
@@ -49,31 +48,46 @@ public class LankitCameraFocus : ScriptBehaviour, IEventListener<PlatformerEvent
             _focusEnd = Time.GameTime + FocusSeconds;
             return;
         }
-        StartCoroutine(FocusThenBack(target));
+        BeginFocus(target);
     }
 
-    public IEnumerator FocusThenBack(Transform target)
+    // Held in fields and ended from LateUpdate (where a routine would have resumed, after every
+    // Update) rather than a routine, which would be a new object at every focus.
+    private InputManager? _input;
+    private CharacterController2D? _heroController;
+
+    private void BeginFocus(Transform target)
     {
         var camera = _camera!;
         Focusing = true;
         LankitSwapManager.DisableSwap();
-        var input = InputManager.Current;
-        if (input is not null)
+        _input = InputManager.Current;
+        if (_input is not null)
         {
-            input.SetHorizontalMovement(0f);
-            input.InputDetectionActive = false;
+            _input.SetHorizontalMovement(0f);
+            _input.InputDetectionActive = false;
         }
-        var heroController = camera.Target.IsAlive() ? camera.Target.GameObject.GetComponent<CharacterController2D>() : null;
+        _heroController = camera.Target.IsAlive() ? camera.Target.GameObject.GetComponent<CharacterController2D>() : null;
         camera.SetTarget(target);
         camera.StartFollowing();
-        if (heroController is not null) heroController.Enabled = false;
+        if (_heroController is not null) _heroController.Enabled = false;
         _focusEnd = Time.GameTime + FocusSeconds;
-        while (Time.GameTime < _focusEnd) yield return null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Focusing && Time.GameTime >= _focusEnd) EndFocus();
+    }
+
+    private void EndFocus()
+    {
         // Raised as a swap so every swap listener (camera zones too) re-targets the controlled hero.
         PlatformerEvent.Trigger(PlatformerEventType.CharacterSwap);
         LankitSwapManager.EnableSwap();
-        if (input is not null) input.InputDetectionActive = true;
-        if (heroController.IsAlive()) heroController.Enabled = true;
+        if (_input is not null) _input.InputDetectionActive = true;
+        if (_heroController.IsAlive()) _heroController.Enabled = true;
+        _input = null;
+        _heroController = null;
         Focusing = false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -19,7 +18,14 @@ public class LankitDialog : ScriptBehaviour
     public SpriteRenderer? imgBG { get; set; }
     public SpriteRenderer? imgIcon { get; set; }
 
-    private Routine? _show;
+    // Stepped from Update rather than a routine: a bubble shows at every hint zone, and a routine
+    // would be a new object each time.
+    private enum Phase { Hidden, FadeIn, Hold, FadeOut }
+
+    private Phase _phase;
+    private float _clock;
+    private float _holdUntil;
+    private int _steppedFrame = -1;
 
     public void Init(Sprite? icon)
     {
@@ -28,11 +34,8 @@ public class LankitDialog : ScriptBehaviour
         Play();
     }
 
-    public void Play()
-    {
-        if (_show is not null) StopCoroutine(_show);
-        _show = StartCoroutine(Show());
-    }
+    // The clock starts at the current alpha, so a bubble already up skips its fade-in.
+    public void Play() => Begin(Phase.FadeIn, imgBG?.Color.A ?? 0f);
 
     /// <summary>
     /// Fades a shown bubble out from where it stands: its hint no longer applies (the level is won
@@ -41,35 +44,48 @@ public class LankitDialog : ScriptBehaviour
     public void Dismiss()
     {
         if (!GameObject.ActiveSelf) return;
-        if (_show is not null) StopCoroutine(_show);
-        _show = StartCoroutine(FadeOut((imgBG?.Color.A ?? 0f) * FadeSeconds));
+        Begin(Phase.FadeOut, (imgBG?.Color.A ?? 0f) * FadeSeconds);
     }
 
-    private IEnumerator Show()
+    private void Begin(Phase phase, float clock)
     {
-        // The clock starts at the current alpha, so a bubble already up skips its fade-in.
-        float t = imgBG?.Color.A ?? 0f;
-        while (t <= FadeSeconds)
-        {
-            t += Time.DeltaTime;
-            SetAlpha(t / FadeSeconds);
-            yield return null;
-        }
-        yield return new WaitForSeconds(HoldSeconds);
-        var fade = FadeOut(FadeSeconds);
-        while (fade.MoveNext()) yield return fade.Current;
+        _phase = phase;
+        _clock = clock;
+        Step();
     }
 
-    private IEnumerator FadeOut(float t)
+    /// <summary>One frame of the bubble: at most once a frame, starting on the frame it is asked for.</summary>
+    private void Step()
     {
-        while (t >= 0f)
+        _steppedFrame = Time.FrameCount;
+        switch (_phase)
         {
-            t -= Time.DeltaTime;
-            SetAlpha(t / FadeSeconds);
-            yield return null;
+            case Phase.FadeIn:
+                if (_clock <= FadeSeconds)
+                {
+                    _clock += Time.DeltaTime;
+                    SetAlpha(_clock / FadeSeconds);
+                    return;
+                }
+                _phase = Phase.Hold;
+                _holdUntil = Time.GameTime + HoldSeconds;
+                return;
+            case Phase.Hold:
+                if (Time.GameTime < _holdUntil - 1e-4f) return;
+                _phase = Phase.FadeOut;
+                _clock = FadeSeconds;
+                goto case Phase.FadeOut;
+            case Phase.FadeOut:
+                if (_clock >= 0f)
+                {
+                    _clock -= Time.DeltaTime;
+                    SetAlpha(_clock / FadeSeconds);
+                    return;
+                }
+                _phase = Phase.Hidden;
+                GameObject.SetActive(false);
+                return;
         }
-        _show = null;
-        GameObject.SetActive(false);
     }
 
     private void SetAlpha(float alpha)
@@ -81,6 +97,7 @@ public class LankitDialog : ScriptBehaviour
 
     protected override void Update()
     {
+        if (_phase != Phase.Hidden && _steppedFrame != Time.FrameCount) Step();
         // The hero flips by a negative scale; the picture must never read mirrored.
         if (imgIcon is null) return;
         if (imgIcon.Transform.LossyScale.X < 0f)
@@ -90,5 +107,5 @@ public class LankitDialog : ScriptBehaviour
         }
     }
 
-    protected override void OnDisable() => _show = null;
+    protected override void OnDisable() => _phase = Phase.Hidden;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
@@ -17,7 +16,10 @@ public class LankitMagneticEnabler : ScriptBehaviour
     public const float CheckInterval = 0.25f;
 
     private readonly RaycastHit2D[] _hits = new RaycastHit2D[32];
-    private WaitForSeconds? _wait;
+    // The passes run from LateUpdate (where a routine would resume) rather than a routine, which
+    // would be a new object every time the magnet switches on.
+    private int _passesLeft;
+    private float _nextPass;
 
     /// <summary>The catch box, a trigger on its own child object and layer.</summary>
     public BoxCollider2D? boxCollider2D { get; set; }
@@ -36,20 +38,23 @@ public class LankitMagneticEnabler : ScriptBehaviour
 
     protected override void OnEnable()
     {
-        StartCoroutine(Check());
+        _passesLeft = CheckPasses;
+        Pass();
         magnet?.SetActive(true);
     }
 
     protected override void OnDisable() => magnet?.SetActive(false);
 
-    private IEnumerator Check()
+    protected override void LateUpdate()
     {
-        _wait ??= new WaitForSeconds(CheckInterval);
-        for (int pass = 0; pass < CheckPasses; pass++)
-        {
-            CatchInsideBox();
-            yield return _wait;
-        }
+        if (_passesLeft > 0 && Time.GameTime >= _nextPass - 1e-4f) Pass();
+    }
+
+    private void Pass()
+    {
+        CatchInsideBox();
+        _passesLeft--;
+        _nextPass = Time.GameTime + CheckInterval;
     }
 
     private void CatchInsideBox()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
@@ -25,26 +24,34 @@ public class ItemSlingShot : JumpPad
 
     public LineRenderer? lineRenderer;
 
-    private readonly WaitForSeconds _step = new(StepSeconds);
+    // The wobble steps from LateUpdate (where a routine would resume) rather than a routine, which
+    // would be a new object at every landing; a landing during a wobble starts it again.
+    private int _wobbleStep = WobbleSteps;
+    private float _nextStep;
+
+    private static int WobbleSteps => 2 * Steps.Length;
 
     protected override void Awake() => lineRenderer ??= GetComponent<LineRenderer>();
 
     protected override void OnTriggerEnter2D(Collider2D collider)
     {
         base.OnTriggerEnter2D(collider);
-        if (collider.GameObject.CompareTag(Tags.Player)) StartCoroutine(Wobble());
+        if (!collider.GameObject.CompareTag(Tags.Player)) return;
+        _wobbleStep = 0;
+        StepWobble();
     }
 
-    private IEnumerator Wobble()
+    protected override void LateUpdate()
     {
-        for (int round = 0; round < 2; round++)
-        {
-            foreach (var (a, b) in Steps)
-            {
-                SetBand(a, b);
-                yield return _step;
-            }
-        }
+        if (_wobbleStep < WobbleSteps && Time.GameTime >= _nextStep - 1e-4f) StepWobble();
+    }
+
+    private void StepWobble()
+    {
+        var (a, b) = Steps[_wobbleStep % Steps.Length];
+        SetBand(a, b);
+        _wobbleStep++;
+        _nextStep = Time.GameTime + StepSeconds;
     }
 
     private void SetBand(float a, float b)

@@ -47,6 +47,30 @@ public class JumpPadAndSceneryTests
     }
 
     [Fact]
+    public void A_slingshot_wobbles_again_at_the_next_landing_without_garbage()
+    {
+        using var f = Load(Point(60, "ItemSlingShot", "Sling", 12, 2, Float("JumpHeight", 5)));
+        var band = GameObject.Find("Objects/Sling/Band")!.GetComponent<LineRenderer>()!;
+        var hero = f.Hero(0);
+        hero.Transform.Position = new Vector3(11.8f, 4f, 0f);
+        f.Host.StepSeconds(3);
+
+        hero.Transform.Position = new Vector3(11.8f, 4f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool wobbled = false;
+        for (int i = 0; i < 50; i++)
+        {
+            f.Host.Step();
+            wobbled |= band.GetPosition(2).Y != 0f;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(wobbled);
+        hero.Transform.Position = new Vector3(4f, 2f, 0f);
+        f.Host.StepSeconds(0.5);
+        for (int i = 1; i <= 3; i++) Assert.Equal(0f, band.GetPosition(i).Y);
+    }
+
+    [Fact]
     public void A_spring_squashes_and_dips_in_a_tenth_of_a_second_and_bounces_back_by_four_tenths()
     {
         using var f = Load(Point(60, "LoXo", "Spring", 12, 2));

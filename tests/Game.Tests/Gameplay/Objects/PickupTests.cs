@@ -122,6 +122,24 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_magnet_switched_on_again_runs_its_catch_passes_without_garbage()
+    {
+        using var l = new HeroLevel(Pickup(10, "Coin", 25f));
+        l.Step(3);
+        var enabler = l.Hero(1).GetComponent<LankitMagneticEnabler>()!;
+        enabler.Enabled = true;
+        l.StepSeconds(1);
+        enabler.Enabled = false;
+        l.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        enabler.Enabled = true;
+        l.StepSeconds(LankitMagneticEnabler.CheckInterval * LankitMagneticEnabler.CheckPasses + 0.1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(enabler.magnet!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_magnet_takes_untyped_and_listed_items_only()
     {
         using var l = new HeroLevel(Pickup(10, "Coin", 9.5f) + Pickup(11, "Coin", 10f) + Pickup(12, "Coin", 10.3f));

@@ -83,6 +83,29 @@ public class HintZoneTests
     }
 
     [Fact]
+    public void A_bubble_shown_again_fades_in_holds_and_fades_out_without_garbage()
+    {
+        using var l = new HeroLevel(Map());
+        l.Step(3);
+        var dialog = l.Hero(0).GetComponent<LankitSwap>()!.dialog!;
+        var picture = SpriteLibrary.Get(PuzzleSprites.Swap(0));
+        dialog.Init(picture);
+        l.StepSeconds(LankitDialog.FadeSeconds * 2 + LankitDialog.HoldSeconds + 0.2);
+        Assert.False(dialog.GameObject.ActiveSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        dialog.Init(picture);
+        l.StepSeconds(LankitDialog.FadeSeconds + 0.1);
+        float up = dialog.imgBG!.Color.A;
+        l.StepSeconds(LankitDialog.HoldSeconds - 0.2);
+        float held = dialog.imgBG!.Color.A;
+        l.StepSeconds(LankitDialog.FadeSeconds + 0.3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1f, 1f), (up, held));
+        Assert.False(dialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hint_still_up_when_the_level_is_won_fades_out_at_once()
     {
         using var l = new HeroLevel(Map());
