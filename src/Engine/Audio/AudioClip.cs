@@ -1,8 +1,8 @@
 namespace Engine.Audio;
 
 /// <summary>
-/// A sound held in memory as PCM float samples in [-1, 1], interleaved when stereo.
-/// The samples array is kept, not copied: do not change it while the clip plays.
+/// A sound held in memory as 16-bit PCM, interleaved when stereo: half the room of float samples,
+/// and finer than anyone hears. Samples are given as floats in [-1, 1] (beyond is clamped).
 /// </summary>
 public sealed class AudioClip
 {
@@ -13,15 +13,29 @@ public sealed class AudioClip
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "sample rate must be positive");
         if (samples.Length % channels != 0) throw new ArgumentException($"{samples.Length} samples do not split into {channels} channels", nameof(samples));
         Name = name ?? "";
-        Samples = samples;
+        _pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) _pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * Scale);
         Channels = channels;
         Frequency = frequency;
     }
 
+    /// <summary>Full scale of the stored samples.</summary>
+    public const float Scale = short.MaxValue;
+
+    private readonly short[] _pcm;
+
     public string Name { get; }
 
-    /// <summary>Interleaved samples: frame i of channel c is at i * Channels + c.</summary>
-    public float[] Samples { get; }
+    /// <summary>Interleaved stored samples: frame i of channel c is at i * Channels + c; divide by <see cref="Scale"/> for [-1, 1].</summary>
+    internal ReadOnlySpan<short> Pcm => _pcm;
+
+    /// <summary>A copy of the samples as floats in [-1, 1].</summary>
+    public float[] ReadSamples()
+    {
+        var floats = new float[_pcm.Length];
+        for (int i = 0; i < floats.Length; i++) floats[i] = _pcm[i] / Scale;
+        return floats;
+    }
 
     public int Channels { get; }
 
@@ -29,7 +43,7 @@ public sealed class AudioClip
     public int Frequency { get; }
 
     /// <summary>Length in sample frames.</summary>
-    public int SampleFrames => Samples.Length / Channels;
+    public int SampleFrames => _pcm.Length / Channels;
 
     /// <summary>Length in seconds at normal pitch.</summary>
     public float Length => (float)SampleFrames / Frequency;

@@ -105,8 +105,10 @@ public sealed class AudioMixer
             position += step * frames;
             return Wrap(ref position, length, loop);
         }
-        var data = clip.Samples;
+        var data = clip.Pcm;
         bool stereoClip = clip.Channels == 2;
+        left /= AudioClip.Scale;
+        right /= AudioClip.Scale;
         for (int f = 0; f < frames; f++)
         {
             if (position >= length && Wrap(ref position, length, loop)) return true;

@@ -1,18 +1,23 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Rendering;
 
 /// <summary>Compressed picture data, cut into IDAT chunks of a fixed size as it comes.</summary>
-internal sealed class PngDataStream(Stream output) : Stream
+internal sealed unsafe class PngDataStream(Stream output) : Stream
 {
     private const int ChunkSize = 64 * 1024;
-    private readonly byte[] _buffer = new byte[ChunkSize];
+    // Outside the managed heap, as the picture's rows are.
+    private byte* _buffer = (byte*)NativeMemory.Alloc(ChunkSize);
     private int _used;
+
+    private Span<byte> Buffer => new(_buffer, ChunkSize);
 
     public override void Write(ReadOnlySpan<byte> data)
     {
         while (!data.IsEmpty)
         {
             int n = Math.Min(data.Length, ChunkSize - _used);
-            data[..n].CopyTo(_buffer.AsSpan(_used));
+            data[..n].CopyTo(Buffer[_used..]);
             _used += n;
             data = data[n..];
             if (_used == ChunkSize) Flush();
@@ -24,13 +29,15 @@ internal sealed class PngDataStream(Stream output) : Stream
     public override void Flush()
     {
         if (_used == 0) return;
-        PngChunks.Write(output, "IDAT", _buffer.AsSpan(0, _used));
+        PngChunks.Write(output, "IDAT", Buffer[.._used]);
         _used = 0;
     }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing) Flush();
+        NativeMemory.Free(_buffer);
+        _buffer = null;
         base.Dispose(disposing);
     }
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
 
@@ -32,27 +33,37 @@ public static class PngWriter
         PngChunks.Write(output, "IEND", []);
     }
 
-    private static void WriteRows(Stream zlib, int width, int height, RowSource rows)
+    // The four row buffers live outside the managed heap: a screenshot leaves no garbage behind.
+    private static unsafe void WriteRows(Stream zlib, int width, int height, RowSource rows)
     {
         int stride = width * 4;
-        var previous = new byte[stride];
-        var current = new byte[stride];
-        var best = new byte[stride + 1];
-        var trial = new byte[stride + 1];
-        for (int y = 0; y < height; y++)
+        byte* memory = (byte*)NativeMemory.AllocZeroed((nuint)(4L * (stride + 1)));
+        try
         {
-            rows(y, current);
-            long bestScore = long.MaxValue;
-            for (byte filter = 0; filter <= 4; filter++)
+            var previous = new Span<byte>(memory, stride);
+            var current = new Span<byte>(memory + stride, stride);
+            var best = new Span<byte>(memory + 2 * stride, stride + 1);
+            var trial = new Span<byte>(memory + 3L * stride + 1, stride + 1);
+            for (int y = 0; y < height; y++)
             {
-                long score = Filter(filter, current, previous, trial);
-                if (score >= bestScore) continue;
-                bestScore = score;
-                (best, trial) = (trial, best);
+                rows(y, current);
+                long bestScore = long.MaxValue;
+                for (byte filter = 0; filter <= 4; filter++)
+                {
+                    long score = Filter(filter, current, previous, trial);
+                    if (score >= bestScore) continue;
+                    bestScore = score;
+                    var kept = best;
+                    best = trial;
+                    trial = kept;
+                }
+                zlib.Write(best);
+                var done = previous;
+                previous = current;
+                current = done;
             }
-            zlib.Write(best);
-            (previous, current) = (current, previous);
         }
+        finally { NativeMemory.Free(memory); }
     }
 
     /// <summary>The row filtered into <paramref name="into"/> (type byte first); the sum of its bytes read as signed, smaller packs better.</summary>

@@ -1,4 +1,4 @@
-using System.Text.RegularExpressions;
+using System.Globalization;
 using Engine.App;
 using Engine.Hosts;
 using Engine.Scenes;
@@ -6,7 +6,7 @@ using Engine.Scenes;
 namespace Scenes;
 
 /// <summary>The game's scenes in build order: "Splash", "Main", then "Level 1" .. "Level N" from the level files.</summary>
-public static partial class BuildList
+public static class BuildList
 {
     public const string Splash = "Splash";
     public const string Main = "Main";
@@ -28,12 +28,19 @@ public static partial class BuildList
         var found = new HashSet<int>();
         foreach (var file in Directory.EnumerateFiles(folder, "Level *.tmx"))
         {
-            var m = LevelFile().Match(Path.GetFileName(file));
-            if (m.Success && int.TryParse(m.Groups[1].Value, out int n) && n > 0) found.Add(n);
+            if (LevelNumber(Path.GetFileName(file)) is int n) found.Add(n);
         }
         for (int n = 1; found.Contains(n); n++) yield return n;
     }
 
-    [GeneratedRegex(@"^Level (\d+)\.tmx$")]
-    private static partial Regex LevelFile();
+    /// <summary>N of "Level N.tmx" (digits only, above zero), or null. Parsed by hand: the start-up path loads no pattern engine.</summary>
+    internal static int? LevelNumber(string fileName)
+    {
+        const string Prefix = "Level ", Suffix = ".tmx";
+        if (!fileName.StartsWith(Prefix, StringComparison.Ordinal) || !fileName.EndsWith(Suffix, StringComparison.Ordinal)) return null;
+        var digits = fileName.AsSpan(Prefix.Length, Math.Max(0, fileName.Length - Prefix.Length - Suffix.Length));
+        if (digits.IsEmpty) return null;
+        foreach (char c in digits) if (c is < '0' or > '9') return null;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+    }
 }

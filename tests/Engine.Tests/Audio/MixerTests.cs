@@ -41,16 +41,17 @@ public class MixerTests
         using var _ = f;
         var samples = new float[2 * 4410];
         for (int i = 0; i < samples.Length; i += 2) { samples[i] = 0.4f; samples[i + 1] = -0.2f; }
+        // Clips hold 16-bit samples: levels match to that step (1/32767).
         var s = f.Source(new AudioClip("st", samples, 2, AudioFixture.Rate));
         s.Play();
         f.Host.Step(1);
-        Assert.Equal(0.4f, o.LeftAt(0), 5);
-        Assert.Equal(-0.2f, o.RightAt(0), 5);
+        Assert.Equal(0.4f, o.LeftAt(0), 4);
+        Assert.Equal(-0.2f, o.RightAt(0), 4);
 
         s.StereoPan = 0.5f;
         f.Host.Step(1);
-        Assert.Equal(0.2f, o.LeftAt(0), 5);
-        Assert.Equal(-0.2f, o.RightAt(0), 5);
+        Assert.Equal(0.2f, o.LeftAt(0), 4);
+        Assert.Equal(-0.2f, o.RightAt(0), 4);
     }
 
     [Fact]
@@ -64,9 +65,9 @@ public class MixerTests
         var s = f.Source(new AudioClip("ramp", ramp, 1, 11025));
         s.Play();
         f.Host.Step(1);
-        Assert.Equal(0f, o.LeftAt(0), 5);
-        Assert.Equal(0.001f * 0.25f, o.LeftAt(1), 5);
-        Assert.Equal(0.001f * 25f, o.LeftAt(100), 5);
+        Assert.Equal(0f, o.LeftAt(0), 4);
+        Assert.Equal(0.001f * 0.25f, o.LeftAt(1), 4);
+        Assert.Equal(0.001f * 25f, o.LeftAt(100), 4);
         Assert.Equal(256 / 11025f * 0.25f, s.Time, 4);
     }
 

@@ -21,6 +21,14 @@ public class SynthTests
         return p;
     }
 
+    [Fact]
+    public void Clips_keep_samples_to_the_16_bit_step_and_clamp_what_is_beyond_full_scale()
+    {
+        var read = new AudioClip("c", [0f, 0.5f, -0.25f, 1f, -1f, 1.5f, -3f], 1, 8000).ReadSamples();
+        float[] expected = [0f, 0.5f, -0.25f, 1f, -1f, 1f, -1f];
+        for (int i = 0; i < expected.Length; i++) Assert.True(MathF.Abs(read[i] - expected[i]) <= 1f / 32767f, $"sample {i}: {read[i]}");
+    }
+
     [Theory]
     [InlineData(Waveform.Sine)]
     [InlineData(Waveform.Square)]
@@ -34,15 +42,15 @@ public class SynthTests
         Assert.Equal(1, clip.Channels);
         Assert.Equal(1f, clip.Length, 4);
         // 100 cycles in a second cross zero about twice a cycle.
-        Assert.InRange(ZeroCrossings(clip.Samples), 196, 204);
-        Assert.InRange(Peak(clip.Samples), 0.45f, 0.5001f);
+        Assert.InRange(ZeroCrossings(clip.ReadSamples()), 196, 204);
+        Assert.InRange(Peak(clip.ReadSamples()), 0.45f, 0.5001f);
     }
 
     [Fact]
     public void A_sweep_rises_and_the_envelope_fades_both_ends()
     {
         var clip = new ClipBuilder(1f, Rate).Add(new Tone(Waveform.Sine, 50f, 400f, 1f, 0.8f, new Envelope(0.1f, 0f, 1f, 0.1f))).Build("sweep");
-        var s = clip.Samples.AsSpan();
+        var s = clip.ReadSamples().AsSpan();
 
         Assert.True(ZeroCrossings(s[(Rate / 2)..]) > 2 * ZeroCrossings(s[..(Rate / 2)]));
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f);
@@ -54,9 +62,9 @@ public class SynthTests
     public void Noise_is_the_same_every_build_and_differs_by_seed()
     {
         Tone hiss = Tone.Steady(Waveform.Noise, 4000f, 0.2f, 0.5f, Envelope.Flat);
-        var a = new ClipBuilder(0.2f, Rate).Add(hiss).Build("a").Samples;
-        var b = new ClipBuilder(0.2f, Rate).Add(hiss).Build("b").Samples;
-        var c = new ClipBuilder(0.2f, Rate, noiseSeed: 7).Add(hiss).Build("c").Samples;
+        var a = new ClipBuilder(0.2f, Rate).Add(hiss).Build("a").ReadSamples();
+        var b = new ClipBuilder(0.2f, Rate).Add(hiss).Build("b").ReadSamples();
+        var c = new ClipBuilder(0.2f, Rate, noiseSeed: 7).Add(hiss).Build("c").ReadSamples();
 
         Assert.Equal(a, b);
         Assert.NotEqual(a, c);
@@ -69,7 +77,7 @@ public class SynthTests
     {
         // Four steps of 0.25 s: A4, rest, C5 held for two steps.
         var clip = new ClipBuilder(1f, Rate).AddNotes("A4 - C5 _", 0.25f, Waveform.Sine, Envelope.Flat, 0.5f).Build("loop");
-        var s = clip.Samples.AsSpan();
+        var s = clip.ReadSamples().AsSpan();
         int step = Rate / 4;
 
         Assert.InRange(ZeroCrossings(s[..step]), 2 * 110 - 4, 2 * 110 + 4);
@@ -84,7 +92,7 @@ public class SynthTests
     {
         var b = new ClipBuilder(0.1f, Rate);
         for (int i = 0; i < 4; i++) b.Add(Tone.Steady(Waveform.Square, 200f, 0.1f, 0.9f, Envelope.Flat));
-        Assert.InRange(Peak(b.Build("loud").Samples), 0.8f, 0.9999f);
+        Assert.InRange(Peak(b.Build("loud").ReadSamples()), 0.8f, 0.9999f);
     }
 
     [Theory]
