@@ -19,8 +19,8 @@ public sealed class CoinTextPool : ScriptBehaviour
 {
     public const int MaxReserved = 8;
 
-    private readonly Stack<(TxtCoinExplosion Text, Action<float> Fade)> _idle = new(4);
-    private readonly List<(TxtCoinExplosion Text, Action<float> Fade, float Until)> _shown = new(4);
+    private readonly Stack<(TxtCoinExplosion Text, Action<float> Fade)> _idle = new(MaxReserved);
+    private readonly List<(TxtCoinExplosion Text, Action<float> Fade, float Until)> _shown = new(MaxReserved);
     private Color _colour;
     private int _worth = int.MinValue;
     private string _label = "";

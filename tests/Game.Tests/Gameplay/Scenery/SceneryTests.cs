@@ -96,21 +96,22 @@ public class SceneryTests
     }
 
     [Fact]
-    public void A_coin_text_shown_for_the_first_time_starts_nothing_new()
+    public void Coin_texts_shown_together_for_the_first_time_start_and_make_nothing_new()
     {
-        using var l = new HeroLevel(TestMap.Point(20, "Coin", 12f, HeroLevel.Floor + 0.5f) + TestMap.Point(21, "Coin", 14f, HeroLevel.Floor + 0.5f)
-            + TestMap.Point(22, "Coin", 16f, HeroLevel.Floor + 0.5f));
+        string coins = "";
+        for (int i = 0; i < 6; i++) coins += TestMap.Point(20 + i, "Coin", 12f + 2 * i, HeroLevel.Floor + 0.5f);
+        using var l = new HeroLevel(coins);
         l.Step(3);
         l.Put(0, 12f);
         l.StepSeconds(1.5);
         var pool = l.All<CoinTextPool>().Single();
 
-        // The text on top of the pool has shown before; the one under it never has.
+        // The text on top of the pool has shown before; the ones under it never have (a magnet
+        // sweep shows several at once).
         long before = GC.GetAllocatedBytesForCurrentThread();
-        pool.Show(new Vector3(14f, 3f, 0f));
-        pool.Show(new Vector3(15f, 3f, 0f));
+        for (int i = 0; i < 6; i++) pool.Show(new Vector3(14f + i, 3f, 0f));
         l.Step(3);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(2, l.All<TxtCoinExplosion>().Count(t => t.GameObject.ActiveSelf));
+        Assert.Equal(6, l.All<TxtCoinExplosion>().Count(t => t.GameObject.ActiveSelf));
     }
 }
