@@ -13,7 +13,18 @@ public sealed class AnimationState
     private readonly Stack<TrackItem> _free = new(4);
     private readonly SkeletonData _data;
 
-    internal AnimationState(SkeletonData data) => _data = data;
+    /// <summary>
+    /// Spare entries made with the state: setting an animation and queueing one behind it (a
+    /// reaction, then back to idle) takes one before the entries it replaces are free again, one
+    /// more when it cuts short a reaction that still has its idle queued.
+    /// </summary>
+    public const int SpareEntries = 3;
+
+    internal AnimationState(SkeletonData data)
+    {
+        _data = data;
+        for (int i = 0; i < SpareEntries; i++) _free.Push(new TrackItem(0, "", 0f, false, 0f) { Pooled = true });
+    }
 
     public float TimeScale { get; set; } = 1f;
     public int TrackCount => _tracks.Count;

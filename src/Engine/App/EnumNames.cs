@@ -2,10 +2,24 @@ using System.Collections.Concurrent;
 
 namespace Engine.App;
 
-/// <summary>Each value's name of an enum, made once: a log line naming a code makes no text.</summary>
+/// <summary>
+/// Each value's name of an enum, all made at once the first time the enum is named (or readied):
+/// a log line naming a code makes no text, even for a code not named before.
+/// </summary>
 internal static class EnumNames<T> where T : notnull
 {
-    private static readonly ConcurrentDictionary<T, string> s_names = new();
+    private static readonly ConcurrentDictionary<T, string> s_names = AllNames();
+
+    private static ConcurrentDictionary<T, string> AllNames()
+    {
+        var names = new ConcurrentDictionary<T, string>();
+        if (typeof(T).IsEnum)
+            foreach (var value in Enum.GetValues(typeof(T))) names.TryAdd((T)value, value.ToString()!);
+        return names;
+    }
+
+    /// <summary>Makes the names now (a service starting up), not when a line first names a code.</summary>
+    public static void Ready() => _ = s_names.Count;
 
     public static string Of(T value) => s_names.TryGetValue(value, out var name) ? name : s_names.GetOrAdd(value, value.ToString()!);
 }

@@ -6,7 +6,10 @@ public static class TextAssets
 
     // Texts are asked for again by every level load; a file read before is read again only once it changed.
     private static readonly Lock s_lock = new();
-    private static readonly Dictionary<string, (FileStamp Stamp, string Text)> s_read = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, ReadText> s_read = new(StringComparer.Ordinal);
+
+    // A class, not a tuple: a dictionary of structs would be compiled on the first load.
+    private sealed record ReadText(FileStamp Stamp, string Text);
 
     static TextAssets() => ProcessStatics.Register(() => { lock (s_lock) s_read.Clear(); });
 
@@ -21,7 +24,7 @@ public static class TextAssets
             if (s_read.TryGetValue(path, out var read) && read.Stamp == stamp) return read.Text;
         }
         string text = File.ReadAllText(path);
-        lock (s_lock) s_read[path] = (stamp, text);
+        lock (s_lock) s_read[path] = new ReadText(stamp, text);
         return text;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Tweening;
 
 /// <summary>
@@ -22,7 +24,24 @@ internal sealed class TweenSystem : EngineSystem
     /// </summary>
     public const int IdleReserve = 64;
 
-    public TweenSystem() => TopUp();
+    public TweenSystem()
+    {
+        TopUp();
+        ReadyAccessors();
+    }
+
+    // Their readers and writers are made now, as the host starts, rather than by the first tween of
+    // each kind mid-play (a coin's rising text, a key's flight).
+    private static void ReadyAccessors()
+    {
+        foreach (var type in s_accessors) RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+    }
+
+    private static readonly Type[] s_accessors =
+    [
+        typeof(TransformAccess), typeof(ValueAccess), typeof(TweenValues), typeof(RectTransformTweens),
+        typeof(GraphicTweens), typeof(SpriteRendererTweens), typeof(CanvasGroupTweens),
+    ];
 
     public override int Order => SystemOrder;
 

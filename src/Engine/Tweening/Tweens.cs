@@ -20,16 +20,16 @@ public static class Tweens
 
     /// <summary>A number from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/> each frame.</summary>
     public static Tween Float(float from, float to, float duration, Action<float> onValue) =>
-        Values(onValue, static (o, v) => ((Action<float>)o)(v.X), new Vector4(from, 0, 0, 0), new Vector4(to, 0, 0, 0), duration);
+        Values(onValue, ValueAccess.SendFloat, new Vector4(from, 0, 0, 0), new Vector4(to, 0, 0, 0), duration);
 
     public static Tween Vector2(Vector2 from, Vector2 to, float duration, Action<Vector2> onValue) =>
-        Values(onValue, static (o, v) => ((Action<Vector2>)o)(new Vector2(v.X, v.Y)), new Vector4(from, 0, 0), new Vector4(to, 0, 0), duration);
+        Values(onValue, ValueAccess.SendVector2, new Vector4(from, 0, 0), new Vector4(to, 0, 0), duration);
 
     public static Tween Vector3(Vector3 from, Vector3 to, float duration, Action<Vector3> onValue) =>
-        Values(onValue, static (o, v) => ((Action<Vector3>)o)(new Vector3(v.X, v.Y, v.Z)), new Vector4(from, 0), new Vector4(to, 0), duration);
+        Values(onValue, ValueAccess.SendVector3, new Vector4(from, 0), new Vector4(to, 0), duration);
 
     public static Tween Color(Color from, Color to, float duration, Action<Color> onValue) =>
-        Values(onValue, static (o, v) => ((Action<Color>)o)(TweenValues.ToColor(v)), TweenValues.From(from), TweenValues.From(to), duration);
+        Values(onValue, ValueAccess.SendColor, TweenValues.From(from), TweenValues.From(to), duration);
 
     /// <summary>Drives a value through a getter and a setter (read once, when the tween starts).</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
@@ -61,7 +61,7 @@ public static class Tweens
 
     private static Tween Values(object callback, Action<object, Vector4> setter, Vector4 from, Vector4 to, float duration)
     {
-        var t = Bind(null, callback, static _ => Vector4.Zero, setter, to, duration);
+        var t = Bind(null, callback, ValueAccess.None, setter, to, duration);
         var v = (ValueTween)t.Node!;
         v.HasFrom = true;
         v.FromValue = from;

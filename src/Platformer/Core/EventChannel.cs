@@ -10,7 +10,21 @@ internal static class EventChannel<T> where T : struct
     private static int s_depth;
     private static bool s_holes;
 
+    private static readonly Predicate<IEventListener<T>?> s_isHole = static l => l is null;
+
     static EventChannel() => ProcessStatics.Register(Clear);
+
+    // By reference, without the list's equality comparer (made on its first use, mid-play for a
+    // listener's first leaving).
+    private static int IndexOf(IEventListener<T> listener)
+    {
+        for (int i = 0; i < s_listeners.Count; i++)
+            if (ReferenceEquals(s_listeners[i], listener)) return i;
+        return -1;
+    }
+
+    /// <summary>Nothing to do: calling it runs the static constructor.</summary>
+    public static void Prepare() { }
 
     public static int Count
     {
@@ -22,16 +36,16 @@ internal static class EventChannel<T> where T : struct
         }
     }
 
-    public static bool Contains(IEventListener<T> listener) => s_listeners.Contains(listener);
+    public static bool Contains(IEventListener<T> listener) => IndexOf(listener) >= 0;
 
     public static void Add(IEventListener<T> listener)
     {
-        if (!s_listeners.Contains(listener)) s_listeners.Add(listener);
+        if (IndexOf(listener) < 0) s_listeners.Add(listener);
     }
 
     public static void Remove(IEventListener<T> listener)
     {
-        int i = s_listeners.IndexOf(listener);
+        int i = IndexOf(listener);
         if (i < 0) return;
         if (s_depth > 0) { s_listeners[i] = null; s_holes = true; }
         else s_listeners.RemoveAt(i);
@@ -55,7 +69,7 @@ internal static class EventChannel<T> where T : struct
         {
             if (--s_depth == 0 && s_holes)
             {
-                s_listeners.RemoveAll(static l => l is null);
+                s_listeners.RemoveAll(s_isHole);
                 s_holes = false;
             }
         }

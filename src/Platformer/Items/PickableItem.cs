@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Platformer.Characters;
+using Platformer.Core;
 using Platformer.Feedbacks;
 
 namespace Platformer.Items;
@@ -10,6 +11,9 @@ namespace Platformer.Items;
 /// </summary>
 public class PickableItem : ScriptBehaviour
 {
+    // Items are made as a level loads: their event's channel is made then, not at the first pickup.
+    static PickableItem() => EventBus.Prepare<PickableItemEvent>();
+
     public FeedbackPlayer? PickedFeedbacks { get; set; }
     public bool DisableObjectOnPick { get; set; } = true;
     public bool DisableColliderOnPick { get; set; }

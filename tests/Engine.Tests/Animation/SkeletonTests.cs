@@ -68,6 +68,27 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void A_reaction_set_with_its_idle_queued_behind_makes_no_garbage_from_the_first_time()
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false });
+        var figure = new GameObject("grass").AddComponent<SkeletonAnimation>();
+        figure.SkeletonData = Hero();
+        var state = figure.AnimationState;
+        state.SetAnimation(0, "idle", true);
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            state.SetAnimation(0, "victory", false);
+            state.AddAnimation(0, "idle", true, 0f);
+            host.Step(i == 0 ? 10 : 40); // the first is cut short by the next
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("idle", state.GetCurrent(0)!.AnimationName);
+    }
+
+    [Fact]
     public void Unknown_names_are_refused_and_the_figure_keeps_what_it_had()
     {
         using var host = new HeadlessHost(new HostOptions { LogToConsole = false });

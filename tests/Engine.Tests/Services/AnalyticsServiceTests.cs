@@ -36,6 +36,26 @@ public class AnalyticsServiceTests
     }
 
     [Fact]
+    public void Logging_events_makes_no_garbage_and_the_latest_are_kept_in_order()
+    {
+        using var h = new ServiceHost();
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        AnalyticsService.LogEvent("first", new EventParameter("n", 0L));
+        int logged = AnalyticsHistory.Capacity + 10;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (long i = 1; i <= logged; i++)
+            AnalyticsService.LogEvent("level_complete", new EventParameter("level", "lv_3"), new EventParameter("duration", i));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var kept = AnalyticsService.Events;
+        Assert.Equal(AnalyticsHistory.Capacity, kept.Count);
+        Assert.Equal((11L, (long)logged), (kept[0].Parameter("duration")!.Value.IntValue, kept[^1].Parameter("duration")!.Value.IntValue));
+        Assert.Equal("lv_3", kept[^1].Parameter("level")!.Value.TextValue);
+        Assert.Equal(logged + 1, File.ReadAllLines(h.PathOf("analytics.jsonl")).Length);
+    }
+
+    [Fact]
     public void A_json_line_is_appended_after_what_others_wrote_and_makes_no_garbage()
     {
         using var h = new ServiceHost();

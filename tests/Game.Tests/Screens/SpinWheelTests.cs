@@ -31,6 +31,20 @@ public class SpinWheelTests
         return slot;
     }
 
+    [Fact]
+    public void The_wheel_reads_its_prizes_as_the_menu_builds_it_and_its_opening_reads_nothing_again()
+    {
+        using var f = new ScreenFixture();
+        var panel = SpinWheelBuilder.Build(f.Canvas.Transform);
+        var (items, stones) = (panel.spinItems, panel.spinMileStones);
+        Assert.NotEmpty(items);
+        Assert.NotEmpty(stones);
+        panel.GameObject.SetActive(true);
+        f.Step();
+        Assert.Same(items, panel.spinItems);
+        Assert.Same(stones, panel.spinMileStones);
+    }
+
     [Theory]
     [InlineData(Config.SPIN_ITEM_TYPE_COIN, false)]
     [InlineData(Config.SPIN_ITEM_TYPE_LIVE, false)]

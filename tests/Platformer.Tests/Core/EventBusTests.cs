@@ -6,6 +6,38 @@ public class EventBusTests
 {
     private readonly record struct Ping(int Value);
 
+    // Raised by one test only, so its channel is new to the process there.
+    private readonly record struct FirstHeard(int Value);
+
+    private sealed class LeavesOnEvent : IEventListener<FirstHeard>
+    {
+        public int Heard;
+        public void OnEvent(FirstHeard evt)
+        {
+            Heard++;
+            EventBus.RemoveListener<FirstHeard>(this);
+        }
+    }
+
+    [Fact]
+    public void A_prepared_event_type_is_raised_unheard_and_left_mid_dispatch_without_garbage()
+    {
+        using var host = new TestHost();
+        var leaver = new LeavesOnEvent();
+        EventBus.Prepare<FirstHeard>();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EventBus.Raise(new FirstHeard(1));
+        long unheard = GC.GetAllocatedBytesForCurrentThread() - before;
+        EventBus.AddListener<FirstHeard>(leaver); // as a level loads
+        before = GC.GetAllocatedBytesForCurrentThread();
+        EventBus.Raise(new FirstHeard(2));
+        EventBus.Raise(new FirstHeard(3));
+        Assert.Equal((0L, 0L), (unheard, GC.GetAllocatedBytesForCurrentThread() - before));
+        Assert.Equal(1, leaver.Heard);
+        Assert.Equal(0, EventBus.ListenerCount<FirstHeard>());
+    }
+
     private sealed class Recorder(Action<Recorder, Ping>? onEvent = null) : IEventListener<Ping>
     {
         public readonly List<int> Heard = new();

@@ -13,7 +13,7 @@ internal sealed class AdMediationRuntime : EngineSystem
     public readonly AdUnitEvents Interstitial = new();
     public readonly AdUnitEvents AppOpen = new();
     public readonly AdUnitEvents Banner = new();
-    private readonly Dictionary<string, AdUnitState> _units = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AdUnitState> _units = new(8, StringComparer.Ordinal);
 
     public Action? Initialized;
     public string SdkKey = "";
@@ -55,6 +55,8 @@ internal sealed class AdMediationRuntime : EngineSystem
     {
         if (IsInitialized || Initializing) return;
         Initializing = true;
+        // The game logs the codes of failed loads: their names are made now, not at the first failure.
+        EnumNames<AdErrorCode>.Ready();
         // The key is a deployment secret: say only whether there is one.
         if (SdkKey.Length == 0) GameLog.LogWarning("ads: initialising without an SDK key");
         Timers.After(InitSeconds, () =>

@@ -2,7 +2,7 @@ namespace Engine.Services;
 
 internal sealed class AnalyticsRuntime : EngineSystem
 {
-    public readonly List<AnalyticsEvent> Events = new();
+    public readonly AnalyticsHistory History = new();
     public readonly JsonLinesLog File = new("analytics.jsonl");
     public bool CollectionEnabled;
 

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Engine.Services;
 
 /// <summary>
@@ -16,27 +18,28 @@ public static class AnalyticsService
     public static void LogEvent(string name, string parameterName, long value) => Log(name, [new EventParameter(parameterName, value)]);
     public static void LogEvent(string name, string parameterName, double value) => Log(name, [new EventParameter(parameterName, value)]);
     public static void LogEvent(string name, string parameterName, string value) => Log(name, [new EventParameter(parameterName, value)]);
-    public static void LogEvent(string name, params EventParameter[] parameters) => Log(name, parameters);
+    public static void LogEvent(string name, params ReadOnlySpan<EventParameter> parameters) => Log(name, parameters);
 
-    /// <summary>Every event of this run, in order (tests read these).</summary>
-    public static IReadOnlyList<AnalyticsEvent> Events => Runtime.Events;
+    /// <summary>The latest events of this run (the last <see cref="AnalyticsHistory.Capacity"/>), in order (tests read these).</summary>
+    public static IReadOnlyList<AnalyticsEvent> Events => Runtime.History.ToList();
 
     /// <summary>The events that were collected (collection on when sent).</summary>
-    public static IEnumerable<AnalyticsEvent> Collected => Runtime.Events.Where(e => e.Collected);
+    public static IEnumerable<AnalyticsEvent> Collected => Events.Where(e => e.Collected);
 
-    private static void Log(string name, EventParameter[] parameters)
+    private static void Log(string name, ReadOnlySpan<EventParameter> parameters)
     {
         var rt = Runtime;
-        var e = new AnalyticsEvent(Clock.UtcNow, name ?? "", parameters.ToArray(), rt.CollectionEnabled);
-        rt.Events.Add(e);
-        rt.File.Append(e, static (w, e) =>
-        {
-            JsonLinesLog.WriteTime(w, "time", e.Utc);
-            w.WriteString("name", e.Name);
-            w.WriteStartArray("params");
-            for (int i = 0; i < e.Parameters.Count; i++) e.Parameters[i].WriteJson(w);
-            w.WriteEndArray();
-            w.WriteBoolean("collected", e.Collected);
-        });
+        var e = rt.History.Add(Clock.UtcNow, name ?? "", parameters, rt.CollectionEnabled);
+        rt.File.Append(e, s_writeLine);
     }
+
+    private static readonly Action<Utf8JsonWriter, AnalyticsHistory.Slot> s_writeLine = static (w, e) =>
+    {
+        JsonLinesLog.WriteTime(w, "time", e.Utc);
+        w.WriteString("name", e.Name);
+        w.WriteStartArray("params");
+        foreach (var p in e.Sent) p.WriteJson(w);
+        w.WriteEndArray();
+        w.WriteBoolean("collected", e.Collected);
+    };
 }

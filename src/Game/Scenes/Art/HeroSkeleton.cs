@@ -60,38 +60,37 @@ public static class HeroSkeleton
     public static SkeletonData CreateData(IEnumerable<int>? skinIds = null)
     {
         var data = new SkeletonData("hero");
-        foreach (int id in skinIds is null ? ListedIds() : Sorted(skinIds))
-        {
-            var (first, second) = NamesOf(id);
-            data.AddSkin(first);
-            data.AddSkin(second);
-        }
+        if (skinIds is null)
+            foreach (string skin in ListedSkins()) data.AddSkin(skin);
+        else
+            foreach (int id in new SortedSet<int>(skinIds) { 0 })
+            {
+                data.AddSkin(LankitSkin.SkinName(id, 0));
+                data.AddSkin(LankitSkin.SkinName(id, 1));
+            }
         foreach (var a in s_animations) data.AddAnimation(a.Name, a.Seconds);
         return data;
     }
 
-    // Every hero and cage of every level asks again: the ids of the same list texts and the names of an id are kept.
-    private static (string? BuiltIn, string Remote, int[] Ids)? s_listed;
-    private static readonly Dictionary<int, (string, string)> s_names = new();
+    // Every hero and cage of every level asks again: the skin names of the same list texts are kept.
+    private sealed record Listed(string? BuiltIn, string Remote, string[] Skins);
 
-    private static int[] ListedIds()
+    private static Listed? s_listed;
+
+    private static string[] ListedSkins()
     {
         string? builtIn = TextAssets.Load(Config.SkinDataAsset);
         string remote = Config.SKINS_DATA_ANDROID ?? "";
         if (s_listed is { } kept && string.Equals(kept.BuiltIn, builtIn, StringComparison.Ordinal) && string.Equals(kept.Remote, remote, StringComparison.Ordinal))
-            return kept.Ids;
-        var ids = Sorted(Config.GetSkinDatas(builtIn, null).Keys);
-        s_listed = (builtIn, remote, ids);
-        return ids;
-    }
-
-    private static int[] Sorted(IEnumerable<int> ids) => [.. new SortedSet<int>(ids) { 0 }];
-
-    private static (string, string) NamesOf(int id)
-    {
-        if (!s_names.TryGetValue(id, out var names))
-            s_names[id] = names = (LankitSkin.SkinName(id, 0), LankitSkin.SkinName(id, 1));
-        return names;
+            return kept.Skins;
+        var skins = new List<string>();
+        foreach (int id in new SortedSet<int>(Config.GetSkinDatas(builtIn, null).Keys) { 0 })
+        {
+            skins.Add(LankitSkin.SkinName(id, 0));
+            skins.Add(LankitSkin.SkinName(id, 1));
+        }
+        s_listed = new Listed(builtIn, remote, skins.ToArray());
+        return s_listed.Skins;
     }
 
     /// <summary>Parameters of the hero class and its wave-hand ability, states by priority.</summary>

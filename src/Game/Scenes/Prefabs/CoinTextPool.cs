@@ -36,8 +36,8 @@ public sealed class CoinTextPool : ScriptBehaviour
     }
 
     /// <summary>
-    /// Makes one more text ahead, unless enough are made. It wakes with the level (so its first
-    /// showing wakes nothing) and hides before the first frame is drawn.
+    /// Makes one more text ahead, unless enough are made. It wakes and starts with the level (so
+    /// its first showing starts nothing) and hides before the first frame is drawn.
     /// </summary>
     public void Reserve()
     {
@@ -47,8 +47,14 @@ public sealed class CoinTextPool : ScriptBehaviour
         Label();
     }
 
-    protected override void Start()
+    private bool _hidAhead;
+
+    // Hidden at the end of the first frame rather than at Start, so every text made ahead has had
+    // its own Start (its place in the view culler) by then.
+    protected override void LateUpdate()
     {
+        if (_hidAhead) return;
+        _hidAhead = true;
         foreach (var (coin, _) in _idle) coin.GameObject.SetActive(false);
     }
 

@@ -146,7 +146,7 @@ public static class TmxReader
         }
     }
 
-    private static IReadOnlyList<Vector2> ReadPoints(string text, string file, int id)
+    private static List<Vector2> ReadPoints(string text, string file, int id)
     {
         var points = new List<Vector2>();
         foreach (var pair in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -159,7 +159,7 @@ public static class TmxReader
                 throw new LevelFormatException(file, id, null, $"bad point '{pair}'");
             points.Add(new Vector2(x, y));
         }
-        return points.AsReadOnly();
+        return points;
     }
 
     private static int Int(XElement el, string name, string file) =>

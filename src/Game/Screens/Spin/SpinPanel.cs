@@ -98,12 +98,23 @@ public sealed class SpinPanel : ScriptBehaviour
         btnSpinAds?.OnClick.AddListener(BtnSpinAds_Pressed);
         btnSpinFree?.OnClick.AddListener(BtnSpinFree_Pressed);
 
-        spinItems = JsonHelper.GetJsonList<SpinItem>(spinItemsText) ?? new List<SpinItem>();
+        if (!_textsRead) ReadTexts();
         for (int i = 0; i < spinItems.Count && i < spinUIItems.Count; i++) spinUIItems[i].Init(spinItems[i]);
-
-        spinMileStones = JsonHelper.GetJsonList<SpinMileStone>(spinMileStonesText) ?? new List<SpinMileStone>();
         for (int i = 0; i < spinMileStones.Count; i++) ShowMileStone(i, spinMileStones[i]);
         ShowSpinCount();
+    }
+
+    private bool _textsRead;
+
+    /// <summary>
+    /// Reads the prizes and milestones from their texts. The menu does it while it builds, so the
+    /// wheel's first opening parses nothing; a panel made without the menu reads them at Start.
+    /// </summary>
+    public void ReadTexts()
+    {
+        spinItems = JsonHelper.GetJsonList<SpinItem>(spinItemsText) ?? new List<SpinItem>();
+        spinMileStones = JsonHelper.GetJsonList<SpinMileStone>(spinMileStonesText) ?? new List<SpinMileStone>();
+        _textsRead = true;
     }
 
     protected override void Update() => ShowCountdown();

@@ -11,6 +11,7 @@ public sealed partial class AdsManager
 {
     private void InitializeRewardedAds()
     {
+        _retryRewarded = RetryRewarded;
         var e = AdMediation.Rewarded;
         e.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
         e.OnAdLoadFailedEvent += OnRewardedAdFailedEvent;
@@ -24,6 +25,7 @@ public sealed partial class AdsManager
 
     private void InitializeInterstitialAds()
     {
+        _retryInterstitial = RetryInterstitial;
         var e = AdMediation.Interstitial;
         e.OnAdLoadedEvent += OnInterstitialLoadedEvent;
         e.OnAdLoadFailedEvent += OnInterstitialFailedEvent;
@@ -51,7 +53,7 @@ public sealed partial class AdsManager
     private void OnRewardedAdFailedEvent(string adUnitId, AdError error)
     {
         AppOpenAdManager.isJustPauseByMediation = false;
-        RewardAd_CallBack(ADS_CALLBACK_STATE.FAIL);
+        TellRewardFailed();
         rewardedRetryAttempt++;
         GameLog.Log($"Rewarded ad failed to load with error code: {error.Code}");
         // Real time: the revive offer needs an ad exactly while the game is paused.
@@ -61,7 +63,7 @@ public sealed partial class AdsManager
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error, AdInfo adInfo)
     {
         AppOpenAdManager.isJustPauseByMediation = false;
-        RewardAd_CallBack(ADS_CALLBACK_STATE.FAIL);
+        TellRewardFailed();
         GameLog.Log($"Rewarded ad failed to display with error code: {error.Code}");
         LoadRewardedAd();
     }
@@ -111,8 +113,14 @@ public sealed partial class AdsManager
         Engine.Timing.Timers.After(RetryDelay(interstitialRetryAttempt), _retryInterstitial ??= RetryInterstitial, realTime: true);
     }
 
-    // Made once: a retry every few seconds while no ad fills must not leave garbage each time.
+    // Made with the handlers: a retry every few seconds while no ad fills must not leave garbage each time.
     private Action? _retryRewarded, _retryInterstitial;
+
+    // A load failing while no request waits has no one to tell.
+    private void TellRewardFailed()
+    {
+        if (!ReferenceEquals(RewardAd_CallBack, s_noResult)) RewardAd_CallBack(ADS_CALLBACK_STATE.FAIL);
+    }
 
     private void RetryRewarded()
     {

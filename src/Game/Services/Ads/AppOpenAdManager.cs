@@ -46,6 +46,7 @@ public sealed class AppOpenAdManager
     {
         if (_handlersRegistered) return;
         _handlersRegistered = true;
+        _retry = Retry;
         var events = AdMediation.AppOpen;
         events.OnAdLoadedEvent += OnAdLoadedEvent;
         events.OnAdHiddenEvent += OnAppOpenDismissedEvent;
@@ -64,7 +65,7 @@ public sealed class AppOpenAdManager
         Timers.After((float)Math.Pow(2, Math.Min(6, _aoaRetryAttempt)), _retry ??= Retry, realTime: true);
     }
 
-    // Made once, and the unit read once: retries while no ad fills leave no garbage.
+    // Made with the handlers, and the unit read once: retries while no ad fills leave no garbage.
     private Action? _retry;
     private string? _unit;
 

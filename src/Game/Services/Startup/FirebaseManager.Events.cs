@@ -27,7 +27,12 @@ public sealed partial class FirebaseManager
         GiftsF5 = 19,
     }
 
-    private static string LevelText(int level) => "lv_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private LevelEventNames? _levelNames;
+
+    // Made in Awake; a manager made without one (a test's) makes them on first use.
+    private LevelEventNames LevelNames => _levelNames ??= new LevelEventNames(Engine.Scenes.SceneManager.SceneCountInBuildSettings);
+
+    private string LevelText(int level) => LevelNames.Level(level);
 
     /// <summary>The gates of the level and rewarded-ad events: replay mode first, then the started flag.</summary>
     private bool Gate(string operation, bool replayGated)
@@ -55,7 +60,7 @@ public sealed partial class FirebaseManager
     public void LogLevelWin(int level, int duration)
     {
         if (!Gate("LogLevelWin", true)) return;
-        AnalyticsService.LogEvent("Lv_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_W");
+        AnalyticsService.LogEvent(LevelNames.Win(level));
         AnalyticsService.LogEvent("level_complete",
             new EventParameter("level", LevelText(level)),
             new EventParameter("duration", duration));

@@ -44,6 +44,7 @@ public sealed partial class FirebaseManager : ScriptBehaviour, ICurrencyReporter
         instance = this;
         DontDestroyOnLoad(Transform.Root.GameObject);
         ProgressLinks.CurrencyReporter = this;
+        _ = LevelNames;
     }
 
     protected override void OnDestroy()

@@ -2,6 +2,8 @@ using Engine.Rendering;
 using Game.Tests.Gameplay.Level;
 using Gameplay.Scenery;
 using Progress;
+using Scenes.Prefabs;
+using System.Numerics;
 
 namespace Game.Tests.Gameplay.Scenery;
 
@@ -91,5 +93,24 @@ public class SceneryTests
         Assert.Equal("+20", again[0].txtCoin!.Text);
         Assert.True(again[0].txtCoin!.Color.A > 0.9f);
         Assert.InRange(again[0].Transform.Position.X, 15f, 17f);
+    }
+
+    [Fact]
+    public void A_coin_text_shown_for_the_first_time_starts_nothing_new()
+    {
+        using var l = new HeroLevel(TestMap.Point(20, "Coin", 12f, HeroLevel.Floor + 0.5f) + TestMap.Point(21, "Coin", 14f, HeroLevel.Floor + 0.5f)
+            + TestMap.Point(22, "Coin", 16f, HeroLevel.Floor + 0.5f));
+        l.Step(3);
+        l.Put(0, 12f);
+        l.StepSeconds(1.5);
+        var pool = l.All<CoinTextPool>().Single();
+
+        // The text on top of the pool has shown before; the one under it never has.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        pool.Show(new Vector3(14f, 3f, 0f));
+        pool.Show(new Vector3(15f, 3f, 0f));
+        l.Step(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, l.All<TxtCoinExplosion>().Count(t => t.GameObject.ActiveSelf));
     }
 }

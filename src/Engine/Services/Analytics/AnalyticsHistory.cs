@@ -1,0 +1,67 @@
+namespace Engine.Services;
+
+/// <summary>
+/// The most recent analytics events of the run, in order, held in reused slots: logging an event
+/// makes no object. The full record is the analytics.jsonl file; this is what tests and tools read.
+/// </summary>
+internal sealed class AnalyticsHistory
+{
+    /// <summary>How many of the latest events are kept.</summary>
+    public const int Capacity = 256;
+
+    public sealed class Slot
+    {
+        public DateTime Utc;
+        public string Name = "";
+        public EventParameter[] Parameters = new EventParameter[4];
+        public int Count;
+        public bool Collected;
+
+        public ReadOnlySpan<EventParameter> Sent => Parameters.AsSpan(0, Count);
+    }
+
+    private readonly Slot[] _slots = new Slot[Capacity];
+    private int _next;
+    private int _count;
+
+    public AnalyticsHistory()
+    {
+        for (int i = 0; i < Capacity; i++) _slots[i] = new Slot();
+    }
+
+    public int Count => _count;
+
+    /// <summary>Keeps one event, over the oldest when full; the slot holds it until 256 more have come.</summary>
+    public Slot Add(DateTime utc, string name, ReadOnlySpan<EventParameter> parameters, bool collected)
+    {
+        var s = _slots[_next];
+        _next = (_next + 1) % Capacity;
+        if (_count < Capacity) _count++;
+        s.Utc = utc;
+        s.Name = name;
+        s.Collected = collected;
+        if (s.Parameters.Length < parameters.Length) s.Parameters = new EventParameter[parameters.Length];
+        parameters.CopyTo(s.Parameters);
+        s.Count = parameters.Length;
+        return s;
+    }
+
+    /// <summary>The kept events, oldest first, as records of their own.</summary>
+    public List<AnalyticsEvent> ToList()
+    {
+        var list = new List<AnalyticsEvent>(_count);
+        int first = (_next - _count + Capacity) % Capacity;
+        for (int i = 0; i < _count; i++)
+        {
+            var s = _slots[(first + i) % Capacity];
+            list.Add(new AnalyticsEvent(s.Utc, s.Name, s.Sent.ToArray(), s.Collected));
+        }
+        return list;
+    }
+
+    public void Clear()
+    {
+        _count = 0;
+        _next = 0;
+    }
+}
