@@ -18,8 +18,11 @@ internal static class EnumNames<T> where T : notnull
         return names;
     }
 
-    /// <summary>Makes the names now (a service starting up), not when a line first names a code.</summary>
-    public static void Ready() => _ = s_names.Count;
+    /// <summary>
+    /// Makes the names now (a service starting up), not when a line first names a code; a lookup
+    /// readies the key comparer too.
+    /// </summary>
+    public static void Ready() => s_names.TryGetValue(default!, out _);
 
     public static string Of(T value) => s_names.TryGetValue(value, out var name) ? name : s_names.GetOrAdd(value, value.ToString()!);
 }

@@ -68,6 +68,9 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
     {
         GameLog.Log("Ads mediation service initialized");
         isReady = true;
+        // The failure handlers clear the app-open manager's pause flag: its statics are made now,
+        // not at the first failed load.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(AppOpenAdManager).TypeHandle);
         InitializeInterstitialAds();
         InitializeRewardedAds();
         InitializeBannerAds();
