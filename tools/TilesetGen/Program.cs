@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using TilesetGen;
 
 // Draws the level tileset shown in the map editor: solid ground tiles first, decoration after.
@@ -8,7 +9,8 @@ var tiles = new Action<Canvas, int>[] { GrassGround, Ground, Stone, GrassTuft, F
 var canvas = new Canvas(Tile * tiles.Length, Tile);
 for (int i = 0; i < tiles.Length; i++) tiles[i](canvas, i * Tile);
 Directory.CreateDirectory(outDir);
-PngWriter.Write(Path.Combine(outDir, "tiles.png"), canvas.Width, canvas.Height, canvas.Pixels);
+using (var png = File.Create(Path.Combine(outDir, "tiles.png")))
+    PngWriter.Write(png, canvas.Width, canvas.Height, (y, row) => canvas.Pixels.AsSpan(y * canvas.Width * 4, canvas.Width * 4).CopyTo(row));
 File.WriteAllText(Path.Combine(outDir, "tiles.tsx"), $"""
     <?xml version="1.0" encoding="UTF-8"?>
     <tileset version="1.10" tiledversion="1.10.2" name="tiles" tilewidth="{Tile}" tileheight="{Tile}" tilecount="{tiles.Length}" columns="{tiles.Length}">

@@ -36,6 +36,7 @@ public sealed class WindowHost : GameHost
     /// <summary>Opens the window; false when the system could not create one.</summary>
     public bool OpenWindow()
     {
+        NativeHeap.KeepFreedTop();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var antiAliasing = AntiAliasing.Mode(Options);
         bool multisampled = AntiAliasing.Request(antiAliasing, AntiAliasing.SurelySoftware());
