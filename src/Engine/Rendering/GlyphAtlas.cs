@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// Bakes one face at one size into a mipmapped glyph atlas that drawing reads as white with the
 /// glyph's coverage as alpha. Where the context can swizzle (OpenGL 3.3 and later, what the window
 /// asks for) the atlas holds the coverage alone, one byte a pixel, half of the gray-alpha pair the
-/// stock baker makes; elsewhere it falls back to that pair.
+/// stock baker makes; elsewhere it keeps that pair. The glyphs are packed as the stock baker packs them.
 /// </summary>
 internal static unsafe class GlyphAtlas
 {
@@ -16,9 +16,8 @@ internal static unsafe class GlyphAtlas
 
     public static Font Bake(string path, int baseSize, int[] codepoints)
     {
-        var font = CanSwizzle() ? BakeCoverageOnly(path, baseSize, codepoints) : Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+        var font = BakeAtlas(path, baseSize, codepoints, CanSwizzle());
         if (font.Texture.Id == 0) return font;
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         DropGlyphPictures(font);
         return font;
@@ -26,7 +25,7 @@ internal static unsafe class GlyphAtlas
 
     private static bool CanSwizzle() => Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43 && GlContext.CanSetTextureParameters;
 
-    private static Font BakeCoverageOnly(string path, int baseSize, int[] codepoints)
+    private static Font BakeAtlas(string path, int baseSize, int[] codepoints, bool swizzle)
     {
         // Read natively and freed at once: a managed copy of the file would linger in the heap.
         int length = 0;
@@ -40,7 +39,7 @@ internal static unsafe class GlyphAtlas
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, baseSize, Padding, 0);
         font.Recs = recs;
-        font.Texture = CoverageTexture(atlas);
+        font.Texture = swizzle ? CoverageTexture(atlas) : MipmappedTexture(atlas);
         Raylib.UnloadImage(atlas);
         return font;
     }
@@ -48,7 +47,7 @@ internal static unsafe class GlyphAtlas
     /// <summary>The gray-alpha atlas's alpha bytes as a one-channel texture swizzled to (1, 1, 1, coverage).</summary>
     private static Texture2D CoverageTexture(Image grayAlpha)
     {
-        if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha) return Raylib.LoadTextureFromImage(grayAlpha);
+        if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha) return MipmappedTexture(grayAlpha);
         int pixels = grayAlpha.Width * grayAlpha.Height;
         var coverage = new Image
         {
@@ -61,9 +60,27 @@ internal static unsafe class GlyphAtlas
         var from = (byte*)grayAlpha.Data;
         var to = (byte*)coverage.Data;
         for (int i = 0; i < pixels; i++) to[i] = from[2 * i + 1];
-        var texture = Raylib.LoadTextureFromImage(coverage);
+        var texture = MipmappedTexture(coverage);
         Raylib.UnloadImage(coverage);
         if (texture.Id != 0) GlContext.SwizzleCoverageToAlpha(texture.Id);
+        return texture;
+    }
+
+    /// <summary>
+    /// The image uploaded with its mip chain made here: the software renderer's own mipmapping of
+    /// an atlas kept several megabytes of working memory for the rest of the run.
+    /// </summary>
+    private static Texture2D MipmappedTexture(Image image)
+    {
+        if (MipChain.Channels(image.Format) == 0)
+        {
+            var plain = Raylib.LoadTextureFromImage(image);
+            if (plain.Id != 0) Raylib.GenTextureMipmaps(ref plain);
+            return plain;
+        }
+        var chain = MipChain.Build(image);
+        var texture = Raylib.LoadTextureFromImage(chain);
+        Raylib.UnloadImage(chain);
         return texture;
     }
 

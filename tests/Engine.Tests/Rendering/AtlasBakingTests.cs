@@ -39,6 +39,9 @@ public class AtlasBakingTests
         for (int i = 0; i < 30; i++) window.RunFrame(1.0 / 60.0);
 
         Assert.True(Fonts.Bold.HasAtlasFor(20f));
+        // Its whole mip chain is there, made before upload rather than by the driver.
+        var atlas = Fonts.Bold.NativeFor(20f).Texture;
+        Assert.Equal(MipChain.Levels(atlas.Width, atlas.Height), atlas.Mipmaps);
         Assert.Equal((false, false, false), (Fonts.Bold.HasAtlasFor(90f), Fonts.Regular.HasAtlasFor(20f), Fonts.Regular.HasAtlasFor(90f)));
 
         LabelOverlay.Size = 90f;

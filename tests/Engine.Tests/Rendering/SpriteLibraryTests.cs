@@ -100,7 +100,7 @@ public class SpriteLibraryTests : IDisposable
         fixed (byte* p = pixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = 4, Height = 2, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-            var chain = SpriteBaker.WithMipmaps(image);
+            var chain = MipChain.Build(image);
             try
             {
                 Assert.Equal(3, chain.Mipmaps);
@@ -115,8 +115,29 @@ public class SpriteLibraryTests : IDisposable
             }
             finally { Raylib_cs.Raylib.MemFree(chain.Data); }
         }
-        Assert.Equal(1, SpriteBaker.MipLevels(1, 1));
-        Assert.Equal(8, SpriteBaker.MipLevels(128, 64));
-        Assert.Equal(3, SpriteBaker.MipLevels(5, 3));
+        Assert.Equal(1, MipChain.Levels(1, 1));
+        Assert.Throws<ArgumentException>(() => MipChain.Build(new Raylib_cs.Image { Width = 2, Height = 2, Format = Raylib_cs.PixelFormat.UncompressedR32 }));
+        Assert.Equal(8, MipChain.Levels(128, 64));
+        Assert.Equal(3, MipChain.Levels(5, 3));
+    }
+
+    [Fact]
+    public unsafe void A_one_byte_glyph_atlas_chain_averages_coverage_alone_and_an_odd_edge_is_not_read_past()
+    {
+        // 3 x 3 coverage; level 1 is 1 x 1 from the top-left 2 x 2 block, the odd row and column unused.
+        byte[] coverage = [0, 100, 255, 50, 250, 255, 255, 255, 255];
+        fixed (byte* p = coverage)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = 3, Height = 3, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayscale };
+            var chain = MipChain.Build(image);
+            try
+            {
+                Assert.Equal((2, Raylib_cs.PixelFormat.UncompressedGrayscale), (chain.Mipmaps, chain.Format));
+                var d = (byte*)chain.Data;
+                Assert.Equal(coverage, new ReadOnlySpan<byte>(d, 9).ToArray());
+                Assert.Equal(100, d[9]);
+            }
+            finally { Raylib_cs.Raylib.MemFree(chain.Data); }
+        }
     }
 }
