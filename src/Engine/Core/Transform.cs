@@ -216,18 +216,31 @@ public class Transform : Component
     }
 
     /// <summary>A direct child by name, or a descendant by a slash-separated path.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>The descendant at a path of child names separated by '/' (empty names skipped), read in place.</summary>
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var t = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (NextName(ref path, out var part))
         {
             Transform? next = null;
             foreach (var c in t.ChildList)
-                if (c.GameObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next is null) return null;
             t = next;
         }
         return t;
+    }
+
+    /// <summary>Takes the next non-empty name off a '/'-separated path.</summary>
+    internal static bool NextName(ref ReadOnlySpan<char> path, out ReadOnlySpan<char> name)
+    {
+        path = path.TrimStart('/');
+        int slash = path.IndexOf('/');
+        name = slash < 0 ? path : path[..slash];
+        path = slash < 0 ? default : path[slash..];
+        return !name.IsEmpty;
     }
 
     private List<Transform> SiblingList =>

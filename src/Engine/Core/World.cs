@@ -30,7 +30,10 @@ internal sealed class World
     private int _batchDepth;
     private readonly List<EngineObject> _pendingDestroy = new(16);
     private readonly List<(EngineObject Obj, double Due)> _delayedDestroys = new(16);
-    private readonly Stack<List<GameObject>> _listPool = new();
+    // Lists for walking a subtree that changes activity or is destroyed: large from the start, so
+    // the first opening of a big screen grows none of them (two, for an OnEnable that switches another).
+    private const int WalkListCapacity = 1024;
+    private readonly Stack<List<GameObject>> _listPool = new([new List<GameObject>(WalkListCapacity), new List<GameObject>(WalkListCapacity)]);
     private int _sequence;
 
     public bool RethrowScriptExceptions { get; set; }
@@ -391,21 +394,28 @@ internal sealed class World
     {
         if (string.IsNullOrEmpty(nameOrPath)) return null;
         bool rootOnly = nameOrPath[0] == '/';
-        var parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0) return null;
-        GameObject? found = null;
-        Visit(go =>
+        var rest = nameOrPath.AsSpan();
+        if (!Transform.NextName(ref rest, out var first)) return null;
+        foreach (var scene in Scenes.LoadedScenes)
         {
-            if (go.Name != parts[0]) return true;
-            if (rootOnly && go.Transform.Parent is not null) return true;
-            if (!includeInactive && !go.ActiveInHierarchy) return true;
-            var t = go.Transform;
-            for (int i = 1; i < parts.Length && t is not null; i++) t = t.Find(parts[i]);
-            if (t is null || (!includeInactive && !t.GameObject.ActiveInHierarchy)) return true;
-            found = t.GameObject;
-            return false;
-        });
-        return found;
+            var roots = scene.RootList;
+            for (int i = 0; i < roots.Count; i++)
+                if (FindFrom(roots[i], first, rest, rootOnly, includeInactive) is { } found) return found;
+        }
+        return null;
+    }
+
+    // Depth first in hierarchy order: the first object named like the path's head whose rest of the path resolves.
+    private static GameObject? FindFrom(GameObject go, ReadOnlySpan<char> head, ReadOnlySpan<char> rest, bool rootOnly, bool includeInactive)
+    {
+        if (head.SequenceEqual(go.Name) && (includeInactive || go.ActiveInHierarchy)
+            && go.Transform.Find(rest) is { } t && (includeInactive || t.GameObject.ActiveInHierarchy))
+            return t.GameObject;
+        if (rootOnly) return null;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (FindFrom(children[i].GameObject, head, rest, rootOnly: false, includeInactive) is { } found) return found;
+        return null;
     }
 
     /// <summary>Calls <paramref name="action"/> for every live script (application notices).</summary>
@@ -434,7 +444,7 @@ internal sealed class World
 
     // ---- pools ----
 
-    private List<GameObject> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<GameObject>(16);
+    private List<GameObject> RentList() => _listPool.Count > 0 ? _listPool.Pop() : new List<GameObject>(WalkListCapacity);
 
     private void ReturnList(List<GameObject> list)
     {

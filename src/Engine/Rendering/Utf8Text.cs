@@ -16,6 +16,13 @@ public sealed class Utf8Text
 
     public Utf8Text(string text = "") => Text = text;
 
+    /// <summary>An empty text with room for <paramref name="capacity"/> characters (more bytes for wide ones).</summary>
+    internal Utf8Text(int capacity)
+    {
+        _chars = new char[capacity];
+        _bytes = new byte[capacity + capacity / 2 + 1];
+    }
+
     public string Text
     {
         get => _text ??= new string(_chars, 0, _length);

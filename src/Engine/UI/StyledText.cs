@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// </summary>
 internal sealed class StyledText
 {
-    private char[] _plain = new char[16];
+    private char[] _plain = new char[Text.ReservedChars];
 
     public readonly List<StyledRange> Ranges = new(4);
     internal readonly List<Color> Colours = new(2);

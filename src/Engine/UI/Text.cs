@@ -5,12 +5,16 @@ namespace Engine.UI;
 /// kept until the text changes; the laid-out runs (with their UTF-8 bytes) until the text, its
 /// size settings or the rectangle change. A change parses and lays out into the buffers and runs
 /// of the last time, and a run whose characters stay keeps its bytes: a counter or a countdown set
-/// through <see cref="SetText(ReadOnlySpan{char})"/> updates without allocating.
+/// through <see cref="SetText(ReadOnlySpan{char})"/> updates without allocating. A text is made
+/// with room for two short lines, so the first showing of a screen's labels lays out into it.
 /// </summary>
 public class Text : Graphic
 {
+    /// <summary>Characters a text holds, and its first run lays out, before any buffer grows.</summary>
+    public const int ReservedChars = 32;
+
     private string? _value = "";
-    private char[] _chars = [];
+    private char[] _chars = new char[ReservedChars];
     private int _length;
     private float _fontSize = 36f;
     private float _minFontSize = 10f;
@@ -20,9 +24,11 @@ public class Text : Graphic
 
     private readonly StyledText _styled = new();
     private readonly List<RichTextSegment> _segments = new();
-    private readonly List<TextGlyphRun> _runs = new();
-    private readonly List<float> _lineWidths = new();
+    private readonly List<TextGlyphRun> _runs = new(2);
+    private readonly List<TextGlyphRun> _spareRuns = new(2) { new TextGlyphRun(ReservedChars), new TextGlyphRun(ReservedChars) };
+    private readonly List<float> _lineWidths = new(2);
     private List<TextGlyphRun>? _measureRuns;
+    private List<TextGlyphRun>? _measureSpares;
     private List<float>? _measureWidths;
     private bool _parsed;
     private bool _segmentsMade;
@@ -155,9 +161,10 @@ public class Text : Graphic
             {
                 EnsureParsed();
                 var runs = _measureRuns ??= new List<TextGlyphRun>();
+                var spares = _measureSpares ??= new List<TextGlyphRun>();
                 var widths = _measureWidths ??= new List<float>();
                 var r = _styled.Ranges.Count == 0 ? default
-                    : TextLayouter.Layout(_styled, _fontSize, 1f, 0f, false, _lineSpacing, _bold, runs, widths);
+                    : TextLayouter.Layout(_styled, _fontSize, 1f, 0f, false, _lineSpacing, _bold, runs, spares, widths);
                 _preferred = new Vector2(r.Width, r.Height);
                 _preferredDirty = false;
             }
@@ -199,6 +206,7 @@ public class Text : Graphic
         _layoutDirty = false;
         if (_styled.Ranges.Count == 0)
         {
+            _spareRuns.AddRange(_runs);
             _runs.Clear();
             _lineWidths.Clear();
             _layoutSize = default;
@@ -228,7 +236,7 @@ public class Text : Graphic
     }
 
     private TextLayouter.Result LayoutAt(float size, float width) =>
-        TextLayouter.Layout(_styled, _fontSize, _fontSize > 0f ? size / _fontSize : 0f, width, _wrap, _lineSpacing, _bold, _runs, _lineWidths);
+        TextLayouter.Layout(_styled, _fontSize, _fontSize > 0f ? size / _fontSize : 0f, width, _wrap, _lineSpacing, _bold, _runs, _spareRuns, _lineWidths);
 
     private bool Fits(TextLayouter.Result r, Rect rect) =>
         r.Height <= rect.Height + 0.01f && r.Width <= rect.Width + 0.01f;

@@ -8,9 +8,15 @@ namespace Engine.UI;
 public sealed class TextGlyphRun
 {
     public TextGlyphRun(string text, Vector2 offset, float size, Color? color, bool bold, float width, int line)
-        => Set(text, offset, size, color, bold, width, line);
+    {
+        Utf8 = new Utf8Text();
+        Set(text, offset, size, color, bold, width, line);
+    }
 
-    internal TextGlyphRun() { }
+    internal TextGlyphRun() => Utf8 = new Utf8Text();
+
+    /// <summary>A run with room for <paramref name="chars"/> characters before its buffers grow.</summary>
+    internal TextGlyphRun(int chars) => Utf8 = new Utf8Text(chars);
 
     internal void Set(ReadOnlySpan<char> text, Vector2 offset, float size, Color? color, bool bold, float width, int line)
     {
@@ -24,7 +30,7 @@ public sealed class TextGlyphRun
     }
 
     public string Text => Utf8.Text;
-    public Utf8Text Utf8 { get; } = new();
+    public Utf8Text Utf8 { get; }
     public Vector2 Offset { get; internal set; }
     public float Size { get; private set; }
     public Color? Color { get; private set; }

@@ -4,7 +4,8 @@ namespace Engine.UI;
 /// Lays styled text out in lines: word wrapping at spaces within a width, one glyph run per
 /// style per line, runs on a line sharing a baseline. Offsets are from the top-left, y down,
 /// before alignment. The run objects of the last layout are filled again in order, so a text
-/// that changes but keeps its shape (a countdown) allocates nothing.
+/// that changes but keeps its shape (a countdown) allocates nothing; runs a shorter text leaves
+/// over wait among the spares (with their buffers) for a longer one.
 /// </summary>
 internal static class TextLayouter
 {
@@ -13,10 +14,10 @@ internal static class TextLayouter
     public readonly record struct Result(float Width, float Height);
 
     public static Result Layout(StyledText text, float baseSize, float ratio, float maxWidth, bool wrap,
-        float lineSpacing, bool boldAll, List<TextGlyphRun> runs, List<float> lineWidths)
+        float lineSpacing, bool boldAll, List<TextGlyphRun> runs, List<TextGlyphRun> spares, List<float> lineWidths)
     {
         lineWidths.Clear();
-        var state = new LineState(runs, baseSize * ratio, lineSpacing, boldAll);
+        var state = new LineState(runs, spares, baseSize * ratio, lineSpacing, boldAll);
         bool wraps = wrap && maxWidth > 0f;
         foreach (var seg in text.Ranges)
         {
@@ -53,7 +54,7 @@ internal static class TextLayouter
         return new Result(w, state.Top);
     }
 
-    private struct LineState(List<TextGlyphRun> runs, float emptySize, float lineSpacing, bool boldAll)
+    private struct LineState(List<TextGlyphRun> runs, List<TextGlyphRun> spares, float emptySize, float lineSpacing, bool boldAll)
     {
         private int _used;
         private int _lineStart;
@@ -79,7 +80,13 @@ internal static class TextLayouter
 
         private readonly TextGlyphRun Grow()
         {
-            var run = new TextGlyphRun();
+            TextGlyphRun run;
+            if (spares.Count > 0)
+            {
+                run = spares[^1];
+                spares.RemoveAt(spares.Count - 1);
+            }
+            else run = new TextGlyphRun();
             runs.Add(run);
             return run;
         }
@@ -101,9 +108,10 @@ internal static class TextLayouter
             _line++;
         }
 
-        /// <summary>Runs past the ones this layout filled belong to a longer text that was.</summary>
+        /// <summary>Runs past the ones this layout filled belong to a longer text that was: they become spares.</summary>
         public readonly void DropUnused()
         {
+            for (int i = _used; i < runs.Count; i++) spares.Add(runs[i]);
             if (runs.Count > _used) runs.RemoveRange(_used, runs.Count - _used);
         }
     }

@@ -34,6 +34,15 @@ public sealed class UiDrawList
         }
     }
 
+    /// <summary>Makes room for <paramref name="commands"/> commands (never shrinks).</summary>
+    internal void Reserve(int commands)
+    {
+        if (commands <= _items.Length) return;
+        int size = _items.Length;
+        while (size < commands) size *= 2;
+        Array.Resize(ref _items, size);
+    }
+
     /// <summary>Appends a command (bounds, colour and the rest are the caller's to fill in).</summary>
     public ref UiDrawCommand Add(UiDrawKind kind, Graphic owner)
     {

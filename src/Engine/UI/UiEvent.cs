@@ -8,7 +8,10 @@ namespace Engine.UI;
 public sealed class UiEvent
 {
     private readonly List<Action> _listeners = new(2);
-    private Action[] _snapshot = [];
+    // The listeners as of the last change, copied over in place: a raise allocates nothing.
+    private Action?[] _snapshot = [];
+    private int _snapshotCount;
+    private int _raising;
     private bool _changed;
 
     public int ListenerCount => _listeners.Count;
@@ -18,6 +21,8 @@ public sealed class UiEvent
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
         _changed = true;
+        // Room for the copy now, so the first raise (a button's first click) finds it.
+        if (_snapshot.Length < _listeners.Count && _raising == 0) _snapshot = new Action?[_listeners.Capacity];
     }
 
     /// <summary>Removes the last added copy of the listener, if any.</summary>
@@ -37,11 +42,28 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
-        foreach (var l in _snapshot)
+        if (_changed) TakeSnapshot();
+        var listeners = _snapshot;
+        int count = _snapshotCount;
+        _raising++;
+        try
         {
-            try { l(); }
-            catch (Exception ex) { World.Current.ReportScriptException(ex, null); }
+            for (int i = 0; i < count; i++)
+            {
+                try { listeners[i]!(); }
+                catch (Exception ex) { World.Current.ReportScriptException(ex, null); }
+            }
         }
+        finally { _raising--; }
+    }
+
+    private void TakeSnapshot()
+    {
+        // A raise from inside a listener gets a copy of its own: the outer raise is still reading the old one.
+        if (_raising > 0 || _snapshot.Length < _listeners.Count) _snapshot = new Action?[Math.Max(_listeners.Count, _listeners.Capacity)];
+        else Array.Clear(_snapshot, _listeners.Count, _snapshot.Length - _listeners.Count);
+        _listeners.CopyTo(_snapshot!);
+        _snapshotCount = _listeners.Count;
+        _changed = false;
     }
 }

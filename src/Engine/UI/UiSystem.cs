@@ -17,6 +17,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     private readonly FocusNavigator _navigator;
     private readonly World _world;
     private bool _orderDirty = true;
+    private bool _reserveDue;
     private bool _pointerSeen;
     private int _registrations;
     private int _builtVersion = -1;
@@ -60,6 +61,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
         canvas.RegistrationIndex = ++_registrations;
         _canvases.Add(canvas);
         _orderDirty = true;
+        _reserveDue = true;
     }
 
     internal void Unregister(Canvas canvas)
@@ -149,6 +151,34 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
         }
     }
 
+    /// <summary>
+    /// Makes the draw and hit lists large enough for every graphic under the canvases, shown or
+    /// not, at the end of the frame a canvas came in (a scene builds its screens in that frame):
+    /// opening a screen later grows neither list.
+    /// </summary>
+    private void ReserveForHiddenScreens()
+    {
+        _reserveDue = false;
+        int commands = 0, graphics = 0;
+        foreach (var c in _roots) CountGraphics(c.Transform, ref commands, ref graphics);
+        DrawList.Reserve(commands);
+        _hits.EnsureCapacity(graphics);
+    }
+
+    // A text usually lays out in one or two runs, a drawing in one command.
+    private static void CountGraphics(Transform t, ref int commands, ref int graphics)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g) continue;
+            graphics++;
+            commands += g is Text ? 2 : 1;
+        }
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) CountGraphics(children[i], ref commands, ref graphics);
+    }
+
     private static bool Before(Canvas a, Canvas b) =>
         a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.RegistrationIndex < b.RegistrationIndex);
 
@@ -159,6 +189,7 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     public void Refresh()
     {
         SortIfNeeded();
+        if (_reserveDue) ReserveForHiddenScreens();
         if (UiChanges.Version == _builtVersion && Screen.Width == _builtWidth && Screen.Height == _builtHeight) return;
         RefreshCount++;
         DrawList.Clear();
