@@ -84,6 +84,7 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
         skinDatas = skinDatasTextAndroid is null && skinDatasTextIOS is null
             ? Config.GetSkinDatas()
             : Config.GetSkinDatas(skinDatasTextAndroid, skinDatasTextIOS);
+        _skinList = [.. skinDatas.Values];
         // Never create the panel from elsewhere: the finders only look for the live one.
         ProgressLinks.FindMenuPanel = static () => Current;
         RewardsMenu.Find = static () => Current;

@@ -81,7 +81,7 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
         {
             if (remaining == _shownRemaining || txtF5 is null) return;
             _shownRemaining = remaining;
-            txtF5.SetText(TimeHelper.AppendHHMMss(_countdownText.Clear().Append("Refresh in: "), remaining, true));
+            txtF5.SetText(CountdownText.AppendHHMMss(_countdownText.Clear().Append("Refresh in: "), remaining, true));
             return;
         }
         HardRefresh();
