@@ -18,6 +18,7 @@ namespace Benchmarks;
 /// <see cref="LevelReloadBenchmarks"/> loads every shipped level again.
 /// </summary>
 [MemoryDiagnoser]
+[GameRuntimeSettings]
 public class LevelBenchmarks
 {
     [Params("Level 5", "Level 7", "Level 8", "Level 10", "Level 16", "Level 37", "Level 38", "Level 40")]

@@ -12,6 +12,7 @@ namespace Benchmarks;
 /// under 5 ms for every level.
 /// </summary>
 [MemoryDiagnoser]
+[GameRuntimeSettings]
 public class LevelReloadBenchmarks
 {
     public static IEnumerable<int> Levels() => BuildList.LevelNumbers(Path.Combine(AppContext.BaseDirectory, "Content", "Levels"));

@@ -69,9 +69,10 @@ public sealed class ClipBuilder
     /// <summary>The mixed clip, with peaks above 1 softly limited rather than clipped hard.</summary>
     public AudioClip Build(string name)
     {
-        var result = new float[_samples.Length];
-        for (int i = 0; i < result.Length; i++) result[i] = Limit(_samples[i]);
-        return new AudioClip(name, result, 1, _rate);
+        // Stored straight from the mix: a float copy of a music loop would be a megabyte of garbage.
+        var pcm = new short[_samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.Quantize(Limit(_samples[i]));
+        return new AudioClip(name, pcm, _rate);
     }
 
     private static float Oscillator(Waveform wave, float phase) => wave switch

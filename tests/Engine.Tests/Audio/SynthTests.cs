@@ -95,6 +95,18 @@ public class SynthTests
         Assert.InRange(Peak(b.Build("loud").ReadSamples()), 0.8f, 0.9999f);
     }
 
+    [Fact]
+    public void Building_a_clip_makes_its_16_bit_samples_and_no_float_copy_of_the_mix()
+    {
+        var b = new ClipBuilder(2f, Rate).Add(Tone.Steady(Waveform.Sine, 200f, 2f, 0.5f, Envelope.Flat));
+        b.Build("warm-up");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clip = b.Build("tune");
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // 16,000 samples: 32 KB of 16-bit ones; a float copy on the way would add 64 KB.
+        Assert.InRange(made, 2 * clip.SampleFrames, 2 * clip.SampleFrames + 1024);
+    }
+
     [Theory]
     [InlineData("A4", 440f)]
     [InlineData("A5", 880f)]
