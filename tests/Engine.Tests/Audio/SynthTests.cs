@@ -96,15 +96,17 @@ public class SynthTests
     }
 
     [Fact]
-    public void Building_a_clip_makes_its_16_bit_samples_and_no_float_copy_of_the_mix()
+    public void Synthesizing_a_clip_takes_from_the_managed_heap_only_its_16_bit_samples_and_a_builder_makes_one_clip()
     {
-        var b = new ClipBuilder(2f, Rate).Add(Tone.Steady(Waveform.Sine, 200f, 2f, 0.5f, Envelope.Flat));
-        b.Build("warm-up");
+        new ClipBuilder(2f, Rate).Add(Tone.Steady(Waveform.Sine, 200f, 2f, 0.5f, Envelope.Flat)).Build("warm-up");
         long before = GC.GetAllocatedBytesForCurrentThread();
+        var b = new ClipBuilder(2f, Rate).Add(Tone.Steady(Waveform.Sine, 200f, 2f, 0.5f, Envelope.Flat));
         var clip = b.Build("tune");
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
-        // 16,000 samples: 32 KB of 16-bit ones; a float copy on the way would add 64 KB.
+        // 16,000 samples: 32 KB of 16-bit ones; a float mix and a float copy would add 128 KB.
         Assert.InRange(made, 2 * clip.SampleFrames, 2 * clip.SampleFrames + 1024);
+        Assert.Throws<InvalidOperationException>(() => b.Add(Tone.Steady(Waveform.Sine, 200f, 1f, 0.5f, Envelope.Flat)));
+        Assert.Throws<InvalidOperationException>(() => b.Build("again"));
     }
 
     [Theory]
