@@ -14,10 +14,22 @@ public sealed class AudioClip
         if (samples.Length % channels != 0) throw new ArgumentException($"{samples.Length} samples do not split into {channels} channels", nameof(samples));
         Name = name ?? "";
         _pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++) _pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * Scale);
+        for (int i = 0; i < samples.Length; i++) _pcm[i] = Quantize(samples[i]);
         Channels = channels;
         Frequency = frequency;
     }
+
+    /// <summary>A mono clip over stored samples made by the caller (see <see cref="Quantize"/>), kept as they are.</summary>
+    internal AudioClip(string name, short[] monoPcm, int frequency)
+    {
+        Name = name ?? "";
+        _pcm = monoPcm;
+        Channels = 1;
+        Frequency = frequency;
+    }
+
+    /// <summary>One sample in [-1, 1] (beyond is clamped) as stored.</summary>
+    internal static short Quantize(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * Scale);
 
     /// <summary>Full scale of the stored samples.</summary>
     public const float Scale = short.MaxValue;

@@ -1,15 +1,20 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Audio;
 
 /// <summary>
 /// The game's small synthesizer: mixes tones, noise and note patterns into a mono buffer of a
 /// fixed length and turns it into a clip. Noise is seeded, so every build sounds the same.
+/// A builder makes one clip: its mix is held outside the managed heap and handed back as the
+/// clip is built, so the start-up's synthesis leaves no megabytes of large-object garbage.
 /// </summary>
-public sealed class ClipBuilder
+public sealed unsafe class ClipBuilder
 {
     public const int DefaultSampleRate = 44100;
 
-    private readonly float[] _samples;
+    private readonly int _length;
     private readonly int _rate;
+    private float* _mix;
     private uint _noise;
 
     public ClipBuilder(float seconds, int sampleRate = DefaultSampleRate, uint noiseSeed = 0x9E3779B9u)
@@ -17,15 +22,21 @@ public sealed class ClipBuilder
         if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a clip needs a positive length");
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         _rate = sampleRate;
-        _samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
+        _length = Math.Max(1, (int)MathF.Round(seconds * sampleRate));
+        _mix = (float*)NativeMemory.AllocZeroed((nuint)_length, sizeof(float));
         _noise = noiseSeed == 0 ? 1u : noiseSeed;
     }
 
-    public float Seconds => (float)_samples.Length / _rate;
+    ~ClipBuilder() => NativeMemory.Free(_mix);
+
+    public float Seconds => (float)_length / _rate;
+
+    private Span<float> Mix => _mix != null ? new Span<float>(_mix, _length) : throw new InvalidOperationException("a clip builder makes one clip and has built it");
 
     /// <summary>Adds a tone starting <paramref name="at"/> seconds in; what falls past the end is cut.</summary>
     public ClipBuilder Add(Tone tone, float at = 0f)
     {
+        var mix = Mix;
         int start = (int)MathF.Round(at * _rate);
         int count = (int)MathF.Round(tone.Duration * _rate);
         double phase = 0;
@@ -34,7 +45,7 @@ public sealed class ClipBuilder
         {
             int index = start + i;
             if (index < 0) continue;
-            if (index >= _samples.Length) break;
+            if (index >= mix.Length) break;
             float t = (float)i / _rate;
             float hz = tone.StartHz + (tone.EndHz - tone.StartHz) * (t / tone.Duration);
             double before = phase;
@@ -43,7 +54,7 @@ public sealed class ClipBuilder
             float value = tone.Wave == Waveform.Noise
                 ? NoiseSample(ref held, before, phase)
                 : Oscillator(tone.Wave, (float)before);
-            _samples[index] += value * tone.Volume * tone.Envelope.LevelAt(t, tone.Duration);
+            mix[index] += value * tone.Volume * tone.Envelope.LevelAt(t, tone.Duration);
         }
         return this;
     }
@@ -66,12 +77,17 @@ public sealed class ClipBuilder
         return this;
     }
 
-    /// <summary>The mixed clip, with peaks above 1 softly limited rather than clipped hard.</summary>
+    /// <summary>The mixed clip, with peaks above 1 softly limited rather than clipped hard; the builder is done after it.</summary>
     public AudioClip Build(string name)
     {
-        var result = new float[_samples.Length];
-        for (int i = 0; i < result.Length; i++) result[i] = Limit(_samples[i]);
-        return new AudioClip(name, result, 1, _rate);
+        // Stored straight from the mix: a float copy of a music loop would be a megabyte of garbage.
+        var mix = Mix;
+        var pcm = new short[mix.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = AudioClip.Quantize(Limit(mix[i]));
+        NativeMemory.Free(_mix);
+        _mix = null;
+        GC.SuppressFinalize(this);
+        return new AudioClip(name, pcm, _rate);
     }
 
     private static float Oscillator(Waveform wave, float phase) => wave switch

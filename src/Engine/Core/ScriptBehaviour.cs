@@ -115,6 +115,29 @@ public abstract class ScriptBehaviour : Behaviour
         return World.Current.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Makes a routine now to start later with <see cref="StartCoroutine(Routine)"/>, so the event
+    /// that starts it (a win) makes no routine object. It runs at most once.
+    /// </summary>
+    public Routine PrepareCoroutine(IEnumerator routine) => new(this, routine) { IsPending = true };
+
+    /// <summary>Starts a routine made by <see cref="PrepareCoroutine"/>; it runs up to its first yield right away.</summary>
+    public Routine StartCoroutine(Routine prepared)
+    {
+        if (prepared.Owner != this || !prepared.IsPending)
+        {
+            GameLog.LogWarning($"routine not started: {Name} did not prepare it or started it before");
+            return prepared;
+        }
+        if (!GameObject.ActiveInHierarchy || IsDestroyed)
+        {
+            GameLog.LogWarning($"routine not started: {Name} is inactive");
+            return Routine.Finished;
+        }
+        prepared.IsPending = false;
+        return World.Current.Routines.Start(prepared);
+    }
+
     public void StopCoroutine(Routine? routine)
     {
         if (routine is not null) World.Current.Routines.Stop(routine);
@@ -129,7 +152,7 @@ public abstract class ScriptBehaviour : Behaviour
     /// <summary>Calls the named method of this script after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => World.Current.Invokes.Add(this, methodName, ResolveMethod(methodName), delay, -1f);
 
-    public void Invoke(Action action, float delay) => World.Current.Invokes.Add(this, action.Method.Name, action, delay, -1f);
+    public void Invoke(Action action, float delay) => World.Current.Invokes.Add(this, null, action, delay, -1f);
 
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
         World.Current.Invokes.Add(this, methodName, ResolveMethod(methodName), delay, MathF.Max(0.0001f, repeatRate));

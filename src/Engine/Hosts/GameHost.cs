@@ -117,6 +117,7 @@ public abstract class GameHost : IDisposable
             SynchronizationContext.SetSynchronizationContext(_outerContext);
         }
         FrameEnded?.Invoke(this);
+        TypeCheckTable.FillOnce();
     }
 
     private void Frame(double realDelta)

@@ -8,6 +8,13 @@ namespace Engine.Particles;
 public class ParticleSystem : Renderer
 {
     private static readonly List<ParticleSystem> s_children = new(4);
+    private static readonly Action<ParticleSystem> s_play = static s => s.PlaySelf();
+    private static readonly Action<ParticleSystem> s_stopEmitting = static s => s.StopSelf(false);
+    private static readonly Action<ParticleSystem> s_stopClearing = static s => s.StopSelf(true);
+
+    // Written out, so the fields above are made with the first system (while a level loads), not
+    // at the first play of the run.
+    static ParticleSystem() { }
 
     private Particle[] _particles = new Particle[16];
     private int _count;
@@ -53,14 +60,12 @@ public class ParticleSystem : Renderer
     /// <summary>Starts a play from its beginning (resumes when paused); a system already playing goes on.</summary>
     public void Play(bool withChildren = true)
     {
-        ForSelfAndChildren(withChildren, static s => s.PlaySelf());
+        ForSelfAndChildren(withChildren, s_play);
     }
 
     public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
     {
-        ForSelfAndChildren(withChildren, behavior == ParticleStopBehavior.StopEmitting
-            ? static s => s.StopSelf(false)
-            : static s => s.StopSelf(true));
+        ForSelfAndChildren(withChildren, behavior == ParticleStopBehavior.StopEmitting ? s_stopEmitting : s_stopClearing);
     }
 
     public void Pause(bool withChildren = true) => ForSelfAndChildren(withChildren, static s => s._paused = s._playing);

@@ -19,12 +19,15 @@ internal static unsafe class GlyphAtlas
         var font = BakeAtlas(path, baseSize, codepoints, CanSwizzle());
         if (font.Texture.Id == 0) return font;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        DropGlyphPictures(font);
         return font;
     }
 
     private static bool CanSwizzle() => Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43 && GlContext.CanSetTextureParameters;
 
+    /// <summary>
+    /// Every picture on the way (glyphs, the packed atlas, its mip chain) is freed as soon as the
+    /// next is made from it: the large atlas's pictures together were about 10 MB at the peak.
+    /// </summary>
     private static Font BakeAtlas(string path, int baseSize, int[] codepoints, bool swizzle)
     {
         // Read natively and freed at once: a managed copy of the file would linger in the heap.
@@ -39,48 +42,41 @@ internal static unsafe class GlyphAtlas
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, baseSize, Padding, 0);
         font.Recs = recs;
-        font.Texture = swizzle ? CoverageTexture(atlas) : MipmappedTexture(atlas);
+        DropGlyphPictures(font);
+        if (atlas.Data == null) return font;
+        bool coverageOnly = swizzle && atlas.Format == PixelFormat.UncompressedGrayAlpha;
+        var chain = coverageOnly ? CoverageChain(atlas) : MipmapsOf(atlas);
         Raylib.UnloadImage(atlas);
+        font.Texture = Upload(chain);
+        if (coverageOnly && font.Texture.Id != 0) GlContext.SwizzleCoverageToAlpha(font.Texture.Id);
         return font;
     }
 
-    /// <summary>The gray-alpha atlas's alpha bytes as a one-channel texture swizzled to (1, 1, 1, coverage).</summary>
-    private static Texture2D CoverageTexture(Image grayAlpha)
+    /// <summary>The gray-alpha atlas's alpha bytes with their mip chain, to be read as (1, 1, 1, coverage).</summary>
+    private static Image CoverageChain(Image grayAlpha)
     {
-        if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha) return MipmappedTexture(grayAlpha);
+        var chain = MipChain.Allocate(grayAlpha.Width, grayAlpha.Height, PixelFormat.UncompressedGrayscale);
         int pixels = grayAlpha.Width * grayAlpha.Height;
-        var coverage = new Image
-        {
-            Data = Raylib.MemAlloc((uint)pixels),
-            Width = grayAlpha.Width,
-            Height = grayAlpha.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayscale,
-        };
         var from = (byte*)grayAlpha.Data;
-        var to = (byte*)coverage.Data;
+        var to = (byte*)chain.Data;
         for (int i = 0; i < pixels; i++) to[i] = from[2 * i + 1];
-        var texture = MipmappedTexture(coverage);
-        Raylib.UnloadImage(coverage);
-        if (texture.Id != 0) GlContext.SwizzleCoverageToAlpha(texture.Id);
-        return texture;
+        MipChain.FillLevels(chain);
+        return chain;
     }
 
     /// <summary>
-    /// The image uploaded with its mip chain made here: the software renderer's own mipmapping of
-    /// an atlas kept several megabytes of working memory for the rest of the run.
+    /// The atlas with its mip chain made here: the software renderer's own mipmapping of an atlas
+    /// kept several megabytes of working memory for the rest of the run. A format the chain is not
+    /// made for is copied as it is and mipmapped by the driver.
     /// </summary>
-    private static Texture2D MipmappedTexture(Image image)
+    private static Image MipmapsOf(Image atlas) => MipChain.Channels(atlas.Format) != 0 ? MipChain.Build(atlas) : Raylib.ImageCopy(atlas);
+
+    private static Texture2D Upload(Image chain)
     {
-        if (MipChain.Channels(image.Format) == 0)
-        {
-            var plain = Raylib.LoadTextureFromImage(image);
-            if (plain.Id != 0) Raylib.GenTextureMipmaps(ref plain);
-            return plain;
-        }
-        var chain = MipChain.Build(image);
         var texture = Raylib.LoadTextureFromImage(chain);
+        bool driverMips = chain.Mipmaps == 1;
         Raylib.UnloadImage(chain);
+        if (driverMips && texture.Id != 0) Raylib.GenTextureMipmaps(ref texture);
         return texture;
     }
 
@@ -90,7 +86,6 @@ internal static unsafe class GlyphAtlas
     /// </summary>
     private static void DropGlyphPictures(Font font)
     {
-        if (font.Glyphs == null) return;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             if (font.Glyphs[i].Image.Data == null) continue;

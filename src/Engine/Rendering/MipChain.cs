@@ -28,16 +28,30 @@ internal static unsafe class MipChain
     /// </summary>
     public static Image Build(Image image)
     {
-        int channels = Channels(image.Format);
-        if (channels == 0) throw new ArgumentException($"no mip chain for {image.Format}", nameof(image));
-        int levels = Levels(image.Width, image.Height);
+        var chain = Allocate(image.Width, image.Height, image.Format);
+        Buffer.MemoryCopy(image.Data, chain.Data, LevelBytes(chain, 0), LevelBytes(chain, 0));
+        FillLevels(chain);
+        return chain;
+    }
+
+    /// <summary>Room for a whole chain (freed with <see cref="Raylib.UnloadImage"/>); the caller writes level 0, then <see cref="FillLevels"/>.</summary>
+    public static Image Allocate(int width, int height, PixelFormat format)
+    {
+        int channels = Channels(format);
+        if (channels == 0) throw new ArgumentException($"no mip chain for {format}", nameof(format));
+        var chain = new Image { Width = width, Height = height, Mipmaps = Levels(width, height), Format = format };
         long total = 0;
-        for (int i = 0, w = image.Width, h = image.Height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += (long)w * h * channels;
-        var data = (byte*)Raylib.MemAlloc((uint)total);
-        Buffer.MemoryCopy(image.Data, data, total, (long)image.Width * image.Height * channels);
-        byte* src = data;
-        for (int i = 1, w = image.Width, h = image.Height; i < levels; i++)
+        for (int i = 0; i < chain.Mipmaps; i++) total += LevelBytes(chain, i);
+        chain.Data = Raylib.MemAlloc((uint)total);
+        return chain;
+    }
+
+    /// <summary>Makes every level below the first from the one above it.</summary>
+    public static void FillLevels(Image chain)
+    {
+        int channels = Channels(chain.Format);
+        byte* src = (byte*)chain.Data;
+        for (int i = 1, w = chain.Width, h = chain.Height; i < chain.Mipmaps; i++)
         {
             int dw = Math.Max(1, w / 2), dh = Math.Max(1, h / 2);
             byte* dst = src + (long)w * h * channels;
@@ -46,8 +60,10 @@ internal static unsafe class MipChain
             w = dw;
             h = dh;
         }
-        return new Image { Data = data, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format };
     }
+
+    private static long LevelBytes(Image chain, int level) =>
+        (long)Math.Max(1, chain.Width >> level) * Math.Max(1, chain.Height >> level) * Channels(chain.Format);
 
     /// <summary>Each target pixel the rounded mean of the (up to) 2x2 source pixels under it.</summary>
     private static void HalveBox(byte* src, int w, int h, byte* dst, int dw, int dh, int channels)

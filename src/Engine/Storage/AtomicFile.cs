@@ -14,28 +14,67 @@ public static class AtomicFile
     public static string BackupPath(string path) => path + ".bak";
     public static string TempPath(string path) => path + ".tmp";
 
-    // The folder, temporary and backup names of each saved file, made once: a save at a win
-    // leaves only the file handle behind.
-    private static readonly ConcurrentDictionary<string, (string Dir, string Tmp, string Bak)> s_names = new(StringComparer.Ordinal);
+    // The folder, temporary and backup names of each saved file, made once (also for the C
+    // library): a save at a win leaves nothing behind.
+    private static readonly ConcurrentDictionary<string, SaveNames> s_names = new(StringComparer.Ordinal);
+
+    private sealed class SaveNames(string path)
+    {
+        public readonly string Dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        public readonly string Tmp = TempPath(path);
+        public readonly string Bak = BackupPath(path);
+        public readonly byte[]? Native = PosixFiles.Enabled ? PosixFiles.Encode(path) : null;
+        public readonly byte[]? NativeTmp = PosixFiles.Enabled ? PosixFiles.Encode(TempPath(path)) : null;
+        public readonly byte[]? NativeBak = PosixFiles.Enabled ? PosixFiles.Encode(BackupPath(path)) : null;
+    }
+
+    /// <summary>Makes the names a later <see cref="Write"/> of <paramref name="path"/> needs, so it makes none.</summary>
+    public static void Prepare(string path)
+    {
+        _ = NamesOf(path);
+        PosixFiles.Bind();
+    }
+
+    private static SaveNames NamesOf(string path) =>
+        s_names.TryGetValue(path, out var known) ? known : s_names.GetOrAdd(path, static p => new SaveNames(p));
 
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        var (dir, tmp, bak) = s_names.TryGetValue(path, out var known) ? known : s_names.GetOrAdd(path, NamesOf);
-        if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
-        using (var file = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var names = NamesOf(path);
+        if (names.Native is not null && WriteNative(names, bytes)) return;
+        if (!Directory.Exists(names.Dir)) Directory.CreateDirectory(names.Dir);
+        using (var file = File.OpenHandle(names.Tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             RandomAccess.Write(file, bytes, 0);
             RandomAccess.FlushToDisk(file);
         }
         if (File.Exists(path))
-            File.Replace(tmp, path, bak, ignoreMetadataErrors: true);
+            File.Replace(names.Tmp, path, names.Bak, ignoreMetadataErrors: true);
         else
-            File.Move(tmp, path);
-        _ = DirectorySync.Flush(dir);
+            File.Move(names.Tmp, path);
+        _ = DirectorySync.Flush(names.Dir);
     }
 
-    private static (string, string, string) NamesOf(string path) =>
-        (Path.GetDirectoryName(Path.GetFullPath(path))!, TempPath(path), BackupPath(path));
+    /// <summary>
+    /// The same steps through the C library: the old file becomes the backup by a second name, as
+    /// .NET's replace does. False at the first step that fails; the caller's .NET path then starts
+    /// over and reports what is wrong (a missing folder is made there).
+    /// </summary>
+    private static bool WriteNative(SaveNames names, ReadOnlySpan<byte> bytes)
+    {
+        int fd = PosixFiles.OpenTruncated(names.NativeTmp!);
+        if (fd < 0) return false;
+        bool written = PosixFiles.WriteAll(fd, bytes) == bytes.Length && PosixFiles.FlushToDisk(fd);
+        PosixFiles.CloseFile(fd);
+        if (!written) return false;
+        if (PosixFiles.Exists(names.Native!))
+        {
+            if (!PosixFiles.RemoveName(names.NativeBak!) || !PosixFiles.AddName(names.Native!, names.NativeBak!)) return false;
+        }
+        if (!PosixFiles.Rename(names.NativeTmp!, names.Native!)) return false;
+        _ = DirectorySync.Flush(names.Dir);
+        return true;
+    }
 
     /// <summary>
     /// Reads the first of main, backup and temporary files that <paramref name="parse"/> accepts.

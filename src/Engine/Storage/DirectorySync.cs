@@ -25,6 +25,15 @@ internal static partial class DirectorySync
         finally { _ = Close(fd); }
     }
 
+    /// <summary>Calls each entry once on nothing, so the first save binds none of them.</summary>
+    public static void Bind()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        _ = Open("", ReadOnly);
+        _ = FSync(-1);
+        _ = Close(-1);
+    }
+
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
 

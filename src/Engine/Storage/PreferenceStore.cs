@@ -12,7 +12,10 @@ internal sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    // Room for every key a long-played profile holds, so a first win storing new keys grows nothing.
+    internal const int KeyRoom = 256;
+
+    private readonly Dictionary<string, PreferenceValue> _values = new(KeyRoom, StringComparer.Ordinal);
     private readonly PreferencesFile _file = new();
     private readonly string? _path;
     private readonly bool _saveOnChange;
@@ -27,6 +30,7 @@ internal sealed class PreferenceStore
         _saveOnChange = saveOnChange;
         if (dataDir is null) return;
         _path = Path.Combine(dataDir, FileName);
+        AtomicFile.Prepare(_path);
         Load();
         if (!_blocked && FolderProblem(dataDir) is { } why)
             RaiseProblem($"the folder {dataDir} cannot be written ({why}); progress is kept only until the game closes");

@@ -13,11 +13,15 @@ internal sealed class PreferencesFile
     private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
-    private readonly List<string> _keys = new();
-    private Utf8JsonWriter? _writer;
+    private readonly List<string> _keys = new(PreferenceStore.KeyRoom);
+    // Made with the file: the first save makes no writer.
+    private readonly Utf8JsonWriter _writer;
 
-    // Made once: sorting with a comparer object wraps it in a new delegate on every call.
-    private static readonly Comparison<string> s_ordinal = string.CompareOrdinal;
+    public PreferencesFile() => _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+
+    // Made with the file: sorting with a comparer object wraps it in a new delegate on every call,
+    // and a static one would be made at the first save.
+    private readonly Comparison<string> _ordinal = string.CompareOrdinal;
 
     public static FileParse<Dictionary<string, object>> Parse(byte[] bytes, string source)
     {
@@ -69,10 +73,10 @@ internal sealed class PreferencesFile
     {
         _buffer.ResetWrittenCount();
         _keys.Clear();
-        foreach (var key in values.Keys) _keys.Add(key);
-        _keys.Sort(s_ordinal);
-        if (_writer is null) _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
-        else _writer.Reset(_buffer);
+        // The pairs, not Keys: that collection object is made at its first use.
+        foreach (var (key, _) in values) _keys.Add(key);
+        _keys.Sort(_ordinal);
+        _writer.Reset(_buffer);
         _writer.WriteStartObject();
         foreach (var key in _keys)
         {

@@ -18,6 +18,8 @@ public sealed class Routine
     internal Routine? Child;
     internal CustomYieldInstruction? Custom;
     internal int LastStepFrame = -1;
+    // Made ahead and not started yet.
+    internal bool IsPending;
 
     internal Routine(ScriptBehaviour? owner, IEnumerator? root)
     {

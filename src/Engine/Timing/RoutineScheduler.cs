@@ -12,9 +12,10 @@ internal sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
-    public Routine Start(ScriptBehaviour? owner, IEnumerator body)
+    public Routine Start(ScriptBehaviour? owner, IEnumerator body) => Start(new Routine(owner, body));
+
+    public Routine Start(Routine r)
     {
-        var r = new Routine(owner, body);
         _routines.Add(r);
         Step(r);
         return r;

@@ -95,6 +95,20 @@ public class SynthTests
         Assert.InRange(Peak(b.Build("loud").ReadSamples()), 0.8f, 0.9999f);
     }
 
+    [Fact]
+    public void Synthesizing_a_clip_takes_from_the_managed_heap_only_its_16_bit_samples_and_a_builder_makes_one_clip()
+    {
+        new ClipBuilder(2f, Rate).Add(Tone.Steady(Waveform.Sine, 200f, 2f, 0.5f, Envelope.Flat)).Build("warm-up");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var b = new ClipBuilder(2f, Rate).Add(Tone.Steady(Waveform.Sine, 200f, 2f, 0.5f, Envelope.Flat));
+        var clip = b.Build("tune");
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        // 16,000 samples: 32 KB of 16-bit ones; a float mix and a float copy would add 128 KB.
+        Assert.InRange(made, 2 * clip.SampleFrames, 2 * clip.SampleFrames + 1024);
+        Assert.Throws<InvalidOperationException>(() => b.Add(Tone.Steady(Waveform.Sine, 200f, 1f, 0.5f, Envelope.Flat)));
+        Assert.Throws<InvalidOperationException>(() => b.Build("again"));
+    }
+
     [Theory]
     [InlineData("A4", 440f)]
     [InlineData("A5", 880f)]

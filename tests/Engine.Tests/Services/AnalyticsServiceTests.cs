@@ -41,7 +41,7 @@ public class AnalyticsServiceTests
         using var h = new ServiceHost();
         AnalyticsService.SetAnalyticsCollectionEnabled(true);
         AnalyticsService.LogEvent("first", new EventParameter("n", 0L));
-        int logged = AnalyticsHistory.Capacity + 10;
+        int logged = EventHistory.Capacity + 10;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (long i = 1; i <= logged; i++)
@@ -49,7 +49,7 @@ public class AnalyticsServiceTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         var kept = AnalyticsService.Events;
-        Assert.Equal(AnalyticsHistory.Capacity, kept.Count);
+        Assert.Equal(EventHistory.Capacity, kept.Count);
         Assert.Equal((11L, (long)logged), (kept[0].Parameter("duration")!.Value.IntValue, kept[^1].Parameter("duration")!.Value.IntValue));
         Assert.Equal("lv_3", kept[^1].Parameter("level")!.Value.TextValue);
         Assert.Equal(logged + 1, File.ReadAllLines(h.PathOf("analytics.jsonl")).Length);
@@ -72,6 +72,24 @@ public class AnalyticsServiceTests
         Assert.Equal(24, lines.Length);
         Assert.Equal("{\"other\":true}", lines[3]);
         Assert.Equal("{\"time\":\"2026-03-01T12:00:00.000Z\",\"n\":22}", lines[^1]);
+    }
+
+    [Fact]
+    public void A_logs_first_line_opens_its_file_without_garbage()
+    {
+        using var h = new ServiceHost();
+        var time = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        Write(new JsonLinesLog("warm.jsonl"), time, 0);
+        var log = new JsonLinesLog("first.jsonl");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Write(log, time, 1);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        log.Close();
+
+        // Elsewhere than Linux the file is opened through a stream, which makes its objects.
+        if (OperatingSystem.IsLinux()) Assert.Equal(0, made);
+        Assert.Equal(["{\"time\":\"2026-03-01T12:00:00.000Z\",\"n\":1}"], File.ReadAllLines(h.PathOf("first.jsonl")));
     }
 
     private static void Write(JsonLinesLog log, DateTime time, long n) => log.Append((time, n), static (w, s) =>

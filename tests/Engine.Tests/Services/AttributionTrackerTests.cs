@@ -40,6 +40,26 @@ public class AttributionTrackerTests
     }
 
     [Fact]
+    public void Events_tracked_once_started_make_no_garbage_and_the_latest_are_kept()
+    {
+        using var h = new ServiceHost();
+        AttributionTracker.Start(new AttributionConfig(Token, AttributionEnvironment.Production));
+        AttributionTracker.TrackEvent("af_level_achieved", new EventParameter("af_level", "1"));
+        int tracked = EventHistory.Capacity + 5;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < tracked; i++) AttributionTracker.TrackEvent("af_level_achieved", new EventParameter("af_level", "7"));
+        AttributionTracker.TrackEvent("af_inters_displayed");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var sent = AttributionTracker.Sent;
+        Assert.Equal(EventHistory.Capacity, sent.Count);
+        Assert.Equal("7", sent[^2].Parameter("af_level")!.Value.TextValue);
+        Assert.Equal(("af_inters_displayed", 0), (sent[^1].Token, sent[^1].Parameters.Count));
+        Assert.Equal(tracked + 2, File.ReadAllLines(h.PathOf("attribution.jsonl")).Length);
+    }
+
+    [Fact]
     public void Ad_revenue_records_source_amount_currency_impressions_network_unit_and_placement()
     {
         using var h = new ServiceHost();

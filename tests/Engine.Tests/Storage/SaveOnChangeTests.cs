@@ -74,6 +74,31 @@ public class SaveOnChangeTests
     }
 
     [Fact]
+    public void Saves_make_no_garbage_keep_the_last_file_as_backup_and_make_a_folder_gone_meanwhile_again()
+    {
+        using var dir = new TempDir();
+        using var host = Host(dir.Path, saveOnChange: false, onFrame: -1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int coins = 1; coins <= 3; coins++)
+        {
+            Preferences.SetInt("Coin", coins);
+            Preferences.SetString("CurrentScene", "Level 4");
+            Preferences.Save();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, Preferences.WriteCount);
+        Assert.Contains("\"Coin\": 3", File.ReadAllText(dir.File("prefs.json")));
+        Assert.Contains("\"Coin\": 2", File.ReadAllText(dir.File("prefs.json.bak")));
+        Assert.False(File.Exists(dir.File("prefs.json.tmp")));
+
+        Directory.Delete(dir.Path, recursive: true);
+        Preferences.SetInt("Coin", 4);
+        Preferences.Save();
+        Assert.Contains("\"Coin\": 4", File.ReadAllText(dir.File("prefs.json")));
+        Assert.Null(Preferences.SaveProblem);
+    }
+
+    [Fact]
     public void With_save_on_change_off_only_explicit_saves_and_quitting_write()
     {
         using var dir = new TempDir();

@@ -113,6 +113,33 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_prepared_routine_waits_for_its_start_runs_once_and_its_start_makes_no_garbage()
+    {
+        using var host = TestHost.Create();
+        var r = Runner.Make();
+        var wait = new WaitForSeconds(0.5f);
+        int steps = 0;
+        IEnumerator Body() { steps++; yield return wait; steps++; }
+        var prepared = r.PrepareCoroutine(Body());
+        host.Step(3);
+        Assert.Equal(0, steps);
+        Assert.False(prepared.IsDone);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(prepared, r.StartCoroutine(prepared));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, steps);
+        host.StepSeconds(0.6);
+        Assert.True(prepared.IsDone);
+
+        r.StartCoroutine(prepared);
+        r.StartCoroutine(Runner.Make().PrepareCoroutine(Body()));
+        host.StepSeconds(0.6);
+        Assert.Equal(2, steps);
+        Assert.Equal(2, GameLog.Count(LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_parent_waits_for_a_nested_routine_that_runs_in_the_same_frame_step()
     {
         using var host = TestHost.Create();

@@ -20,8 +20,9 @@ public static class AnalyticsService
     public static void LogEvent(string name, string parameterName, string value) => Log(name, [new EventParameter(parameterName, value)]);
     public static void LogEvent(string name, params ReadOnlySpan<EventParameter> parameters) => Log(name, parameters);
 
-    /// <summary>The latest events of this run (the last <see cref="AnalyticsHistory.Capacity"/>), in order (tests read these).</summary>
-    public static IReadOnlyList<AnalyticsEvent> Events => Runtime.History.ToList();
+    /// <summary>The latest events of this run (the last <see cref="EventHistory.Capacity"/>), in order (tests read these).</summary>
+    public static IReadOnlyList<AnalyticsEvent> Events =>
+        Runtime.History.ToList(static s => new AnalyticsEvent(s.Utc, s.Name, s.Sent.ToArray(), s.Collected));
 
     /// <summary>The events that were collected (collection on when sent).</summary>
     public static IEnumerable<AnalyticsEvent> Collected => Events.Where(e => e.Collected);
@@ -30,16 +31,6 @@ public static class AnalyticsService
     {
         var rt = Runtime;
         var e = rt.History.Add(Clock.UtcNow, name ?? "", parameters, rt.CollectionEnabled);
-        rt.File.Append(e, s_writeLine);
+        rt.File.Append(e, rt.WriteLine);
     }
-
-    private static readonly Action<Utf8JsonWriter, AnalyticsHistory.Slot> s_writeLine = static (w, e) =>
-    {
-        JsonLinesLog.WriteTime(w, "time", e.Utc);
-        w.WriteString("name", e.Name);
-        w.WriteStartArray("params");
-        foreach (var p in e.Sent) p.WriteJson(w);
-        w.WriteEndArray();
-        w.WriteBoolean("collected", e.Collected);
-    };
 }

@@ -3,32 +3,45 @@ namespace Engine.Services;
 internal sealed class AttributionRuntime : EngineSystem
 {
     public readonly List<AttributionRecord> Queued = new();
-    public readonly List<AttributionRecord> Sent = new();
+    public readonly EventHistory Sent = new();
     public readonly JsonLinesLog File = new("attribution.jsonl");
     public bool Started;
 
+    // An event's parameters gathered from its builder object: only the main thread tracks.
+    private EventParameter[] _scratch = new EventParameter[8];
+
     public override void Shutdown() => File.Close();
 
-    public void Submit(AttributionRecord record)
+    /// <summary>A buffer for <paramref name="count"/> parameters, reused by the next event.</summary>
+    public EventParameter[] Scratch(int count)
+    {
+        if (_scratch.Length < count) _scratch = new EventParameter[count];
+        return _scratch;
+    }
+
+    public void Submit(DateTime utc, string token, ReadOnlySpan<EventParameter> parameters)
     {
         if (!Started)
         {
-            Queued.Add(record);
+            Queued.Add(new AttributionRecord(utc, token, parameters.ToArray()));
             return;
         }
-        Send(record);
+        Send(utc, token, parameters);
     }
 
-    public void Send(AttributionRecord record)
+    public void Send(DateTime utc, string token, ReadOnlySpan<EventParameter> parameters)
     {
-        Sent.Add(record);
-        File.Append(record, static (w, record) =>
-        {
-            JsonLinesLog.WriteTime(w, "time", record.Utc);
-            w.WriteString("token", record.Token);
-            w.WriteStartArray("params");
-            for (int i = 0; i < record.Parameters.Count; i++) record.Parameters[i].WriteJson(w);
-            w.WriteEndArray();
-        });
+        var slot = Sent.Add(utc, token, parameters, collected: true);
+        File.Append(slot, _writeLine);
     }
+
+    // Made with the runtime, not at the first line (a static one would be made then).
+    private readonly Action<System.Text.Json.Utf8JsonWriter, EventHistory.Slot> _writeLine = static (w, e) =>
+    {
+        JsonLinesLog.WriteTime(w, "time", e.Utc);
+        w.WriteString("token", e.Name);
+        w.WriteStartArray("params");
+        foreach (var p in e.Sent) p.WriteJson(w);
+        w.WriteEndArray();
+    };
 }

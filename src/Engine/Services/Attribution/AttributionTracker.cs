@@ -10,8 +10,9 @@ public static class AttributionTracker
 
     public static bool IsStarted => Runtime.Started;
 
-    /// <summary>What has been sent so far, in order (tests read these).</summary>
-    public static IReadOnlyList<AttributionRecord> Sent => Runtime.Sent;
+    /// <summary>The latest sent (the last <see cref="EventHistory.Capacity"/>), in order (tests read these).</summary>
+    public static IReadOnlyList<AttributionRecord> Sent =>
+        Runtime.Sent.ToList(static s => new AttributionRecord(s.Utc, s.Name, s.Sent.ToArray()));
 
     /// <summary>What waits for the start.</summary>
     public static IReadOnlyList<AttributionRecord> Queued => Runtime.Queued;
@@ -27,20 +28,26 @@ public static class AttributionTracker
         rt.Started = true;
         // The token is a deployment secret: report only whether one was given.
         GameLog.Log($"attribution: started ({config.Environment}, log level {config.LogLevel}, app token {(config.AppToken.Length > 0 ? "set" : "missing")})");
-        foreach (var r in rt.Queued) rt.Send(r);
+        foreach (var r in rt.Queued) rt.Send(r.Utc, r.Token, r.Parameters.ToArray());
         rt.Queued.Clear();
     }
 
+    /// <summary>An event by token with its parameters as given; makes nothing once the tracker is started.</summary>
+    public static void TrackEvent(string token, params ReadOnlySpan<EventParameter> parameters) =>
+        Runtime.Submit(Clock.UtcNow, token ?? "", parameters);
+
     public static void TrackEvent(AttributionEvent e)
     {
-        var ps = new List<EventParameter>();
-        foreach (var (k, v) in e.CallbackParameters) ps.Add(new EventParameter(k, v));
+        var rt = Runtime;
+        var ps = rt.Scratch(e.CallbackParameters.Count + 2);
+        int n = 0;
+        foreach (var (k, v) in e.CallbackParameters) ps[n++] = new EventParameter(k, v);
         if (e.Revenue is { } revenue)
         {
-            ps.Add(new EventParameter("revenue", revenue));
-            ps.Add(new EventParameter("currency", e.Currency));
+            ps[n++] = new EventParameter("revenue", revenue);
+            ps[n++] = new EventParameter("currency", e.Currency);
         }
-        Runtime.Submit(new AttributionRecord(Clock.UtcNow, e.Token, ps));
+        rt.Submit(Clock.UtcNow, e.Token, ps.AsSpan(0, n));
     }
 
     public static void TrackAdRevenue(AttributionAdRevenue r)
@@ -55,6 +62,6 @@ public static class AttributionTracker
         if (r.AdRevenueNetwork is { } net) ps.Add(new EventParameter("network", net));
         if (r.AdRevenueUnit is { } unit) ps.Add(new EventParameter("unit", unit));
         if (r.AdRevenuePlacement is { } place) ps.Add(new EventParameter("placement", place));
-        Runtime.Submit(new AttributionRecord(Clock.UtcNow, AttributionRecord.AdRevenueToken, ps));
+        Runtime.Submit(Clock.UtcNow, AttributionRecord.AdRevenueToken, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ps));
     }
 }

@@ -100,8 +100,9 @@ public class CharacterWaveHand : CharacterAbility
     protected override void Initialization()
     {
         base.Initialization();
-        // Made while the level loads and played again at every exit, not built at each door.
-        if (WaterEntryEffect is not null) _entryCopies = new EffectCopies(WaterEntryEffect, Transform.Position);
+        // Made while the level loads and played again at every exit, not built at each door. A cage
+        // opens once per hero it takes, each time at the hero in play: two entry bursts at once.
+        if (WaterEntryEffect is not null) _entryCopies = new EffectCopies(WaterEntryEffect, Transform.Position, copies: 2);
         if (WaterExitEffect is not null) _exitCopies = new EffectCopies(WaterExitEffect, Transform.Position);
     }
 

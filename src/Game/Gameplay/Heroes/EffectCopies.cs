@@ -6,18 +6,18 @@ namespace Gameplay.Heroes;
 
 /// <summary>
 /// Copies of a one-shot particle effect, kept and played again: a copy whose burst has died out is
-/// moved and replayed, and a new one is made only while every copy is still showing. One copy is
-/// made up front, so an exit opening at a win builds nothing.
+/// moved and replayed, and a new one is made only while every copy is still showing. The copies
+/// asked for are made up front, so an exit opening at a win builds nothing.
 /// </summary>
 public sealed class EffectCopies
 {
     private readonly Prefab _prefab;
     private readonly List<ParticleSystem> _copies = new(2);
 
-    public EffectCopies(Prefab prefab, Vector3 position)
+    public EffectCopies(Prefab prefab, Vector3 position, int copies = 1)
     {
         _prefab = prefab;
-        Make(position);
+        for (int i = 0; i < copies; i++) Make(position);
     }
 
     public int Count => _copies.Count;

@@ -28,6 +28,14 @@ public partial class LankitManager
 
     private bool _won;
 
+    // The way out is made as the level starts, so the win frame makes none of it.
+    private static readonly WaitForSeconds s_hideWait = new(HideControlsSeconds);
+    private static readonly WaitForSeconds s_landingWait = new(LandingSeconds);
+    private WaitForSeconds? _nextLevelWait;
+    private Routine? _winRoutine;
+    private string? _levelText;
+    private int _levelTextOf;
+
     /// <summary>The chest lottery is on screen; it covers the pause menu, so the pause toggle leaves it alone.</summary>
     public bool IsLotteryOpen => lotteryPanel.IsAlive() && lotteryPanel.ActiveInHierarchy;
 
@@ -50,17 +58,41 @@ public partial class LankitManager
         DismissHints();
         PlatformerEvent.Trigger(PlatformerEventType.LevelEnd);
         SaveProgressWin();
-        StartCoroutine(IEGoToNextLevel());
+        StartCoroutine(_winRoutine ?? PrepareCoroutine(IEGoToNextLevel()));
+    }
+
+    /// <summary>What the win needs, made while the level starts.</summary>
+    private void PrepareWin()
+    {
+        _winRoutine = PrepareCoroutine(IEGoToNextLevel());
+        _ = NextLevelWait;
+        _ = LevelText;
+    }
+
+    private WaitForSeconds NextLevelWait =>
+        _nextLevelWait is { } w && w.Seconds == delayNextLevel ? w : _nextLevelWait = new WaitForSeconds(delayNextLevel);
+
+    private string LevelText
+    {
+        get
+        {
+            if (_levelText is null || _levelTextOf != level)
+            {
+                _levelText = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                _levelTextOf = level;
+            }
+            return _levelText;
+        }
     }
 
     private IEnumerator IEGoToNextLevel()
     {
         HideControls();
-        yield return new WaitForSeconds(HideControlsSeconds);
+        yield return s_hideWait;
         SetAllPlayerDisable();
-        if (CheckHasPlayerNotGrounded()) yield return new WaitForSeconds(LandingSeconds);
+        if (CheckHasPlayerNotGrounded()) yield return s_landingWait;
         SetAllPlayerWin();
-        yield return new WaitForSeconds(delayNextLevel);
+        yield return NextLevelWait;
         if (level % 10 == 8 && lotteryPanel.IsAlive())
         {
             lotteryPanel.SetActive(true);
@@ -143,7 +175,7 @@ public partial class LankitManager
         Config.SaveGame();
         int duration = RunSeconds(_startTime, Clock.Now);
         FirebaseManager.Instance?.LogLevelWin(level, duration);
-        MarketingTrackManager.Instance?.TrackLevelArchive(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        MarketingTrackManager.Instance?.TrackLevelArchive(LevelText);
     }
 
     /// <summary>Whole seconds of a run, halves to the even neighbour.</summary>

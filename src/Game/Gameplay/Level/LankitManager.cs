@@ -86,6 +86,7 @@ public partial class LankitManager : Singleton<LankitManager>, IEventListener<Pl
         _startTime = Clock.Now;
         StartHud();
         ReadLevelNumber();
+        PrepareWin();
         characters = GameObject.FindObjectsOfType<Character>();
         DressHeroes();
         TakeKeyPositions();

@@ -62,7 +62,7 @@ public sealed class MarketingTrackManager : ScriptBehaviour
         return false;
     }
 
-    public void TrackEvent(string eventName) => AttributionTracker.TrackEvent(new AttributionEvent(eventName));
+    public void TrackEvent(string eventName) => AttributionTracker.TrackEvent(eventName);
 
     public void TrackEvent(string eventName, IEnumerable<KeyValuePair<string, object>> parameter)
     {
@@ -87,9 +87,9 @@ public sealed class MarketingTrackManager : ScriptBehaviour
 
     public void TrackLevelArchive(string level)
     {
-        GameLog.Log("track level " + level + " archive");
+        GameLog.Log($"track level {level} archive");
         if (!HasData(nameof(TrackLevelArchive))) return;
-        TrackEvent(_data!.mTrackLevelArchive, [new KeyValuePair<string, object>(_data.mLevel, level)]);
+        AttributionTracker.TrackEvent(_data!.mTrackLevelArchive, new EventParameter(_data.mLevel, level));
     }
 
     /// <summary>The six values of the revenue report ("ad_platform" is not used).</summary>

@@ -188,6 +188,31 @@ public class ExitTests
         Assert.Equal(LankitCageFinishLevel.OpenY, cage.imgGate!.LocalPosition.Y, 3);
     }
 
+    [Fact]
+    public void The_cage_opening_into_a_win_makes_no_garbage()
+    {
+        // The second level is measured, so the run's first-use costs are behind.
+        for (int run = 0; run < 2; run++)
+        {
+            using var l = new HeroLevel(Key(10, 12f, 0) + Key(11, 13f, 1) + Cage(12, 18f));
+            l.Step(5);
+            l.Put(0, 12f);
+            l.Put(1, 13f);
+            l.Step(2);
+            l.Put(0, 18f);
+            l.Step(3);
+            l.Put(1, 18.5f);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            l.Step(3);
+            l.StepSeconds(global::Gameplay.Level.LankitManager.HideControlsSeconds + l.Fixture.Run.delayNextLevel - 0.1);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(l.Fixture.Run.IsWon);
+            if (run == 1) Assert.Equal(0, made);
+        }
+    }
+
     [Theory]
     [InlineData("Level 12", 10)]
     [InlineData("Level 3", 5)]

@@ -164,6 +164,34 @@ public class LevelWinTests
         Assert.InRange(complete.Parameter("duration")!.Value.IntValue, 10, 11);
     }
 
+    [Fact]
+    public void A_win_with_its_save_reports_and_way_out_makes_no_garbage()
+    {
+        // Level 3 goes back to the menu; the second win is measured, so the run's first-use costs are behind.
+        using var f = new LevelFixture(Levels("Level 1", "Level 2", "Level 3"), services: true, configure: o => o.AdsMode = "none");
+        AnalyticsService.SetAnalyticsCollectionEnabled(true);
+        f.Load("Level 3");
+        f.Host.StepSeconds(1);
+        Win(f);
+        Assert.True(f.StepUntilNextLoad());
+        f.Load("Level 3");
+        f.Host.StepSeconds(1);
+        int writes = Preferences.WriteCount, tracked = AttributionTracker.Sent.Count;
+        PointsEvent.Trigger(PointsMethod.Add, 30);
+        f.Host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Win(f);
+        f.Host.StepSeconds(LankitManager.HideControlsSeconds + f.Run.delayNextLevel - 0.05);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.True(Preferences.WriteCount > writes);
+        Assert.Equal(tracked + 1, AttributionTracker.Sent.Count);
+        Assert.True(f.Posing(0));
+        Assert.True(f.Host.StepUntil(() => f.LeaveRequests == 2, 30));
+    }
+
     [Theory]
     [InlineData(2.4, 2)]
     [InlineData(2.5, 2)]

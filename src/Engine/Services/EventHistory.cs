@@ -1,10 +1,11 @@
 namespace Engine.Services;
 
 /// <summary>
-/// The most recent analytics events of the run, in order, held in reused slots: logging an event
-/// makes no object. The full record is the analytics.jsonl file; this is what tests and tools read.
+/// The most recent events a service sent in this run (analytics events, attribution events by
+/// token), in order, held in reused slots: sending an event makes no object. The full record is
+/// the service's file; this is what tests and tools read.
 /// </summary>
-internal sealed class AnalyticsHistory
+internal sealed class EventHistory
 {
     /// <summary>How many of the latest events are kept.</summary>
     public const int Capacity = 256;
@@ -24,7 +25,7 @@ internal sealed class AnalyticsHistory
     private int _next;
     private int _count;
 
-    public AnalyticsHistory()
+    public EventHistory()
     {
         for (int i = 0; i < Capacity; i++) _slots[i] = new Slot();
     }
@@ -47,15 +48,11 @@ internal sealed class AnalyticsHistory
     }
 
     /// <summary>The kept events, oldest first, as records of their own.</summary>
-    public List<AnalyticsEvent> ToList()
+    public List<T> ToList<T>(Func<Slot, T> record)
     {
-        var list = new List<AnalyticsEvent>(_count);
+        var list = new List<T>(_count);
         int first = (_next - _count + Capacity) % Capacity;
-        for (int i = 0; i < _count; i++)
-        {
-            var s = _slots[(first + i) % Capacity];
-            list.Add(new AnalyticsEvent(s.Utc, s.Name, s.Sent.ToArray(), s.Collected));
-        }
+        for (int i = 0; i < _count; i++) list.Add(record(_slots[(first + i) % Capacity]));
         return list;
     }
 

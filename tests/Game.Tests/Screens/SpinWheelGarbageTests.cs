@@ -1,0 +1,56 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Timing;
+using Scenes.MainScreens;
+using Screens.Spin;
+using Services.Ads;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// The wheel in the real menu: opening it, the turn and the prize popup are frames like any other
+/// and make no garbage. A first menu in the same process takes the runtime's own first-use set-up
+/// (type checks, class statics), so the second measures what the game itself does.
+/// </summary>
+public class SpinWheelGarbageTests
+{
+    [Fact]
+    public void Opening_the_wheel_its_turn_and_the_prize_popup_make_no_garbage()
+    {
+        Spin();
+        var (opening, turnAndPrize) = Spin();
+        Assert.Equal((0L, 0L), (opening, turnAndPrize));
+    }
+
+    private static (long Opening, long TurnAndPrize) Spin()
+    {
+        using var f = new MenuFixture(adsMode: "none");
+        f.Open();
+        f.PastIntro();
+        // The ad service as the splash starts it, past its first requests (their garbage is its own).
+        var ads = AdsManager.Instance;
+        Assert.True(f.Host.StepUntil(() => ads.InterstitialRetryAttempt >= 1 && ads.RewardedRetryAttempt >= 1, 60 * 10));
+
+        var open = InputScript.Parse($"{Time.FrameCount + 1} click btnSpin");
+        GameInput.Play(open);
+        long opening = BytesOver(() => f.Host.Step(4));
+        var wheel = GameObject.Find(SpinWheelBuilder.ObjectName)?.GetComponent<SpinPanel>();
+        Assert.NotNull(wheel);
+
+        var press = InputScript.Parse($"{Time.FrameCount + 1} click btnSpinFree");
+        GameInput.Play(press);
+        f.Host.Step(3); // the press stores the used spin with its prize
+        Assert.True(wheel.IsSpinning);
+        long turnAndPrize = BytesOver(() => f.Host.StepSeconds(SpinPanel.PrizeDelay + 0.5));
+        Assert.False(wheel.IsSpinning);
+        Assert.True(GameObject.Find(SpinPopupsBuilder.PrizeName)?.ActiveInHierarchy);
+        return (opening, turnAndPrize);
+    }
+
+    private static long BytesOver(Action frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        frames();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
