@@ -29,5 +29,17 @@ public sealed class Skeleton
         return true;
     }
 
+    /// <summary>Wears a skin named by characters (a name made on the stack), keeping the data's own string.</summary>
+    public bool SetSkin(ReadOnlySpan<char> name)
+    {
+        if (Data.FindSkin(name) is not { } skin)
+        {
+            GameLog.LogError($"skeleton {Data.Name} has no skin {name}");
+            return false;
+        }
+        Skin = skin;
+        return true;
+    }
+
     public void SetToSetupPose() => SetupPoseVersion++;
 }

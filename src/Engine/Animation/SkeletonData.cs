@@ -28,6 +28,14 @@ public sealed class SkeletonData
 
     public bool HasSkin(string name) => _skins.Contains(name);
 
+    /// <summary>The skin of that name as this data holds it, or null.</summary>
+    public string? FindSkin(ReadOnlySpan<char> name)
+    {
+        foreach (var s in _skins)
+            if (name.SequenceEqual(s)) return s;
+        return null;
+    }
+
     /// <summary>The animation's length, or -1 when there is none of that name.</summary>
     public float FindAnimation(string name) => _animations.TryGetValue(name, out float d) ? d : -1f;
 }

@@ -6,7 +6,8 @@ namespace Engine.App;
 /// </summary>
 public static class ProcessStatics
 {
-    private static readonly List<Action> s_resets = new();
+    // Room for every registration up front: a class first used in the middle of play registers without growing the list.
+    private static readonly List<Action> s_resets = new(128);
 
     public static void Register(Action reset)
     {

@@ -152,7 +152,7 @@ public abstract class ScriptBehaviour : Behaviour
     /// <summary>Calls the named method of this script after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => World.Current.Invokes.Add(this, methodName, ResolveMethod(methodName), delay, -1f);
 
-    public void Invoke(Action action, float delay) => World.Current.Invokes.Add(this, action.Method.Name, action, delay, -1f);
+    public void Invoke(Action action, float delay) => World.Current.Invokes.Add(this, null, action, delay, -1f);
 
     public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
         World.Current.Invokes.Add(this, methodName, ResolveMethod(methodName), delay, MathF.Max(0.0001f, repeatRate));

@@ -23,8 +23,9 @@ internal sealed class World
     internal readonly ScriptSet FixedUpdates = new();
     internal readonly ScriptSet LateUpdates = new();
 
-    private List<Component> _pendingStarts = new(64);
-    private List<Component> _startsSwap = new(64);
+    // Room for the scripts of a whole screen waking at once, so its first opening grows neither list.
+    private List<Component> _pendingStarts = new(512);
+    private List<Component> _startsSwap = new(512);
     private List<Component> _queued = new(64);
     private List<Component> _queuedSpare = new(64);
     private int _batchDepth;

@@ -307,12 +307,19 @@ public class ParticleSystem : Renderer
 
     /// <summary>
     /// Room for every particle a play can hold at once, made when the system is switched on (for
-    /// most, while the level loads) instead of at its first burst.
+    /// most, while the level loads) instead of at its first burst. An effect built hidden (a screen's)
+    /// calls it as it is built, so its first showing makes nothing.
     /// </summary>
-    private void ReserveForPlay()
+    public void ReserveForPlay() => ReserveForRate(Emission.RateOverTime.Max);
+
+    /// <summary>
+    /// Makes room now for every particle a play at <paramref name="rateOverTime"/> a second holds at
+    /// once: for a system whose emission is turned up later (a glow switched on in play).
+    /// </summary>
+    public void ReserveForRate(float rateOverTime)
     {
         if (!Emission.Enabled) return;
-        long most = (long)MathF.Ceiling(MathF.Max(0f, Emission.RateOverTime.Max) * MathF.Max(0f, Main.StartLifetime.Max));
+        long most = (long)MathF.Ceiling(MathF.Max(0f, rateOverTime) * MathF.Max(0f, Main.StartLifetime.Max));
         var bursts = Emission.Bursts;
         for (int i = 0; i < bursts.Count; i++) most += (long)Math.Max(0, bursts[i].Count) * Math.Max(1, bursts[i].Cycles);
         EnsureCapacity((int)Math.Min(most, Main.MaxParticles));

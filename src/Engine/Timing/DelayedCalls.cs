@@ -11,6 +11,7 @@ internal sealed class DelayedCalls
         /// <summary>Counts the entry's uses: a handle to an earlier use no longer reaches it.</summary>
         public int Generation;
         public ScriptBehaviour? Owner;
+        /// <summary>The method's name when called by name; else read from the delegate when a cancel by name asks.</summary>
         public string? Name;
         public Action Action = null!;
         public double Due;
@@ -30,7 +31,7 @@ internal sealed class DelayedCalls
         for (int i = 0; i < 16; i++) _free.Push(new Entry { Cancelled = true });
     }
 
-    public void Add(ScriptBehaviour owner, string name, Action action, float delay, float repeat)
+    public void Add(ScriptBehaviour owner, string? name, Action action, float delay, float repeat)
     {
         var e = Rent(action, realTime: false, delay, repeat);
         e.Owner = owner;
@@ -65,15 +66,18 @@ internal sealed class DelayedCalls
     public void Cancel(ScriptBehaviour owner, string? name)
     {
         foreach (var e in _entries)
-            if (e.Owner == owner && (name is null || e.Name == name)) e.Cancelled = true;
+            if (e.Owner == owner && (name is null || NameOf(e) == name)) e.Cancelled = true;
     }
 
     public bool IsInvoking(ScriptBehaviour owner, string? name)
     {
         foreach (var e in _entries)
-            if (!e.Cancelled && e.Owner == owner && (name is null || e.Name == name)) return true;
+            if (!e.Cancelled && e.Owner == owner && (name is null || NameOf(e) == name)) return true;
         return false;
     }
+
+    // Reading a delegate's method makes reflection objects the first time: only asked for by name.
+    private static string NameOf(Entry e) => e.Name ?? e.Action.Method.Name;
 
     public void CancelAllOf(ScriptBehaviour owner) => Cancel(owner, null);
 

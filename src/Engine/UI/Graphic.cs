@@ -17,7 +17,7 @@ public abstract class Graphic : UiBehaviour
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>A drawing effect (the grey material), or null for plain drawing.</summary>
-    public UiMaterial? Material { get => _material; set => Assign(ref _material, value); }
+    public UiMaterial? Material { get => _material; set => AssignReference(ref _material, value); }
 
     /// <summary>The transition tint (selectable states) multiplied into the colour.</summary>
     public Color StateTint { get => _stateTint; private set => Assign(ref _stateTint, value); }

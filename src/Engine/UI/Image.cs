@@ -15,7 +15,7 @@ public class Image : Graphic
     private bool _preserveAspect;
     private float _cornerRadius;
 
-    public Sprite? Sprite { get => _sprite; set => Assign(ref _sprite, value); }
+    public Sprite? Sprite { get => _sprite; set => AssignReference(ref _sprite, value); }
     public ImageType Type { get => _type; set => Assign(ref _type, value); }
     public FillMethod FillMethod { get => _fillMethod; set => Assign(ref _fillMethod, value); }
 

@@ -32,6 +32,14 @@ public abstract class UiBehaviour : ScriptBehaviour
     protected static void MarkInterfaceChanged() => UiChanges.Mark();
 
     /// <summary>Sets a field and, when the value differs, marks the interface changed.</summary>
+    /// <summary>Like <see cref="Assign{T}"/> for objects compared by reference, without the runtime's default comparer (made on first use of each type).</summary>
+    protected static void AssignReference<T>(ref T? field, T? value) where T : class
+    {
+        if (ReferenceEquals(field, value)) return;
+        field = value;
+        UiChanges.Mark();
+    }
+
     protected static void Assign<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;

@@ -42,6 +42,21 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_glow_turned_up_in_play_grows_nothing_when_its_rate_was_reserved_ahead()
+    {
+        using var host = Host();
+        var fx = Make("glow", p => p.Main.StartLifetime = 2f);
+        fx.ReserveForRate(20f);
+        fx.Play();
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Emission.RateOverTime = 20f;
+        host.StepSeconds(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(fx.ParticleCount, 30, 41);
+    }
+
+    [Fact]
     public void Rate_over_time_and_bursts_set_how_many_are_born()
     {
         using var host = Host();

@@ -64,6 +64,29 @@ public class GiftCardsTests
     }
 
     [Fact]
+    public void A_new_deal_turns_the_same_five_cards_over_again_even_in_the_middle_of_a_turn()
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f);
+        var cards = Cards(panel);
+        f.StepSeconds(0.6); // the first card is half turned
+        Assert.NotEqual(0, cards[0].skinId);
+        Assert.True(cards[0].imgCard!.LocalScale.X < 1f);
+
+        panel.HardRefresh();
+        f.Step();
+        var dealt = Cards(panel);
+        Assert.Equal(5, panel.groupGiftUI!.Children.Count());
+        Assert.All(cards.Zip(dealt), pair => Assert.Same(pair.First, pair.Second));
+        Assert.All(dealt, c => Assert.True(c.skinId == 0 && c.imgBack!.GameObject.ActiveSelf && !c.imgFront!.GameObject.ActiveSelf));
+        Assert.Equal(1f, dealt[0].imgCard!.LocalScale.X);
+
+        f.StepSeconds(2.8);
+        Assert.All(dealt, c => Assert.True(c.skinId != 0 && c.imgFront!.GameObject.ActiveSelf && c.imgCard!.LocalScale.X == 1f));
+        Assert.Equal(dealt.Select(c => c.skinData.id), Config.GetGiftsSkin());
+    }
+
+    [Fact]
     public void A_coin_card_is_ready_after_four_ads_and_a_failed_ad_counts_nothing()
     {
         using var f = new ScreenFixture();

@@ -81,6 +81,26 @@ public class SkinsScreenTests
     }
 
     [Fact]
+    public void Switching_tabs_fills_the_same_cells_again_and_hides_the_ones_a_shorter_tab_leaves()
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f);
+        panel.MakeCells(12);
+        var cells = panel.groupSkinUI!.Children.ToList();
+        Assert.Equal(12, cells.Count);
+
+        panel.tabCoin!.IsOn = true;
+        f.Step();
+        panel.tabRescue!.IsOn = true;
+        f.Step();
+        Assert.Equal(cells, panel.groupSkinUI.Children.OrderBy(c => cells.IndexOf(c)));
+        Assert.Equal(6, panel.groupSkinUI.Children.Count(c => c.GameObject.ActiveSelf));
+        Assert.All(panel.skinUIItems, c => Assert.True(c.GameObject.ActiveSelf));
+        // A cell filled again shows only its new skin's marks.
+        Assert.All(panel.skinUIItems, c => Assert.Equal(c.index == panel.selectSkin, c.imgFocus!.ActiveSelf));
+    }
+
+    [Fact]
     public void Tabs_show_their_own_skins_sorted_by_level_and_premium_cells_are_owned_plainly()
     {
         using var f = new ScreenFixture();
@@ -103,7 +123,7 @@ public class SkinsScreenTests
         Assert.Equal(10, panel.selectSkin);
         Assert.True(panel.skinUIItems[0].imgFocus!.ActiveSelf);
         f.Step();
-        Assert.Equal(12, panel.groupSkinUI!.ChildCount);
+        Assert.Equal(12, panel.groupSkinUI!.Children.Count(c => c.GameObject.ActiveSelf));
 
         f.Menu.SkinDatas = [.. f.Menu.SkinDatas.Select(s => s.id == 5 ? new SkinData { id = 5, type = 2, level = 1, active = true } : s)];
         panel.tabRescue!.IsOn = true;

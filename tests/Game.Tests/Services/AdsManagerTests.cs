@@ -49,16 +49,17 @@ public class AdsManagerTests
     }
 
     [Fact]
-    public void The_first_failed_loads_with_no_request_waiting_leave_no_garbage()
+    public void The_first_loads_and_their_failures_with_no_request_waiting_leave_no_garbage()
     {
         using var f = new ServicesFixture(withSplash: false, configure: o => o.AdsMode = "none");
         var ads = Start(f, [], waitForReward: false);
         Assert.True(f.Host.StepUntil(() => Engine.App.GameLog.Contains("Banner ad failed to load"), 60 * 10));
-        f.Host.Step(60 * 2 + 30); // the rewarded and interstitial requests have gone out
-
         Func<bool> bothFailed = () => ads.RewardedRetryAttempt >= 1 && ads.InterstitialRetryAttempt >= 1;
+        Assert.False(bothFailed());
+
+        // From before the rewarded and interstitial requests go out to their failures.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(f.Host.StepUntil(bothFailed, 60 * 5));
+        Assert.True(f.Host.StepUntil(bothFailed, 60 * 8));
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -69,6 +69,29 @@ public class SpotlightMaskTests
     }
 
     [Fact]
+    public void A_hole_moved_over_another_control_follows_it_for_five_frames_without_garbage()
+    {
+        using var f = new Fixture();
+        var first = RectTransform.Create("First", f.Root);
+        var second = RectTransform.Create("Second", f.Root);
+        second.SizeDelta = new Vector2(80, 80);
+        f.Mask.FocusToTargetImmediately(first);
+        f.Step(8);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Mask.FocusToTargetImmediately(second);
+        int followed = 0;
+        for (int frame = 0; frame < 8; frame++)
+        {
+            second.AnchoredPosition = new Vector2(10 * frame, 0);
+            f.Step(1);
+            if (f.Hole.AnchoredPosition.X == 10 * frame) followed++;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, followed);
+    }
+
+    [Fact]
     public void A_hole_over_a_rectangle_centres_on_it_follows_its_size_and_lets_touches_through()
     {
         using var f = new Fixture();

@@ -36,6 +36,9 @@ public static class AdMediation
     /// <summary>How many loads were asked for on a unit (tests read this).</summary>
     public static int LoadRequestCount(string adUnitId) => Runtime.LoadRequests(adUnitId);
 
+    /// <summary>Makes a unit's state now (as the game sets its ads up), so its first load makes nothing.</summary>
+    public static void PrepareUnit(string adUnitId, AdFormat format) => Runtime.Prepare(adUnitId, format);
+
     public static void LoadRewardedAd(string adUnitId) => Runtime.Load(adUnitId, AdFormat.Rewarded);
     public static bool IsRewardedAdReady(string adUnitId) => Runtime.IsReady(adUnitId);
     /// <param name="placement">Why the game shows it, as reported with the ad's notices.</param>

@@ -49,6 +49,12 @@ internal sealed class AdMediationRuntime : EngineSystem
         return u;
     }
 
+    public void Prepare(string id, AdFormat format)
+    {
+        var u = Unit(id, format);
+        u.FinishLoad ??= MakeFinishLoad(u);
+    }
+
     public int LoadRequests(string id) => _units.TryGetValue(id ?? "", out var u) ? u.LoadRequests : 0;
 
     public void Initialize()

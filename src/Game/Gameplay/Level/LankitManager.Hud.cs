@@ -115,7 +115,7 @@ public partial class LankitManager
         int seconds = (int)magnetTime;
         if (seconds == _shownMagnetSeconds || txtMagnetTime is null) return;
         _shownMagnetSeconds = seconds;
-        txtMagnetTime.SetText(Utilities.Common.TimeHelper.AppendMMss(_magnetText.Clear(), magnetTime, true));
+        txtMagnetTime.SetText(Utilities.Common.CountdownText.AppendMMss(_magnetText.Clear(), magnetTime, true));
     }
 
     private void EaseZoom()

@@ -24,7 +24,9 @@ public partial class LankitManager
     {
         if (characters.Length == 0) return;
         magnetTime = time;
-        if (txtMagnetTime is not null) txtMagnetTime.Value = TimeHelper.FormatMMss(time, true);
+        // Written into the countdown's own text, as each second after it is: a pickup makes no string.
+        _shownMagnetSeconds = int.MinValue;
+        ShowMagnetTime();
         SetMagnets(true);
     }
 

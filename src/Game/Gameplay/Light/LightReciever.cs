@@ -33,7 +33,12 @@ public class LightReciever : ScriptBehaviour
     private Tween _fade;
 
     /// <summary>Starts dark. The platform already waits at its start, so it is left alone.</summary>
-    protected override void Awake() => SwitchOff(movePlatform: false);
+    protected override void Awake()
+    {
+        // Room for the glow's particles while the level loads, not when the beam first reaches it.
+        active?.ReserveForRate(GlowRate);
+        SwitchOff(movePlatform: false);
+    }
 
     /// <summary>A beam ends on it in the physics step <paramref name="step"/>.</summary>
     public void Reach(float step)

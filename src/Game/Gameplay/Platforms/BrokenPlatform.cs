@@ -41,11 +41,17 @@ public class BrokenPlatform : ScriptBehaviour
     /// <summary>The first child: its children are the pieces that shake.</summary>
     public Transform? sprite;
 
-    // Made once: every break, burst and regrowth hands these to its tweens.
+    // Made as the level loads: every break, burst and regrowth hands these to its tweens.
     private Action? _explode, _regrow, _stopGlow;
 
     protected override void Awake()
     {
+        _explode = Explode;
+        _regrow = Regrow;
+        _stopGlow = StopGlow;
+        // The shaking and regrowing glows are turned up in play: their room is made now.
+        breakDelayEffect?.ReserveForRate(EffectRate);
+        respawnEffect?.ReserveForRate(EffectRate);
         if (breakDelayEffect is not null) breakDelayEffect.Emission.RateOverTime = 0f;
         if (respawnEffect is not null) respawnEffect.Emission.RateOverTime = 0f;
         if (Transform.ChildCount > 0) sprite = Transform.GetChild(0);

@@ -33,12 +33,16 @@ public class ItemMovingPlatform : ScriptBehaviour
     public string title = "OnComplete";
 
     private readonly List<Transform> _riders = new(2);
+    // Made as the level loads: the ride hands them to its tweens.
+    private Action? _arrived, _end;
 
     public bool Done { get; private set; }
     public IReadOnlyList<Transform> Riders => _riders;
 
     protected override void Start()
     {
+        _arrived = Arrived;
+        _end = End;
         origin = Transform.Position;
         moved = false;
         DrawTrack();
@@ -65,7 +69,7 @@ public class ItemMovingPlatform : ScriptBehaviour
         if (!_riders.Contains(hero)) _riders.Add(hero);
         if (moved || destination is null) return;
         moved = true;
-        Transform.MoveTo(destination.Position, duration).SetEase(Ease.Linear).OnComplete(Arrived);
+        Transform.MoveTo(destination.Position, duration).SetEase(Ease.Linear).OnComplete(_arrived ??= Arrived);
     }
 
     protected override void OnTriggerExit2D(Collider2D collider)
@@ -77,7 +81,7 @@ public class ItemMovingPlatform : ScriptBehaviour
 
     private void Arrived()
     {
-        if (roundTrip) Transform.MoveTo(origin, duration).SetEase(Ease.Linear).OnComplete(End);
+        if (roundTrip) Transform.MoveTo(origin, duration).SetEase(Ease.Linear).OnComplete(_end ??= End);
         else End();
     }
 

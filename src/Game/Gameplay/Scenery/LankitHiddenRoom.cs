@@ -21,8 +21,15 @@ public class LankitHiddenRoom : ScriptBehaviour
     private Color _fill, _bottom, _outline;
     private bool _hasBottom;
 
+    // Made once: every entry and exit hands these to its fade.
+    private float _goal;
+    private Action<float>? _setAlpha;
+    private Action? _settle;
+
     protected override void Awake()
     {
+        _setAlpha = SetAlpha;
+        _settle = () => SetAlpha(_goal);
         if (spriteShapeRenderer is not { } cover) return;
         _fill = cover.FillColor;
         _hasBottom = cover.GradientBottom is not null;
@@ -45,7 +52,8 @@ public class LankitHiddenRoom : ScriptBehaviour
         if (spriteShapeRenderer is not { } cover) return;
         float from = cover.FillColor.A / MathF.Max(_fill.A, 1e-4f);
         tweener.Kill();
-        tweener = Tweens.Float(from, goal, FadeSeconds, SetAlpha).LinkTo(this).OnComplete(() => SetAlpha(goal));
+        _goal = goal;
+        tweener = Tweens.Float(from, goal, FadeSeconds, _setAlpha ??= SetAlpha).LinkTo(this).OnComplete(_settle ??= () => SetAlpha(_goal));
     }
 
     /// <summary>The cover at a share of its own opacity (its colours may be partly clear themselves).</summary>

@@ -34,6 +34,8 @@ public class DropTrap : ScriptBehaviour
 
     private Rigidbody2D? _body;
     private Tween _wobble;
+    // Made once: every entry before the drop hands it to its shake.
+    private Action? _drop;
     private float _droppedAt;
     private bool _landed;
 
@@ -42,6 +44,7 @@ public class DropTrap : ScriptBehaviour
 
     protected override void Start()
     {
+        _drop = Drop;
         if (trap is null) return;
         _wobble = trap.Transform.ShakeRotation(WobbleDegrees, 1f, Vibrato, Randomness, fadeOut: true).SetLoops(-1);
     }
@@ -50,7 +53,7 @@ public class DropTrap : ScriptBehaviour
     {
         // Once it has fallen it is a block on the ground: a hero walking under it again shakes nothing.
         if (trap is null || _body is not null || !collider.GameObject.CompareTag(Tags.Player)) return;
-        trap.Transform.ShakeRotation(ShakeDegrees, dropDelay, Vibrato, Randomness, fadeOut: false).OnComplete(Drop);
+        trap.Transform.ShakeRotation(ShakeDegrees, dropDelay, Vibrato, Randomness, fadeOut: false).OnComplete(_drop ??= Drop);
     }
 
     private void Drop()

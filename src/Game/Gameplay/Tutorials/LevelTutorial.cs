@@ -84,17 +84,21 @@ public abstract class LevelTutorial : ScriptBehaviour
         });
     }
 
+    // Made once: every step waits on the same press flag.
+    private WaitUntil? _untilPressed;
+
     /// <summary>
-    /// Points at a control: shows it, moves the hand onto it and shows the hand, clears the press flag,
-    /// adds the step's listener to the control's first press, then waits until the flag is set.
+    /// Points at a control: shows it, moves the hand onto it and shows the hand, clears the press flag
+    /// and adds the step's listener to the control's first press. Yield what it returns to wait until
+    /// the flag is set.
     /// </summary>
-    protected IEnumerator PointAt(TouchControl? control, Action listener)
+    protected WaitUntil PointAt(TouchControl? control, Action listener)
     {
         Show(control);
         MoveHandTo(control);
         ShowHand();
         isPressed = false;
         control?.FirstPressed.AddListener(listener);
-        yield return new WaitUntil(() => isPressed);
+        return _untilPressed ??= new WaitUntil(() => isPressed);
     }
 }

@@ -40,58 +40,70 @@ public class TutLevel1 : LevelTutorial
         StartCoroutine(Steps(_run));
     }
 
+    // The steps' waits and listeners, made as the level starts: a step makes none of them.
+    private static readonly WaitForSeconds s_doorSettle = new(DoorSettle);
+    private static readonly WaitForSeconds s_beforeSwap = new(BeforeSwap);
+    private static readonly WaitForSeconds s_beforeJump = new(BeforeJump);
+    private static readonly WaitForSeconds s_beforeRedDoor = new(BeforeRedDoor);
+    private Action? _pressed, _swapPressed, _jumpPressed;
+
     private IEnumerator Steps(LankitManager run)
     {
-        HideControls();
-        HideHand();
-        ShowLock();
-        SetText(FirstText);
-        yield return PointAt(btnRight, () => isPressed = true);
-
-        HideLock();
-        SetText("");
-        yield return new WaitUntil(() => run.openedGates[0]);
-        _firstDoorOpened = true;
-        yield return new WaitForSeconds(DoorSettle);
-
-        Hide(btnRight);
-        HideHand();
-        yield return new WaitForSeconds(BeforeSwap);
-
-        PlaceControlledHeroOnFirstDoor(run);
-        ShowLock();
-        yield return PointAt(btnSwap, () =>
+        var firstDoorOpen = new WaitUntil(() => run.openedGates[0]);
+        var secondDoorOpen = new WaitUntil(() => run.openedGates[1]);
+        _pressed = () => isPressed = true;
+        _swapPressed = () =>
         {
             isPressed = true;
             HideLock();
             Hide(btnSwap);
             HideHand();
-        });
-        yield return new WaitForSeconds(BeforeJump);
-
-        ShowLock();
-        yield return PointAt(btnJump, () =>
+        };
+        _jumpPressed = () =>
         {
             isPressed = true;
             HideLock();
             HideHand();
-        });
-        yield return new WaitForSeconds(BeforeRedDoor);
+        };
+
+        HideControls();
+        HideHand();
+        ShowLock();
+        SetText(FirstText);
+        yield return PointAt(btnRight, _pressed);
+
+        HideLock();
+        SetText("");
+        yield return firstDoorOpen;
+        _firstDoorOpened = true;
+        yield return s_doorSettle;
+
+        Hide(btnRight);
+        HideHand();
+        yield return s_beforeSwap;
+
+        PlaceControlledHeroOnFirstDoor(run);
+        ShowLock();
+        yield return PointAt(btnSwap, _swapPressed);
+        yield return s_beforeJump;
+
+        ShowLock();
+        yield return PointAt(btnJump, _jumpPressed);
+        yield return s_beforeRedDoor;
 
         ShowLock();
         SetText(RedDoorText);
         Show(btnLeft);
-        yield return PointAt(btnRight, () => isPressed = true);
+        yield return PointAt(btnRight, _pressed);
 
         HideLock();
-        yield return new WaitUntil(() => run.openedGates[1]);
-        yield return new WaitForSeconds(DoorSettle);
+        yield return secondDoorOpen;
+        yield return s_doorSettle;
 
         Hide(btnRight);
         HideHand();
     }
 
-    /// <summary>Once door 0 has opened, it closing again gives the player back what reopening it takes.</summary>
     protected override void Update()
     {
         if (!_firstDoorOpened || _run is null || _run.openedGates[0]) return;

@@ -37,6 +37,7 @@ public static class GiftsScreenBuilder
         panel.txtF5 = UiParts.Label("txtF5", frame, new Vector2(-300, -410), new Vector2(600, 80), "", 46, bold: true);
         // The cards are dealt when it opens: the focus starts on the first card's button.
         root.Keys(panel.btnBack).StartIn = group;
+        panel.MakeCards();
         return panel;
     }
 

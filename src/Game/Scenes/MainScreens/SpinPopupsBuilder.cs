@@ -43,6 +43,7 @@ public static class SpinPopupsBuilder
         popup.btnClaimSkin = UiParts.Button("btnClaimSkin", frame, new Vector2(0, -200), new Vector2(380, 120), "Claim", RewardArt.ButtonGreen, 54);
         // Only the claim closes it: Esc does nothing here.
         root.Keys(cancel: null, popup.btnClaim, popup.btnClaimSkin, popup.btnWatchAds);
+        popup.BindButtons();
         return popup;
     }
 

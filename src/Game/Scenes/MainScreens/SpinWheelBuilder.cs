@@ -34,7 +34,7 @@ public static class SpinWheelBuilder
 
         panel.spinItemsText = TextAssets.Load(Config.SpinItemsAsset) ?? "";
         panel.spinMileStonesText = TextAssets.Load(Config.SpinMileStonesAsset) ?? "";
-        panel.ReadTexts();
+        panel.Prepare();
         panel.spinActive = RewardSounds.SpinStart;
         panel.spinning = RewardSounds.SpinTicks;
         panel.spinWin = RewardSounds.Win;

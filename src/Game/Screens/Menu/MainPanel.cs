@@ -84,9 +84,19 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
         skinDatas = skinDatasTextAndroid is null && skinDatasTextIOS is null
             ? Config.GetSkinDatas()
             : Config.GetSkinDatas(skinDatasTextAndroid, skinDatasTextIOS);
+        _skinList = [.. skinDatas.Values];
+        // The skins screen's cells are made now, while the scene loads, not when it first opens.
+        skinPanel?.MakeCells(LongestSkinTab());
         // Never create the panel from elsewhere: the finders only look for the live one.
         ProgressLinks.FindMenuPanel = static () => Current;
         RewardsMenu.Find = static () => Current;
+    }
+
+    private int LongestSkinTab()
+    {
+        var perType = new Dictionary<int, int>();
+        foreach (var s in skinDatas.Values) perType[s.type] = perType.GetValueOrDefault(s.type) + 1;
+        return perType.Count == 0 ? 0 : perType.Values.Max();
     }
 
     // ---- child-panel protocol ----

@@ -42,17 +42,32 @@ public sealed class GiftUIItem : ScriptBehaviour
     public Action? GiftsPanelF5;
 
     private bool _flipping;
+    private bool _bound;
+    private Action? _turnOver;
 
     protected override void Start()
+    {
+        if (!_bound) BindButtons();
+    }
+
+    /// <summary>Binds the buttons; the gifts screen does it as it makes its cards, before they first show.</summary>
+    public void BindButtons()
     {
         btnChoice?.OnClick.AddListener(BtnChoice_Pressed);
         btnUnlockByAds?.OnClick.AddListener(BtnUnlockByAds_Pressed);
         btnGet?.OnClick.AddListener(BtnGet_Pressed);
+        _turnOver = BtnChoice_Pressed;
+        _bound = true;
     }
 
+    /// <summary>Deals the card again (cards are kept from one deal to the next): what a turn in progress left is undone first.</summary>
     public void Init(int _pos, SkinData _skinData, int _skinId, int _adsCount, bool get, Action? _GiftsPanelF5)
     {
         _ = get;
+        CancelInvoke();
+        Tweens.Kill(this);
+        _flipping = false;
+        if (imgCard is not null) imgCard.LocalScale = imgCard.LocalScale with { X = 1f };
         pos = _pos;
         skinData = _skinData;
         skinId = _skinId;
@@ -65,7 +80,7 @@ public sealed class GiftUIItem : ScriptBehaviour
         }
         ShowBack();
         // Only a dealt card turns itself over; a hidden slot has nothing to show.
-        if (GameObject.ActiveSelf) Invoke(BtnChoice_Pressed, Transform.GetSiblingIndex() * TurnGap + TurnDelay);
+        if (GameObject.ActiveSelf) Invoke(_turnOver ??= BtnChoice_Pressed, Transform.GetSiblingIndex() * TurnGap + TurnDelay);
     }
 
     private bool IsPremium(int type) => type == Config.SKIN_TYPE_PREMIUM;

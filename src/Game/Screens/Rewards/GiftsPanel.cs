@@ -81,7 +81,7 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
         {
             if (remaining == _shownRemaining || txtF5 is null) return;
             _shownRemaining = remaining;
-            txtF5.SetText(TimeHelper.AppendHHMMss(_countdownText.Clear().Append("Refresh in: "), remaining, true));
+            txtF5.SetText(CountdownText.AppendHHMMss(_countdownText.Clear().Append("Refresh in: "), remaining, true));
             return;
         }
         HardRefresh();
@@ -100,8 +100,8 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
         int[] skins = Config.GetGiftsSkin();
         int[] ads = Config.GetGiftsAdsCount();
         int[] gets = Config.GetGiftsGet();
-        if (groupGiftUI is not null)
-            foreach (var child in groupGiftUI.Children) Destroy(child.GameObject);
+        MakeCards();
+        foreach (var card in _cards) card.GameObject.SetActive(false);
         foreach (int id in skins)
         {
             if (id == 0) continue;
@@ -116,10 +116,26 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
             var pool = premiumSlot ? premium : other;
             int stored = slot < skins.Length ? skins[slot] : 0;
             var skin = stored != 0 ? FindSkin(stored) : Draw(pool);
-            var card = giftUIItemPrefab?.Instantiate(groupGiftUI!).GetComponent<GiftUIItem>();
-            if (card is null) continue;
+            if (slot >= _cards.Count) continue;
+            var card = _cards[slot];
             card.GameObject.SetActive(stored != 0 || skin.id != 0);
             card.Init(slot, skin, stored, slot < ads.Length ? ads[slot] : 0, slot < gets.Length && gets[slot] == 1, Init);
+        }
+    }
+
+    private readonly List<GiftUIItem> _cards = new(Slots);
+
+    /// <summary>
+    /// Makes the five cards, hidden, with their buttons bound; the menu does it while it builds and
+    /// every deal turns the same cards over again, so opening the screen makes no objects.
+    /// </summary>
+    public void MakeCards()
+    {
+        while (_cards.Count < Slots && groupGiftUI is not null && giftUIItemPrefab?.Instantiate(groupGiftUI).GetComponent<GiftUIItem>() is { } card)
+        {
+            card.GameObject.SetActive(false);
+            card.BindButtons();
+            _cards.Add(card);
         }
     }
 

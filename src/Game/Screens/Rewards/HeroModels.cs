@@ -13,7 +13,9 @@ public static class HeroModels
         if (model is null) return;
         model.SetActive(true);
         if (!model.IsValid) model.Initialize(false);
-        model.Skeleton.SetSkin(SkinName(skinId, order));
+        Span<char> name = stackalloc char[16];
+        if (name.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{skinId}{(order == 0 ? "_1" : "_2")}", out int n))
+            model.Skeleton.SetSkin(name[..n]);
         model.Skeleton.SetToSetupPose();
     }
 

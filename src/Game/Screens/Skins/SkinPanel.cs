@@ -146,27 +146,25 @@ public sealed partial class SkinPanel : ScriptBehaviour
         selectSkin = Config.currentSkin;
         skinUIItems.Clear();
         skinUIItemsNotUnlocked.Clear();
-        if (groupSkinUI is not null)
-            foreach (var child in groupSkinUI.Children) Destroy(child.GameObject);
+        foreach (var c in _cells) c.GameObject.SetActive(false);
 
         SkinUIItem? current = null;
+        int used = 0;
         foreach (var s in Menu.SkinDatas)
         {
             if (s.type != skinType) continue;
-            var cell = MakeCell();
-            if (cell is null) continue;
+            if (used == _cells.Count) MakeCells(used + 1);
+            if (used == _cells.Count) continue;
+            var cell = _cells[used++];
             bool unlocked = Config.GetUnlockSkin(s.id) || skinType == Config.SKIN_TYPE_PREMIUM;
-            cell.Init(s.id, s.id >= 0 && s.id < imgSkins.Length ? imgSkins[s.id] : null, unlocked, s.id == Config.currentSkin, skinType, ActionChoice, s.level);
+            cell.Init(s.id, s.id >= 0 && s.id < imgSkins.Length ? imgSkins[s.id] : null, unlocked, s.id == Config.currentSkin, skinType, _actionChoice ??= ActionChoice, s.level);
             cell.GameObject.SetActive(true);
             skinUIItems.Add(cell);
             if (!unlocked) skinUIItemsNotUnlocked.Add(cell);
             if (s.id == Config.currentSkin) current = cell;
         }
 
-        // A stable sort: cells of one level keep the list's order.
-        var sorted = skinUIItems.OrderBy(c => c.level).ToList();
-        skinUIItems.Clear();
-        skinUIItems.AddRange(sorted);
+        SortByLevel(skinUIItems);
         for (int i = 0; i < skinUIItems.Count; i++) skinUIItems[i].Transform.SetSiblingIndex(i);
 
         var pick = current ?? (skinUIItems.Count > 0 ? skinUIItems[0] : null);
@@ -180,10 +178,34 @@ public sealed partial class SkinPanel : ScriptBehaviour
         }
     }
 
-    private SkinUIItem? MakeCell()
+    private readonly List<SkinUIItem> _cells = new();
+    private Action<SkinUIItem, bool>? _actionChoice;
+
+    /// <summary>
+    /// Makes cells, hidden and bound, until there are <paramref name="count"/>; the menu makes as
+    /// many as its longest tab while it builds, and every refresh fills the same cells again.
+    /// </summary>
+    public void MakeCells(int count)
     {
-        if (skinUIItemPrefab is null || groupSkinUI is null) return null;
-        return skinUIItemPrefab.Instantiate(groupSkinUI).GetComponent<SkinUIItem>();
+        while (_cells.Count < count && skinUIItemPrefab is not null && groupSkinUI is not null
+               && skinUIItemPrefab.Instantiate(groupSkinUI).GetComponent<SkinUIItem>() is { } cell)
+        {
+            cell.GameObject.SetActive(false);
+            cell.BindButton();
+            _cells.Add(cell);
+        }
+    }
+
+    // A stable sort in place: cells of one level keep the list's order.
+    private static void SortByLevel(List<SkinUIItem> cells)
+    {
+        for (int i = 1; i < cells.Count; i++)
+        {
+            var c = cells[i];
+            int j = i - 1;
+            while (j >= 0 && cells[j].level > c.level) { cells[j + 1] = cells[j]; j--; }
+            cells[j + 1] = c;
+        }
     }
 
     /// <summary>Picks a cell: focus, the one action button that fits, both heroes dressed.</summary>

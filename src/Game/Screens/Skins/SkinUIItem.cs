@@ -22,7 +22,19 @@ public sealed class SkinUIItem : ScriptBehaviour
     public int level;
     public Action<SkinUIItem, bool>? actionChoice;
 
-    protected override void Start() => btnChoice?.OnClick.AddListener(() => actionChoice?.Invoke(this, true));
+    private bool _bound;
+
+    protected override void Start()
+    {
+        if (!_bound) BindButton();
+    }
+
+    /// <summary>Binds the button; the skins screen does it as it makes its cells, before they first show.</summary>
+    public void BindButton()
+    {
+        btnChoice?.OnClick.AddListener(() => actionChoice?.Invoke(this, true));
+        _bound = true;
+    }
 
     public void Init(int _index, Sprite? _imgSkin, bool unlocked, bool selected, int type, Action<SkinUIItem, bool> _actionChoice, int _level)
     {

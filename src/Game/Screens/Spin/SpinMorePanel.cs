@@ -52,9 +52,20 @@ public sealed class SpinMorePanel : ScriptBehaviour
 
     protected override void Start()
     {
+        if (!_bound) BindButtons();
+    }
+
+    private bool _bound;
+    private Action? _activeClaim;
+
+    /// <summary>Binds the buttons; the menu does it while it builds, so the first prize shown binds nothing.</summary>
+    public void BindButtons()
+    {
         btnClaim?.OnClick.AddListener(BtnClaim_Pressed);
         btnClaimSkin?.OnClick.AddListener(BtnClaim_Pressed);
         btnWatchAds?.OnClick.AddListener(BtnWatchAds_Pressed);
+        _activeClaim = ActiveClaim;
+        _bound = true;
     }
 
     public void Init(SpinItem _spinItem, Action? _showSpinCount)
@@ -75,12 +86,13 @@ public sealed class SpinMorePanel : ScriptBehaviour
 
         if (_spinItem.type is Config.SPIN_ITEM_TYPE_COIN or Config.SPIN_ITEM_TYPE_LIVE)
         {
-            if (txtValue is not null) txtValue.Value = "+" + _spinItem.value.ToString(CultureInfo.InvariantCulture);
-            if (txtMore is not null) txtMore.Value = "  +" + (2 * _spinItem.value).ToString(CultureInfo.InvariantCulture);
+            Span<char> digits = stackalloc char[24];
+            if (txtValue is not null && digits.TryWrite(CultureInfo.InvariantCulture, $"+{_spinItem.value}", out int n)) txtValue.SetText(digits[..n]);
+            if (txtMore is not null && digits.TryWrite(CultureInfo.InvariantCulture, $"  +{2 * _spinItem.value}", out n)) txtMore.SetText(digits[..n]);
             imgIcon1?.Transform.Parent?.GameObject.SetActive(true);
             imgIcon2.SetActive(true);
             btnWatchAds.SetActive(true);
-            Invoke(ActiveClaim, ClaimDelay);
+            Invoke(_activeClaim ??= ActiveClaim, ClaimDelay);
         }
         else if (_spinItem.type == Config.SPIN_ITEM_TYPE_SKIN)
         {

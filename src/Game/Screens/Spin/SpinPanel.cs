@@ -32,6 +32,8 @@ public sealed class SpinPanel : ScriptBehaviour
     public const float PrizeDelay = 5f;
     public const float MarkerY = 84f;
 
+    private static readonly WaitForSeconds s_prizeDelay = new(PrizeDelay);
+
     public SimpleTMPButton? btnBack;
     public SimpleTMPButton? btnSpinAds;
     public SimpleTMPButton? btnSpinFree;
@@ -94,27 +96,37 @@ public sealed class SpinPanel : ScriptBehaviour
     protected override void Start()
     {
         TakeTimeCopy();
-        btnBack?.OnClick.AddListener(BtnBack_Pressed);
-        btnSpinAds?.OnClick.AddListener(BtnSpinAds_Pressed);
-        btnSpinFree?.OnClick.AddListener(BtnSpinFree_Pressed);
-
-        if (!_textsRead) ReadTexts();
-        for (int i = 0; i < spinItems.Count && i < spinUIItems.Count; i++) spinUIItems[i].Init(spinItems[i]);
-        for (int i = 0; i < spinMileStones.Count; i++) ShowMileStone(i, spinMileStones[i]);
+        if (!_prepared) Prepare();
         ShowSpinCount();
     }
 
-    private bool _textsRead;
+    private bool _prepared;
+    private int[] _weights = [];
+    private Action? _showSpinCount;
 
     /// <summary>
-    /// Reads the prizes and milestones from their texts. The menu does it while it builds, so the
-    /// wheel's first opening parses nothing; a panel made without the menu reads them at Start.
+    /// Reads the prizes and milestones from their texts, shows them on the wheel and binds the
+    /// buttons. The menu does it while it builds, so the wheel's first opening parses and makes
+    /// nothing; a panel made without the menu prepares at Start.
     /// </summary>
+    public void Prepare()
+    {
+        ReadTexts();
+        for (int i = 0; i < spinItems.Count && i < spinUIItems.Count; i++) spinUIItems[i].Init(spinItems[i]);
+        for (int i = 0; i < spinMileStones.Count; i++) ShowMileStone(i, spinMileStones[i]);
+        btnBack?.OnClick.AddListener(BtnBack_Pressed);
+        btnSpinAds?.OnClick.AddListener(BtnSpinAds_Pressed);
+        btnSpinFree?.OnClick.AddListener(BtnSpinFree_Pressed);
+        _showSpinCount = ShowSpinCount;
+        _prepared = true;
+    }
+
+    /// <summary>Reads the prizes and milestones from their texts.</summary>
     public void ReadTexts()
     {
         spinItems = JsonHelper.GetJsonList<SpinItem>(spinItemsText) ?? new List<SpinItem>();
         spinMileStones = JsonHelper.GetJsonList<SpinMileStone>(spinMileStonesText) ?? new List<SpinMileStone>();
-        _textsRead = true;
+        _weights = new int[spinItems.Count];
     }
 
     protected override void Update() => ShowCountdown();
@@ -134,7 +146,7 @@ public sealed class SpinPanel : ScriptBehaviour
         // The text changes once a second; rebuilding it only then keeps the frame free of garbage.
         if (!waiting || remaining == _shownRemaining || txtInfoSpinFree is null) return;
         _shownRemaining = remaining;
-        txtInfoSpinFree.SetText(TimeHelper.AppendHHMMss(_countdownText.Clear().Append("Free Spin in:\n"), remaining, true));
+        txtInfoSpinFree.SetText(CountdownText.AppendHHMMss(_countdownText.Clear().Append("Free Spin in:\n"), remaining, true));
     }
 
     private static void SetShown(Component? c, bool shown)
@@ -177,8 +189,9 @@ public sealed class SpinPanel : ScriptBehaviour
             if (imgSpinCountBar is not null) imgSpinCountBar.FillAmount = c / span;
         }
         int inDay = Config.spinCountInDay;
-        if (txtSpinCountInday is not null)
-            txtSpinCountInday.Value = inDay.ToString(CultureInfo.InvariantCulture) + "/" + MaxAdSpinsInDay.ToString(CultureInfo.InvariantCulture);
+        Span<char> today = stackalloc char[24];
+        if (txtSpinCountInday is not null && today.TryWrite(CultureInfo.InvariantCulture, $"{inDay}/{MaxAdSpinsInDay}", out int n))
+            txtSpinCountInday.SetText(today[..n]);
         btnSpinAds?.SetEnable(inDay < MaxAdSpinsInDay);
 
         if (Config.claimedSpinBonus || spinMileStones.Count == 0) return;
@@ -217,9 +230,9 @@ public sealed class SpinPanel : ScriptBehaviour
     /// <summary>The slot drawn by weight.</summary>
     public int DrawSlot()
     {
-        var weights = new int[spinItems.Count];
-        for (int i = 0; i < weights.Length; i++) weights[i] = spinItems[i].rate;
-        return Randomize.GetRandomIndexOfChances(weights);
+        if (_weights.Length != spinItems.Count) _weights = new int[spinItems.Count];
+        for (int i = 0; i < _weights.Length; i++) _weights[i] = spinItems[i].rate;
+        return Randomize.GetRandomIndexOfChances(_weights);
     }
 
     /// <summary>
@@ -261,7 +274,7 @@ public sealed class SpinPanel : ScriptBehaviour
 
         float angle = SpinTurn.Angle(currentIndexSlot, indexSlot, spinItems.Count);
         spin?.RotateBy(angle, TurnSeconds);
-        yield return new WaitForSeconds(PrizeDelay);
+        yield return s_prizeDelay;
 
         PlaySound(spinWin);
         HeroModels.Play(modelCharacter1, "victory", "spin2");
@@ -270,7 +283,7 @@ public sealed class SpinPanel : ScriptBehaviour
         groupInfoSpin?.SetActive(true);
         Menu.SetLockScreen(false);
         _spinning = false;
-        Menu.ShowSpinMorePanel(prize, ShowSpinCount);
+        Menu.ShowSpinMorePanel(prize, _showSpinCount ??= ShowSpinCount);
     }
 
     private void PlaySound(AudioClip? clip)

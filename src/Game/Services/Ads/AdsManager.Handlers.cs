@@ -12,6 +12,7 @@ public sealed partial class AdsManager
     private void InitializeRewardedAds()
     {
         _retryRewarded = RetryRewarded;
+        AdMediation.PrepareUnit(RewardedUnit, AdFormat.Rewarded);
         var e = AdMediation.Rewarded;
         e.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
         e.OnAdLoadFailedEvent += OnRewardedAdFailedEvent;
@@ -26,6 +27,7 @@ public sealed partial class AdsManager
     private void InitializeInterstitialAds()
     {
         _retryInterstitial = RetryInterstitial;
+        AdMediation.PrepareUnit(InterstitialUnit, AdFormat.Interstitial);
         var e = AdMediation.Interstitial;
         e.OnAdLoadedEvent += OnInterstitialLoadedEvent;
         e.OnAdLoadFailedEvent += OnInterstitialFailedEvent;

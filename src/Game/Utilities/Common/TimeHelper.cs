@@ -39,58 +39,22 @@ public static class TimeHelper
 
     // ---- countdown texts ----
 
-    private readonly record struct Parts(long D, int H, int M, int S, int Ms);
-
-    private static bool TrySplit(double seconds, out Parts parts)
-    {
-        parts = default;
-        if (!(seconds > 0)) return false;
-        double ms = Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero);
-        var span = TimeSpan.FromMilliseconds(ms);
-        parts = new Parts(span.Days, span.Hours, span.Minutes, span.Seconds, span.Milliseconds);
-        return true;
-    }
-
-    // Written straight into the builder: no string per number.
-    private static StringBuilder D2(this StringBuilder sb, long v) => v is >= 0 and < 10 ? sb.Append('0').N(v) : sb.N(v);
-
-    private static StringBuilder N(this StringBuilder sb, long v)
-    {
-        Span<char> digits = stackalloc char[20];
-        v.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
-        return sb.Append(digits[..n]);
-    }
-
     /// <summary>"HH:MM:SS" with days folded into the hours (full form), else the non-empty trailing fields.</summary>
     public static string FormatHHMMss(double seconds, bool showFull) => AppendHHMMss(mTimeBuilder.Clear(), seconds, showFull).ToString();
 
-    /// <summary><see cref="FormatHHMMss"/> appended to <paramref name="sb"/>, for a text updated without allocating.</summary>
-    public static StringBuilder AppendHHMMss(StringBuilder sb, double seconds, bool showFull)
-    {
-        if (!TrySplit(seconds, out var p)) return showFull ? sb.Append("00:00:00") : sb;
-        if (showFull || p.H > 0) sb.D2(p.H + 24 * p.D).Append(':').D2(p.M).Append(':').D2(p.S);
-        else if (p.M > 0) sb.D2(p.M).Append(':').D2(p.S);
-        else sb.D2(p.S);
-        return sb;
-    }
+    /// <summary><see cref="FormatHHMMss"/> appended to <paramref name="sb"/> (see <see cref="CountdownText"/>).</summary>
+    public static StringBuilder AppendHHMMss(StringBuilder sb, double seconds, bool showFull) => CountdownText.AppendHHMMss(sb, seconds, showFull);
 
     /// <summary>"MM:SS" with hours folded into the minutes (full form), else the non-empty trailing fields.</summary>
     public static string FormatMMss(double seconds, bool showFull) => AppendMMss(mTimeBuilder.Clear(), seconds, showFull).ToString();
 
-    /// <summary><see cref="FormatMMss"/> appended to <paramref name="sb"/>, for a text updated without allocating.</summary>
-    public static StringBuilder AppendMMss(StringBuilder sb, double seconds, bool showFull)
-    {
-        if (!TrySplit(seconds, out var p)) return showFull ? sb.Append("00:00") : sb;
-        if (showFull || p.H > 0) sb.D2(60 * p.H + p.M).Append(':').D2(p.S);
-        else if (p.M > 0) sb.D2(p.M).Append(':').D2(p.S);
-        else sb.D2(p.S);
-        return sb;
-    }
+    /// <summary><see cref="FormatMMss"/> appended to <paramref name="sb"/> (see <see cref="CountdownText"/>).</summary>
+    public static StringBuilder AppendMMss(StringBuilder sb, double seconds, bool showFull) => CountdownText.AppendMMss(sb, seconds, showFull);
 
     public static string FormatHHMMssMs(double seconds, bool showFull)
     {
         var sb = mTimeBuilder.Clear();
-        if (!TrySplit(seconds, out var p)) return showFull ? "00:00:00:000" : "";
+        if (!CountdownText.TrySplit(seconds, out var p)) return showFull ? "00:00:00:000" : "";
         if (showFull || p.H > 0)
         {
             sb.D2(p.H).Append(':').D2(p.M).Append(':').D2(p.S).Append(':').Append(p.Ms.ToString("D3", CultureInfo.InvariantCulture));
@@ -106,7 +70,7 @@ public static class TimeHelper
     public static string FormatDayHHMMss(double seconds, bool showFull)
     {
         var sb = mTimeBuilder.Clear();
-        if (!TrySplit(seconds, out var p)) return "";
+        if (!CountdownText.TrySplit(seconds, out var p)) return "";
         if (showFull || p.D > 0)
         {
             if (p.D > 0) sb.N(p.D).Append(p.D == 1 ? " day" : " days").Append(' ');
@@ -123,7 +87,7 @@ public static class TimeHelper
     public static string FormatHMs(double seconds, bool showFull)
     {
         var sb = mTimeBuilder.Clear();
-        if (!TrySplit(seconds, out var p)) return "";
+        if (!CountdownText.TrySplit(seconds, out var p)) return "";
         if (showFull || p.H > 0) sb.N(p.H).Append('h').N(p.M).Append('m').N(p.S).Append('s');
         else if (p.M > 0) sb.N(p.M).Append('m').N(p.S).Append('s');
         else sb.N(p.S).Append('s');
@@ -133,7 +97,7 @@ public static class TimeHelper
     public static string FormatHMsFull(double seconds, bool showFull)
     {
         var sb = mTimeBuilder.Clear();
-        if (!TrySplit(seconds, out var p)) return "";
+        if (!CountdownText.TrySplit(seconds, out var p)) return "";
         if (showFull || p.H > 0)
         {
             sb.N(p.H).Append(p.H < 2 ? " Hour " : " Hours ");

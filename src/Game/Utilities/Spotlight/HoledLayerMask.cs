@@ -30,7 +30,11 @@ public class HoledLayerMask : UiBehaviour
     private RectTransform? mRectBorderLeft, mRectBorderRight, mRectBorderTop, mRectBorderBot;
     private RectTransform? mCurrentTarget;
     private Rect mBounds;
-    private Routine? mReapply;
+    // The last placing, applied again on each of the next frames (from Update, not a routine per
+    // placing, so a tutorial step showing the hole makes no garbage): over this target, or closed.
+    private RectTransform? mReapplyTarget;
+    private int mReapplyLeft;
+    private int mReapplyFrom;
 
     /// <summary>The container's box (centre and extents in its parent's anchored space).</summary>
     public Rect ContainerBounds => mBounds;
@@ -47,6 +51,17 @@ public class HoledLayerMask : UiBehaviour
         mRectBorderLeft!.Pivot = new Vector2(0f, 0.5f);
         mRectBorderRight!.Pivot = new Vector2(1f, 0.5f);
     }
+
+    protected override void Update()
+    {
+        if (mReapplyLeft == 0 || Time.FrameCount <= mReapplyFrom) return;
+        mReapplyLeft--;
+        if (mReapplyTarget is { } target) OpenOver(target);
+        else Close();
+    }
+
+    // Switched off, the placing is not applied again (a routine of an inactive object ends too).
+    protected override void OnDisable() => mReapplyLeft = 0;
 
     protected override void LateUpdate() => FitBorders();
 
@@ -94,7 +109,7 @@ public class HoledLayerMask : UiBehaviour
     {
         BeginPlacing();
         Close();
-        if (pPostChecking) mReapply = StartCoroutine(Reapply(Close));
+        if (pPostChecking) ReapplyOver(null);
     }
 
     private void Close()
@@ -115,7 +130,7 @@ public class HoledLayerMask : UiBehaviour
     {
         BeginPlacing();
         OpenOver(pTarget);
-        if (pPostChecking) mReapply = StartCoroutine(Reapply(() => OpenOver(pTarget)));
+        if (pPostChecking) ReapplyOver(pTarget);
     }
 
     private void OpenOver(RectTransform pTarget)
@@ -241,8 +256,7 @@ public class HoledLayerMask : UiBehaviour
     /// <summary>Shows the mask; a placing replaces the one before, so its re-application stops.</summary>
     private void BeginPlacing()
     {
-        if (mReapply is not null) StopCoroutine(mReapply);
-        mReapply = null;
+        mReapplyLeft = 0;
         Active(true);
         CacheRects();
         RefreshBounds();
@@ -262,13 +276,10 @@ public class HoledLayerMask : UiBehaviour
         if (rectContainer is not null) mBounds = rectContainer.Bounds();
     }
 
-    private static IEnumerator Reapply(Action pPlace)
+    private void ReapplyOver(RectTransform? target)
     {
-        yield return null;
-        for (int i = 0; i < ReapplyFrames; i++)
-        {
-            pPlace();
-            yield return null;
-        }
+        mReapplyTarget = target;
+        mReapplyLeft = ReapplyFrames;
+        mReapplyFrom = Time.FrameCount;
     }
 }

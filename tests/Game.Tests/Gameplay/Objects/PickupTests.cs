@@ -140,6 +140,21 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_magnet_picked_while_one_runs_restarts_the_countdown_text_without_garbage()
+    {
+        using var l = new HeroLevel(Pickup(10, "Coin", 25f));
+        l.Step(3);
+        var run = l.Fixture.Run;
+        run.PickedMagnet(10f);
+        l.StepSeconds(2.5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.PickedMagnet(15f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("00:15", run.txtMagnetTime!.Value);
+    }
+
+    [Fact]
     public void The_magnet_takes_untyped_and_listed_items_only()
     {
         using var l = new HeroLevel(Pickup(10, "Coin", 9.5f) + Pickup(11, "Coin", 10f) + Pickup(12, "Coin", 10.3f));

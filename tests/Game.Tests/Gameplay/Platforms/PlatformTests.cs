@@ -49,12 +49,17 @@ public class PlatformTests
         Assert.Equal(3, sounds[GameSounds.PlatformBreaking]);
     }
 
-    [Fact]
-    public void A_breaking_platform_breaks_and_regrows_again_without_garbage()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_breaking_platform_breaks_and_regrows_without_garbage_from_its_first_break_on(bool again)
     {
-        using var f = Load(Box(60, "BrokenPlatform", "Crumble", 9, 2.75f, 3, 0.3f, Float("BreakDelay", 0.5f) + Float("RespawnDelay", 1)));
+        // The other platform's break is the run's first; this one's first break is its own.
+        string props = Float("BreakDelay", 0.5f) + Float("RespawnDelay", 1);
+        using var f = Load(Box(60, "BrokenPlatform", "Crumble", 9, 2.75f, 3, 0.3f, props) + Box(61, "BrokenPlatform", "Other", 20, 2.75f, 3, 0.3f, props));
         var platform = Find("Crumble").GetComponent<BrokenPlatform>()!;
-        platform.Break();
+        Find("Other").GetComponent<BrokenPlatform>()!.Break();
+        if (again) platform.Break();
         f.Host.StepSeconds(3);
         Assert.False(platform.shaking);
         long before = GC.GetAllocatedBytesForCurrentThread();

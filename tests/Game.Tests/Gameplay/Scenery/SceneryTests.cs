@@ -35,6 +35,26 @@ public class SceneryTests
     }
 
     [Fact]
+    public void Walking_in_and_out_again_fades_the_cover_without_garbage()
+    {
+        using var l = new HeroLevel(TestMap.Box(20, "HiddenRoom", 12f, HeroLevel.Floor, 4f, 3f));
+        l.Step(3);
+        long made = 0;
+        for (int visit = 0; visit < 2; visit++)
+        {
+            foreach (float x in (float[])[14f, 5f])
+            {
+                l.Put(0, x);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                l.StepSeconds(1.1);
+                if (visit == 1) made += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.Equal(1f, CoverAlpha(l), 3);
+        }
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void With_both_heroes_inside_the_first_to_leave_brings_the_cover_back()
     {
         using var l = new HeroLevel(TestMap.Box(20, "HiddenRoom", 12f, HeroLevel.Floor, 4f, 3f));
