@@ -12,7 +12,7 @@ public class ParticleGoldTests
 {
     private sealed class SoundProbe : SoundManager
     {
-        public readonly List<(AudioClip clip, float time)> Played = new();
+        public readonly List<(AudioClip clip, float time)> Played = new(16);
 
         public override AudioSource? PlaySound(AudioClip? clip, Vector3 location, bool loop = false)
         {
@@ -90,9 +90,11 @@ public class ParticleGoldTests
         Assert.Equal(4, coins.Count);
         Assert.InRange(coins[0], 0.44f, 0.77f);
 
+        long before = GC.GetAllocatedBytesForCurrentThread();
         fx.Play();
         Assert.Equal(ParticleGold.PullDelay, fx.WaitTime);
         game.Host.StepSeconds(2.0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // the sounds' waits are stepped, not yielded
         Assert.Equal(8, sounds.Played.Count(s => s.clip == Coin));
     }
 }
