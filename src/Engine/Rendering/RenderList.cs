@@ -39,8 +39,6 @@ internal static class RenderList
         if (r.InList) s_unlisted--;
         else
         {
-            // Left places are reused before the list grows: a full list would otherwise grow mid-play.
-            if (s_unlisted > 0 && s_list.Count == s_list.Capacity) Compact();
             r.InList = true;
             s_list.Add(r);
         }
