@@ -74,6 +74,24 @@ public sealed class AnimationState
         for (int i = 0; i < _tracks.Count; i++) ClearTrack(i);
     }
 
+    /// <summary>Back to how it was built: tracks dropped without notices, no handlers, normal speed.</summary>
+    internal void Reset()
+    {
+        for (int i = 0; i < _tracks.Count; i++)
+        {
+            for (var e = _tracks[i]; e is not null;)
+            {
+                var after = e.Next;
+                e.Next = null;
+                Recycle(e);
+                e = after;
+            }
+        }
+        _tracks.Clear();
+        TimeScale = 1f;
+        Start = Complete = End = null;
+    }
+
     private bool Make(int track, string name, bool loop, float delay, out TrackItem entry)
     {
         entry = null!;

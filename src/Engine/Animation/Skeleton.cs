@@ -42,4 +42,13 @@ public sealed class Skeleton
     }
 
     public void SetToSetupPose() => SetupPoseVersion++;
+
+    /// <summary>Back to how it was built: the default skin, no scale or tint (the pose counts as changed).</summary>
+    internal void Reset()
+    {
+        Skin = Data.DefaultSkin;
+        ScaleX = ScaleY = 1f;
+        Color = Color.White;
+        SetupPoseVersion++;
+    }
 }

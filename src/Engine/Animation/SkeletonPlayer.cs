@@ -29,8 +29,17 @@ internal sealed class SkeletonPlayer
     public void Initialize(bool overwrite)
     {
         if (IsValid && !overwrite) return;
-        Skeleton = new Skeleton(Data);
-        State = new AnimationState(Data);
+        // A figure cleared and built again over the same data (a card turned back and forth) keeps its objects.
+        if (Skeleton.Data == Data)
+        {
+            Skeleton.Reset();
+            State.Reset();
+        }
+        else
+        {
+            Skeleton = new Skeleton(Data);
+            State = new AnimationState(Data);
+        }
         IsValid = Data != s_empty;
         if (InitialSkin is { } skin && Data.HasSkin(skin)) Skeleton.SetSkin(skin);
         if (StartingAnimation is { } anim && Data.FindAnimation(anim) >= 0f) State.SetAnimation(0, anim, StartingLoop);
@@ -40,8 +49,8 @@ internal sealed class SkeletonPlayer
     public void Clear()
     {
         State.ClearTracks();
-        Skeleton = new Skeleton(Data);
-        State = new AnimationState(Data);
+        Skeleton.Reset();
+        State.Reset();
         IsValid = false;
     }
 

@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Engine.Hosts;
 
 /// <summary>
-/// The drawn frame's rows, top first, read from the context a strip at a time: saving a picture
-/// holds a few rows, never a copy of the whole frame. The window has no see-through parts, so
-/// alpha is always opaque.
+/// The drawn frame's rows, top first, as RGBA, read from the context a strip at a time: saving a
+/// picture holds a few rows, never a copy of the whole frame. The window has no see-through parts,
+/// so alpha is always opaque.
 /// </summary>
 internal sealed unsafe class FrameRows : IDisposable
 {
@@ -29,8 +29,15 @@ internal sealed unsafe class FrameRows : IDisposable
         if (_first < 0 || y < _first || y >= _first + _count) ReadStrip(y);
         // The context's rows run bottom first: the strip's last row is its top one.
         int inStrip = _count - 1 - (y - _first);
-        new ReadOnlySpan<byte>(_strip + (long)inStrip * _width * 4, _width * 4).CopyTo(row);
-        for (int i = 3; i < row.Length; i += 4) row[i] = 255;
+        var read = new ReadOnlySpan<byte>(_strip + (long)inStrip * _width * 4, _width * 4);
+        // Read as BGRA (see GlContext.ReadPixels).
+        for (int i = 0; i < read.Length; i += 4)
+        {
+            row[i] = read[i + 2];
+            row[i + 1] = read[i + 1];
+            row[i + 2] = read[i];
+            row[i + 3] = 255;
+        }
     }
 
     private void ReadStrip(int top)

@@ -13,7 +13,7 @@ internal static unsafe class GlContext
     private const uint Texture2D = 0x0DE1;
     private const uint SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
     private const int One = 1, Red = 0x1903;
-    private const uint Rgba = 0x1908, UnsignedByte = 0x1401;
+    private const uint Bgra = 0x80E1, UnsignedByte = 0x1401;
 
     private static nint s_library;
     private static bool s_tried;
@@ -48,13 +48,15 @@ internal static unsafe class GlContext
     }
 
     /// <summary>
-    /// RGBA pixels of the drawn frame's rows <paramref name="y"/> (from the bottom) up, bottom row
+    /// BGRA pixels of the drawn frame's rows <paramref name="y"/> (from the bottom) up, bottom row
     /// first, into <paramref name="into"/> (width * rows * 4 bytes); false when the call is missing.
+    /// BGRA is the order window frames are commonly kept in, so the driver copies them as they are:
+    /// asked for RGBA, the software renderer set up a conversion pass that kept about 2 MB.
     /// </summary>
     public static bool ReadPixels(int x, int y, int width, int rows, byte* into)
     {
         if (Function("glReadPixels") is not { } f) return false;
-        ((delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)f)(x, y, width, rows, Rgba, UnsignedByte, into);
+        ((delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)f)(x, y, width, rows, Bgra, UnsignedByte, into);
         return true;
     }
 

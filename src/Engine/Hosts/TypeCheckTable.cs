@@ -9,7 +9,8 @@ namespace Engine.Hosts;
 /// taken. Where a check lands depends on where its types sit in memory, so a doubling (25 to
 /// 100 KB at once) came in a random frame of play in about one run in three. A few thousand
 /// distinct checks asked on a worker once the first frame is out take the table to its cap;
-/// after that the runtime only writes over places in it.
+/// after that the runtime only writes over places in it. The worker also makes the engine types'
+/// default comparers (<see cref="DefaultComparers"/>).
 /// </summary>
 internal static class TypeCheckTable
 {
@@ -28,6 +29,7 @@ internal static class TypeCheckTable
 
     private static void Fill()
     {
+        DefaultComparers.Make();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (assembly.IsDynamic || IsFramework(assembly.GetName().Name)) continue;

@@ -8,7 +8,8 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class CollisionIgnores
 {
-    private readonly HashSet<long> _pairs = new();
+    // Room for a level's worth of pairs, so a door freed from its frame in play grows nothing.
+    private readonly HashSet<long> _pairs = new(64);
 
     public CollisionIgnores() => Filter = Allows;
 

@@ -267,7 +267,14 @@ public static partial class Config
     public static bool GetUnlockSkin(int idSkin) =>
         idSkin == 0 || Preferences.GetInt(UnlockSkinKey(idSkin), 0) == 1;
 
-    public static string UnlockSkinKey(int idSkin) => unlockSkin + idSkin.ToString(CultureInfo.InvariantCulture);
+    public static string UnlockSkinKey(int idSkin)
+    {
+        // Asked for every card, carousel step and reward: each skin's key is made once.
+        ref string? key = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(s_unlockSkinKeys, idSkin, out _);
+        return key ??= unlockSkin + idSkin.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static readonly Dictionary<int, string> s_unlockSkinKeys = new();
 
     public static int[] GetGifts(string key)
     {
@@ -288,6 +295,7 @@ public static partial class Config
 
     public static void SetGifts(int pos, int value, string key)
     {
+        if (TrySetGiftInText(pos, value, key)) return;
         int[] values = GetGifts(key);
         if ((uint)pos >= (uint)values.Length)
         {

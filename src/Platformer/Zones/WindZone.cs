@@ -18,12 +18,20 @@ public class WindZone : ScriptBehaviour
 
     protected override void OnTriggerEnter2D(Collider2D collider)
     {
-        if (collider.GetComponentInParent<CharacterController2D>() is { } c && !_inside.Contains(c)) _inside.Add(c);
+        if (collider.GetComponentInParent<CharacterController2D>() is { } c && IndexOf(c) < 0) _inside.Add(c);
     }
 
     protected override void OnTriggerExit2D(Collider2D collider)
     {
-        if (collider.GetComponentInParent<CharacterController2D>() is { } c) _inside.Remove(c);
+        if (collider.GetComponentInParent<CharacterController2D>() is { } c && IndexOf(c) is >= 0 and var at) _inside.RemoveAt(at);
+    }
+
+    // By reference: the list's own search would have the runtime make the type's comparer at the first exit.
+    private int IndexOf(CharacterController2D c)
+    {
+        for (int i = 0; i < _inside.Count; i++)
+            if (ReferenceEquals(_inside[i], c)) return i;
+        return -1;
     }
 
     protected override void OnDisable() => _inside.Clear();

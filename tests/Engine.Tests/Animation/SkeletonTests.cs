@@ -147,6 +147,37 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void A_screen_figure_cleared_and_built_again_makes_no_garbage_and_comes_back_as_built()
+    {
+        using var host = new HeadlessHost(new HostOptions { LogToConsole = false });
+        var graphic = new GameObject("modelCharacter1").AddComponent<SkeletonGraphic>();
+        graphic.StartingAnimation = "idle";
+        graphic.SkeletonData = Hero();
+        var ended = 0;
+        graphic.AnimationState.End += _ => ended++;
+
+        void Turn()
+        {
+            graphic.Skeleton.SetSkin("12_2");
+            graphic.Skeleton.ScaleX = -1f;
+            graphic.AnimationState.TimeScale = 2f;
+            graphic.AnimationState.SetAnimation(0, "victory", false);
+            graphic.AnimationState.AddAnimation(0, "idle", true, 0f);
+            graphic.Clear();
+            graphic.Initialize(false);
+            host.Step();
+        }
+        Turn();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) Turn();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, ended); // idle cut by the first reaction, which the first clear ended; the handler went with it
+        Assert.Equal(("0_1", 1f, 1f), (graphic.Skeleton.Skin, graphic.Skeleton.ScaleX, graphic.AnimationState.TimeScale));
+        var track = graphic.AnimationState.GetCurrent(0)!;
+        Assert.Equal(("idle", true, (TrackItem?)null), (track.AnimationName, track.Loop, track.Next));
+    }
+
+    [Fact]
     public void A_clip_player_plays_queued_clips_after_the_current_one()
     {
         using var host = new HeadlessHost(new HostOptions { LogToConsole = false });

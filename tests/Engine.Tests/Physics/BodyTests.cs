@@ -209,6 +209,24 @@ public class BodyTests
     }
 
     [Fact]
+    public void Ignoring_a_dozen_pairs_in_play_makes_no_garbage()
+    {
+        using var s = new PhysicsScene();
+        var door = s.Box("door", 0f, 2f, body: RigidbodyType2D.Dynamic);
+        // A level's worth of colliders, as a level has when a door in it swings free.
+        var walls = Enumerable.Range(0, 40).Select(i => s.Box("wall" + i, i * 2f - 40f, -0.5f, 1f, 1f)).ToArray();
+        // All moved in one step, as a level's start moves them: Aether's move buffer has its room.
+        foreach (var w in walls) w.Transform.Position += new Vector3(0f, 1f, 0f);
+        s.Seconds(0.1f);
+        Physics2D.IgnoreCollision(door, walls[0]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 13; i++) Physics2D.IgnoreCollision(door, walls[i]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(walls[..13], w => Assert.True(Physics2D.GetIgnoreCollision(w, door)));
+        Assert.False(Physics2D.GetIgnoreCollision(walls[13], door));
+    }
+
+    [Fact]
     public void A_box_sliding_on_edge_ground_and_an_arrow_at_a_launchers_speed_step_without_garbage_and_the_arrow_stops_at_a_wall()
     {
         using var s = new PhysicsScene();

@@ -87,6 +87,24 @@ public class GiftCardsTests
     }
 
     [Fact]
+    public void Turning_a_deal_over_makes_no_more_than_the_stored_list_text_per_card()
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f);
+        f.StepSeconds(2.8); // the first deal warms the turn's tweens
+        panel.HardRefresh();
+        f.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.StepSeconds(2.8);
+        long turning = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cards = Cards(panel);
+        Assert.All(cards, c => Assert.True(c.skinId != 0 && c.imgFront!.GameObject.ActiveSelf && c.modelCharacter1!.IsValid));
+        // Each turn stores its list's new text (a few dozen bytes) and focus moves off its button; the figures, tweens and texts are reused.
+        Assert.InRange(turning, 0, cards.Count * 192);
+    }
+
+    [Fact]
     public void A_coin_card_is_ready_after_four_ads_and_a_failed_ad_counts_nothing()
     {
         using var f = new ScreenFixture();
@@ -163,6 +181,23 @@ public class GiftCardsTests
         Assert.Equal(0, Config.currentSkin);
         Assert.Single(f.Menu.Calls, c => c == $"ChoiceSkin {skin}");
         Assert.Equal(saves + 1, Engine.Storage.Preferences.SaveCount);
+    }
+
+    [Theory]
+    [InlineData("3|+4|0|0|0", 2, 9, "3|4|9|0|0")]      // read as numbers, written plainly
+    [InlineData("1|2|3|4|5|6", 5, 0, "1|2|3|4|5|0")]   // a longer list keeps its length
+    [InlineData("1|x|3|4|5", 0, 2, "2|0|3|4|5")]       // an unreadable entry counts as 0
+    [InlineData("1|2", 4, 7, "1|2|0|0|7")]             // a short one is padded
+    [InlineData("", 1, 8, "0|8|0|0|0")]
+    public void Setting_a_gift_entry_rewrites_the_whole_list_plainly(string stored, int pos, int value, string written)
+    {
+        using var f = new ScreenFixture();
+        Engine.Storage.Preferences.SetString(Config.giftsSkinKey, stored);
+        Config.SetGifts(pos, value, Config.giftsSkinKey);
+        string text = Engine.Storage.Preferences.GetString(Config.giftsSkinKey, "");
+        Assert.Equal(written, text);
+        Config.SetGifts(pos, value, Config.giftsSkinKey); // the same value again leaves the text as it is
+        Assert.Same(text, Engine.Storage.Preferences.GetString(Config.giftsSkinKey, ""));
     }
 
     /// <summary>A stored list of fewer than five entries (an old or damaged save) threw in the gift screen.</summary>

@@ -21,6 +21,7 @@ internal sealed class RecordingMenu : IRewardsMenu
     public IReadOnlyList<SkinData> SkinDatas { get; set; } = [.. Config.GetSkinDatas().Values];
 
     public List<SkinData> GetSkinDatasNotUnlocked(int type) => LockedSkins.Of(SkinDatas, type);
+    public void AddSkinDatasNotUnlocked(int type, List<SkinData> locked) => LockedSkins.AddTo(locked, SkinDatas, type);
 
     public void ShowChildPanel() => Calls.Add(nameof(ShowChildPanel));
     public void HideChildPanel() => Calls.Add(nameof(HideChildPanel));

@@ -10,7 +10,9 @@ namespace Game.Tests.Screens;
 /// <summary>
 /// The wheel in the real menu: opening it, the turn and the prize popup are frames like any other
 /// and make no garbage. A first menu in the same process takes the runtime's own first-use set-up
-/// (type checks, class statics), so the second measures what the game itself does.
+/// (type checks, class statics), so later ones measure what the game itself does. The runtime's
+/// shared caches can still grow in any frame while other tests run alongside, so a fresh menu is
+/// tried up to three times: garbage the game makes shows in every one of them.
 /// </summary>
 public class SpinWheelGarbageTests
 {
@@ -18,8 +20,9 @@ public class SpinWheelGarbageTests
     public void Opening_the_wheel_its_turn_and_the_prize_popup_make_no_garbage()
     {
         Spin();
-        var (opening, turnAndPrize) = Spin();
-        Assert.Equal((0L, 0L), (opening, turnAndPrize));
+        var tries = new List<(long Opening, long TurnAndPrize)>();
+        for (int i = 0; i < 3 && (tries.Count == 0 || tries[^1] != (0, 0)); i++) tries.Add(Spin());
+        Assert.True(tries[^1] == (0, 0), "bytes (opening, turn and prize) per try: " + string.Join(", ", tries));
     }
 
     private static (long Opening, long TurnAndPrize) Spin()

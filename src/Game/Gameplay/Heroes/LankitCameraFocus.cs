@@ -32,7 +32,12 @@ public class LankitCameraFocus : ScriptBehaviour, IEventListener<PlatformerEvent
     private CameraController? _camera;
     private float _focusEnd;
 
-    protected override void Awake() => _camera = GetComponent<CameraController>();
+    protected override void Awake()
+    {
+        _camera = GetComponent<CameraController>();
+        // Known from the start: the first platform asking for a focus in play searches the scene for none.
+        if (!s_current.IsAlive()) s_current = this;
+    }
 
     protected override void OnEnable() => EventBus.AddListener<PlatformerEvent>(this);
 

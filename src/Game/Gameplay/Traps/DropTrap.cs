@@ -36,6 +36,7 @@ public class DropTrap : ScriptBehaviour
     private Tween _wobble;
     // Made once: every entry before the drop hands it to its shake.
     private Action? _drop;
+    private readonly List<Collider2D> _parts = new(4);
     private float _droppedAt;
     private bool _landed;
 
@@ -76,8 +77,10 @@ public class DropTrap : ScriptBehaviour
         _wobble.Kill();
         trap!.Transform.LocalRotation = 0f;
         _body.BodyType = RigidbodyType2D.Static;
-        foreach (var part in trap!.GetComponentsInChildren<Collider2D>())
+        trap!.GetComponentsInChildren(_parts);
+        foreach (var part in _parts)
             if (!part.IsTrigger) part.GameObject.Layer = PlatformerLayers.Platforms;
+        _parts.Clear();
         if (killzone is not null) killzone.Enabled = false;
     }
 }

@@ -30,6 +30,9 @@ public static class FlyEffectBuilder
         system.Shape.Shape = EmitterShape.Circle;
         system.Shape.Radius = 10f;
         system.Look = ParticleLook.Circle;
+        // Shown first at a claim: its drawer and particle room are made now, with the menu.
+        rt.GameObject.AddComponent<UIParticleRenderer>();
+        system.ReserveForPlay();
 
         var fx = rt.GameObject.AddComponent<ParticleGold>();
         fx.system = system;

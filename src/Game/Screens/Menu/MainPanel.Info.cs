@@ -22,8 +22,13 @@ public sealed partial class MainPanel
     public List<SkinData> GetSkinDatasNotUnlocked(int type)
     {
         var locked = new List<SkinData>();
+        AddSkinDatasNotUnlocked(type, locked);
+        return locked;
+    }
+
+    public void AddSkinDatasNotUnlocked(int type, List<SkinData> locked)
+    {
         foreach (var s in skinDatas.Values)
             if ((type == -1 || s.type == type) && !Config.GetUnlockSkin(s.id)) locked.Add(s);
-        return locked;
     }
 }

@@ -36,8 +36,9 @@ public sealed class ParticleGold : ScriptBehaviour
     private Vector2 target;
     private bool playingSound;
 
-    // One scratch buffer for every burst: the pull reads and writes the particles without allocating.
-    private static readonly Particle[] particles = new Particle[BufferSize];
+    // The pull's scratch buffer, made with the effect (while the menu builds) so the first claim's
+    // pull makes nothing; the pull reads and writes the particles through it without allocating.
+    private readonly Particle[] particles = new Particle[BufferSize];
 
     /// <summary>Seconds left before the pull; below 0 while it runs.</summary>
     public float WaitTime => waitTime;

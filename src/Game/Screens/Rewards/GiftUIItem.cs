@@ -44,6 +44,7 @@ public sealed class GiftUIItem : ScriptBehaviour
     private bool _flipping;
     private bool _bound;
     private Action? _turnOver;
+    private Action? _showTurned, _endTurn;
 
     protected override void Start()
     {
@@ -57,6 +58,8 @@ public sealed class GiftUIItem : ScriptBehaviour
         btnUnlockByAds?.OnClick.AddListener(BtnUnlockByAds_Pressed);
         btnGet?.OnClick.AddListener(BtnGet_Pressed);
         _turnOver = BtnChoice_Pressed;
+        _showTurned = ShowTurned;
+        _endTurn = EndTurn;
         _bound = true;
     }
 
@@ -112,8 +115,9 @@ public sealed class GiftUIItem : ScriptBehaviour
         {
             int needed = Needed(SkinType(skinId));
             progress?.SetActive(true);
-            if (txtAdsCount is not null)
-                txtAdsCount.Value = adsCount.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
+            Span<char> count = stackalloc char[24];
+            if (txtAdsCount is not null && count.TryWrite(CultureInfo.InvariantCulture, $"{adsCount}/{needed}", out int n))
+                txtAdsCount.SetText(count[..n]);
             if (imgProcess is not null) imgProcess.FillAmount = needed > 0 ? (float)adsCount / needed : 1f;
             btnUnlocked?.SetActive(false);
             btnUnlockByAds.SetActive(adsCount < needed);
@@ -137,8 +141,9 @@ public sealed class GiftUIItem : ScriptBehaviour
 
     private int SkinType(int id)
     {
-        foreach (var s in RewardsMenu.Current.SkinDatas)
-            if (s.id == id) return s.type;
+        var skins = RewardsMenu.Current.SkinDatas;
+        for (int i = 0; i < skins.Count; i++)
+            if (skins[i].id == id) return skins[i].type;
         return skinData.type;
     }
 
@@ -166,19 +171,23 @@ public sealed class GiftUIItem : ScriptBehaviour
         skinId = skinData.id;
         Tweens.Sequence()
             .Append(imgCard.ScaleXTo(0f, FlipSeconds).SetEase(Ease.Linear))
-            .AppendCallback(() =>
-            {
-                ShowFront();
-                btnUnlockByAds.SetActive(false);
-            })
+            .AppendCallback(_showTurned ??= ShowTurned)
             .Append(imgCard.ScaleXTo(1f, FlipSeconds).SetEase(Ease.Linear))
-            .AppendCallback(() =>
-            {
-                _flipping = false;
-                // Owned or ready cards keep their own buttons.
-                if (!Config.GetUnlockSkin(skinId) && adsCount < Needed(SkinType(skinId))) btnUnlockByAds.SetActive(true);
-            })
+            .AppendCallback(_endTurn ??= EndTurn)
             .AsTween.LinkTo(this);
+    }
+
+    private void ShowTurned()
+    {
+        ShowFront();
+        btnUnlockByAds.SetActive(false);
+    }
+
+    private void EndTurn()
+    {
+        _flipping = false;
+        // Owned or ready cards keep their own buttons.
+        if (!Config.GetUnlockSkin(skinId) && adsCount < Needed(SkinType(skinId))) btnUnlockByAds.SetActive(true);
     }
 
     public void BtnUnlockByAds_Pressed() =>

@@ -93,9 +93,13 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
     /// <summary>Rebuilds the five cards from the stored lists, drawing skins for face-down slots.</summary>
     public void Refresh()
     {
-        var premium = Menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_PREMIUM);
-        var other = Menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_RESCUE);
-        other.AddRange(Menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_COIN));
+        var premium = _premium;
+        var other = _other;
+        premium.Clear();
+        other.Clear();
+        Menu.AddSkinDatasNotUnlocked(Config.SKIN_TYPE_PREMIUM, premium);
+        Menu.AddSkinDatasNotUnlocked(Config.SKIN_TYPE_RESCUE, other);
+        Menu.AddSkinDatasNotUnlocked(Config.SKIN_TYPE_COIN, other);
         int premiumSize = premium.Count, otherSize = other.Count;
         int[] skins = Config.GetGiftsSkin();
         int[] ads = Config.GetGiftsAdsCount();
@@ -105,8 +109,8 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
         foreach (int id in skins)
         {
             if (id == 0) continue;
-            premium.RemoveAll(s => s.id == id);
-            other.RemoveAll(s => s.id == id);
+            RemoveSkin(premium, id);
+            RemoveSkin(other, id);
         }
 
         for (int slot = 0; slot < Slots; slot++)
@@ -119,11 +123,20 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
             if (slot >= _cards.Count) continue;
             var card = _cards[slot];
             card.GameObject.SetActive(stored != 0 || skin.id != 0);
-            card.Init(slot, skin, stored, slot < ads.Length ? ads[slot] : 0, slot < gets.Length && gets[slot] == 1, Init);
+            card.Init(slot, skin, stored, slot < ads.Length ? ads[slot] : 0, slot < gets.Length && gets[slot] == 1, _init ??= Init);
         }
     }
 
     private readonly List<GiftUIItem> _cards = new(Slots);
+    // The draw pools, kept between deals.
+    private readonly List<SkinData> _premium = new(), _other = new();
+    private Action? _init;
+
+    private static void RemoveSkin(List<SkinData> pool, int id)
+    {
+        for (int i = pool.Count - 1; i >= 0; i--)
+            if (pool[i].id == id) pool.RemoveAt(i);
+    }
 
     /// <summary>
     /// Makes the five cards, hidden, with their buttons bound; the menu does it while it builds and
@@ -150,8 +163,9 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
 
     private SkinData FindSkin(int id)
     {
-        foreach (var s in Menu.SkinDatas)
-            if (s.id == id) return s;
+        var skins = Menu.SkinDatas;
+        for (int i = 0; i < skins.Count; i++)
+            if (skins[i].id == id) return skins[i];
         return new SkinData { id = id, active = true };
     }
 

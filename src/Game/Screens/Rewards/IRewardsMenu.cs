@@ -15,6 +15,9 @@ public interface IRewardsMenu
     /// <summary>The skins of that type (-1: every type) whose unlock key is not set, in list order.</summary>
     List<SkinData> GetSkinDatasNotUnlocked(int type);
 
+    /// <summary><see cref="GetSkinDatasNotUnlocked"/> added to the end of a list the caller keeps.</summary>
+    void AddSkinDatasNotUnlocked(int type, List<SkinData> locked);
+
     void ShowChildPanel();
     void HideChildPanel();
     void FadeIn();

@@ -11,6 +11,7 @@ public sealed class NoMenu : IRewardsMenu
     public IReadOnlyList<SkinData> SkinDatas => [.. Config.GetSkinDatas().Values];
 
     public List<SkinData> GetSkinDatasNotUnlocked(int type) => LockedSkins.Of(SkinDatas, type);
+    public void AddSkinDatasNotUnlocked(int type, List<SkinData> locked) => LockedSkins.AddTo(locked, SkinDatas, type);
 
     public void ShowChildPanel() { }
     public void HideChildPanel() { }

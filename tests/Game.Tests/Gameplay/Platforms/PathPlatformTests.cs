@@ -94,6 +94,23 @@ public class PathPlatformTests
     }
 
     [Fact]
+    public void A_far_platforms_first_trip_with_its_camera_focus_makes_no_garbage()
+    {
+        using var f = LevelFixture.One("Level 4", Lift(22f));
+        f.Load("Level 4");
+        f.Host.StepSeconds(0.5);
+        var p = Platform();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        p.MoveTowardsEnd();
+        f.Host.Step(30);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(LankitCameraFocus.Current!.Focusing);
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void The_path_is_drawn_through_its_points_with_a_stud_under_each()
     {
         using var f = LevelFixture.One("Level 4", TestMap.Flat(

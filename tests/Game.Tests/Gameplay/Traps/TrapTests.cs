@@ -137,6 +137,28 @@ public class TrapTests
         Assert.Equal(3f, hero.Transform.Position.Y, 0.1f);
     }
 
+    [Fact]
+    public void A_drop_trap_lands_without_garbage()
+    {
+        // The first trap's landing is the run's first; the second's is measured on its own frame.
+        string props = Props(Float("Delay", 0.2f));
+        using var f = Load(Box(60, "DropTrap", "First", 5, 2, 1, 8, props) + Box(61, "DropTrap", "Second", 12, 2, 1, 8, props));
+        var first = Find<DropTrap>("First");
+        var second = Find<DropTrap>("Second");
+        f.Hero(0).Transform.Position = new Vector3(5.5f, 2f, 0f);
+        Assert.True(f.Host.StepUntil(() => first.Landed, 240), "the first weight never came to rest");
+        f.Hero(0).Transform.Position = new Vector3(12.5f, 2f, 0f);
+        long landing = -1;
+        for (int i = 0; i < 240 && landing < 0; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step();
+            if (second.Landed) landing = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(second.Landed, "the second weight never came to rest");
+        Assert.Equal(0, landing);
+    }
+
     /// <summary>
     /// Ropes in the same level, set up after the traps, leave the traps' bodies hitting the ground:
     /// a falling weight comes to rest on the floor and an arrow shot at the wall vanishes there.
