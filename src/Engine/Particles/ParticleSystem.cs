@@ -308,9 +308,14 @@ public class ParticleSystem : Renderer
     /// <summary>
     /// Room for every particle a play can hold at once, made when the system is switched on (for
     /// most, while the level loads) instead of at its first burst. An effect built hidden (a screen's)
-    /// calls it as it is built, so its first showing makes nothing.
+    /// calls it as it is built, so its first showing makes nothing: the system that steps particles
+    /// is made then too, when it is the world's first.
     /// </summary>
-    public void ReserveForPlay() => ReserveForRate(Emission.RateOverTime.Max);
+    public void ReserveForPlay()
+    {
+        EngineSystems.Get<ParticleRunner>();
+        ReserveForRate(Emission.RateOverTime.Max);
+    }
 
     /// <summary>
     /// Makes room now for every particle a play at <paramref name="rateOverTime"/> a second holds at

@@ -57,6 +57,29 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_hidden_effect_reserved_as_built_makes_nothing_when_first_shown_in_a_world_without_particles()
+    {
+        using var host = Host();
+        var holder = new GameObject("coins");
+        holder.SetActive(false);
+        var fx = holder.AddComponent<ParticleSystem>(p =>
+        {
+            p.Main.PlayOnAwake = false;
+            p.Emission.RateOverTime = 0f;
+            p.Emission.SetBursts(new ParticleBurst(0f, 24));
+        });
+        fx.ReserveForPlay();
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        holder.SetActive(true);
+        fx.Play();
+        host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(24, fx.ParticleCount);
+    }
+
+    [Fact]
     public void Rate_over_time_and_bursts_set_how_many_are_born()
     {
         using var host = Host();

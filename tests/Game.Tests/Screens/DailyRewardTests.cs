@@ -80,6 +80,22 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void The_countdown_ticks_each_second_without_garbage()
+    {
+        using var f = Start(new DateTime(2026, 3, 10, 20, 0, 0, DateTimeKind.Utc), index: 0);
+        var panel = Open(f);
+        Click(panel.claimBtn);
+        f.StepSeconds(1.5);
+        string before = panel.countdown!.Value;
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        f.StepSeconds(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.NotEqual(before, panel.countdown.Value);
+        Assert.StartsWith("03:59:5", panel.countdown.Value);
+    }
+
+    [Fact]
     public void Day_three_doubled_by_ad_pays_twice_and_moves_the_day_once_and_a_late_or_failed_ad_pays_nothing()
     {
         using var f = Start(Noon, index: 2);

@@ -20,12 +20,12 @@ public class SpinWheelGarbageTests
     public void Opening_the_wheel_its_turn_and_the_prize_popup_make_no_garbage()
     {
         Spin();
-        var tries = new List<(long Opening, long TurnAndPrize)>();
-        for (int i = 0; i < 3 && (tries.Count == 0 || tries[^1] != (0, 0)); i++) tries.Add(Spin());
-        Assert.True(tries[^1] == (0, 0), "bytes (opening, turn and prize) per try: " + string.Join(", ", tries));
+        var tries = new List<(long Opening, long Press, long TurnAndPrize)>();
+        for (int i = 0; i < 3 && (tries.Count == 0 || tries[^1] != (0, 0, 0)); i++) tries.Add(Spin());
+        Assert.True(tries[^1] == (0, 0, 0), "bytes (opening, press, turn and prize) per try: " + string.Join(", ", tries));
     }
 
-    private static (long Opening, long TurnAndPrize) Spin()
+    private static (long Opening, long Press, long TurnAndPrize) Spin()
     {
         using var f = new MenuFixture(adsMode: "none");
         f.Open();
@@ -42,12 +42,12 @@ public class SpinWheelGarbageTests
 
         var press = InputScript.Parse($"{Time.FrameCount + 1} click btnSpinFree");
         GameInput.Play(press);
-        f.Host.Step(3); // the press stores the used spin with its prize
+        long pressing = BytesOver(() => f.Host.Step(3)); // the press stores the used spin with its prize
         Assert.True(wheel.IsSpinning);
         long turnAndPrize = BytesOver(() => f.Host.StepSeconds(SpinPanel.PrizeDelay + 0.5));
         Assert.False(wheel.IsSpinning);
         Assert.True(GameObject.Find(SpinPopupsBuilder.PrizeName)?.ActiveInHierarchy);
-        return (opening, turnAndPrize);
+        return (opening, pressing, turnAndPrize);
     }
 
     private static long BytesOver(Action frames)

@@ -214,7 +214,7 @@ public class SpinWheelTests
         Assert.Equal(Config.SPIN_ITEM_TYPE_COIN, panel.spinItems[paid].type);
         Assert.Equal((skinSlot - 1 + 8) % 8, paid);
 
-        panel.StartCoroutine(panel.IESpin(skinSlot));
+        panel.Spin(skinSlot);
         f.StepUntil(() => !panel.IsSpinning, 400);
         Assert.Equal(paid, panel.currentIndexSlot);
         Assert.Equal(panel.spinItems[paid], f.Menu.Prize!.spinItem);

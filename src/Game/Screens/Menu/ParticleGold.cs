@@ -35,6 +35,9 @@ public sealed class ParticleGold : ScriptBehaviour
     private int count;
     private Vector2 target;
     private bool playingSound;
+    // The coin sounds still to play after the pull starts, and the wait before the next one.
+    private int soundsLeft;
+    private float soundWait;
 
     // The pull's scratch buffer, made with the effect (while the menu builds) so the first claim's
     // pull makes nothing; the pull reads and writes the particles through it without allocating.
@@ -48,6 +51,7 @@ public sealed class ParticleGold : ScriptBehaviour
         if (system is null) return;
         system.Stop();
         playingSound = false;
+        soundsLeft = 0;
         waitTime = PullDelay;
         system.Main.StartSpeed = GameRandom.Range(minSpeed, maxSpeed);
         system.Play();
@@ -64,6 +68,7 @@ public sealed class ParticleGold : ScriptBehaviour
 
     protected override void Update()
     {
+        PlayCoinSounds();
         waitTime -= Time.DeltaTime;
         if (waitTime > 0f || system is null) return;
 
@@ -80,7 +85,8 @@ public sealed class ParticleGold : ScriptBehaviour
         if (waitTime <= -SoundLag && !playingSound)
         {
             playingSound = true;
-            StartCoroutine(IEPlayCoinSounds());
+            soundsLeft = CoinSounds;
+            soundWait = GameRandom.Range(0f, MaxSoundGap);
         }
     }
 
@@ -99,12 +105,13 @@ public sealed class ParticleGold : ScriptBehaviour
         system.SetParticles(particles, count);
     }
 
-    private IEnumerator IEPlayCoinSounds()
+    /// <summary>One coin sound after each random wait, stepped here so the sounds make no routine or waits.</summary>
+    private void PlayCoinSounds()
     {
-        for (int i = 0; i < CoinSounds; i++)
-        {
-            yield return new WaitForSeconds(GameRandom.Range(0f, MaxSoundGap));
-            SoundManager.Instance.PlaySound(soundCoin, Transform.Position);
-        }
+        if (soundsLeft == 0) return;
+        soundWait -= Time.DeltaTime;
+        if (soundWait > 0f) return;
+        SoundManager.Instance.PlaySound(soundCoin, Transform.Position);
+        if (--soundsLeft > 0) soundWait = GameRandom.Range(0f, MaxSoundGap);
     }
 }

@@ -118,10 +118,10 @@ public sealed partial class DailyRewardPanel : ScriptBehaviour
         claimBtn.SetActive(false);
         x2Btn.SetActive(false);
         countdown.SetActive(true);
-        if (countdown is not null)
-            countdown.Value = (23 - now.Hour).ToString("D2", CultureInfo.InvariantCulture) + ":"
-                + (59 - now.Minute).ToString("D2", CultureInfo.InvariantCulture) + ":"
-                + (59 - now.Second).ToString("D2", CultureInfo.InvariantCulture);
+        // Once a second, written into the text's own room.
+        Span<char> left = stackalloc char[16];
+        if (countdown is not null && left.TryWrite(CultureInfo.InvariantCulture, $"{23 - now.Hour:D2}:{59 - now.Minute:D2}:{59 - now.Second:D2}", out int n))
+            countdown.SetText(left[..n]);
     }
 
     public void Btn_Claim_Pressed()

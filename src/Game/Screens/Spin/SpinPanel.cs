@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Animation;
@@ -31,8 +30,6 @@ public sealed class SpinPanel : ScriptBehaviour
     public const float TurnSeconds = 4f;
     public const float PrizeDelay = 5f;
     public const float MarkerY = 84f;
-
-    private static readonly WaitForSeconds s_prizeDelay = new(PrizeDelay);
 
     public SimpleTMPButton? btnBack;
     public SimpleTMPButton? btnSpinAds;
@@ -103,6 +100,9 @@ public sealed class SpinPanel : ScriptBehaviour
     private bool _prepared;
     private int[] _weights = [];
     private Action? _showSpinCount;
+    private Action? _showPrize;
+    private SpinItem? _prize;
+    private readonly List<SkinData> _locked = new();
 
     /// <summary>
     /// Reads the prizes and milestones from their texts, shows them on the wheel and binds the
@@ -118,6 +118,7 @@ public sealed class SpinPanel : ScriptBehaviour
         btnSpinAds?.OnClick.AddListener(BtnSpinAds_Pressed);
         btnSpinFree?.OnClick.AddListener(BtnSpinFree_Pressed);
         _showSpinCount = ShowSpinCount;
+        _showPrize = ShowPrize;
         _prepared = true;
     }
 
@@ -207,10 +208,10 @@ public sealed class SpinPanel : ScriptBehaviour
     {
         // The lock screen covers the wheel while it turns; this also stops a second press in the same frame.
         if (_spinning || _closing || RemainingSeconds > 0) return;
-        // Saved with the prize by the spin routine.
+        // Saved with the prize by Spin.
         Config.lastSpinFree = (int)Config.GetTimeStamp();
         TakeTimeCopy();
-        StartCoroutine(IESpin(DrawSlot()));
+        Spin(DrawSlot());
     }
 
     public void BtnSpinAds_Pressed()
@@ -222,9 +223,9 @@ public sealed class SpinPanel : ScriptBehaviour
     public void SpinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {
         if (obj != AdsManager.ADS_CALLBACK_STATE.SUCCESS || _spinning || _closing || !IsActiveAndEnabled) return;
-        // Saved with the prize by the spin routine.
+        // Saved with the prize by Spin.
         Config.spinCountInDay += 1;
-        StartCoroutine(IESpin(DrawSlot()));
+        Spin(DrawSlot());
     }
 
     /// <summary>The slot drawn by weight.</summary>
@@ -241,7 +242,7 @@ public sealed class SpinPanel : ScriptBehaviour
     /// </summary>
     public int PaidSlot(int indexSlot)
     {
-        if (spinItems[indexSlot].type != Config.SPIN_ITEM_TYPE_SKIN || Menu.GetSkinDatasNotUnlocked(-1).Count > 0) return indexSlot;
+        if (spinItems[indexSlot].type != Config.SPIN_ITEM_TYPE_SKIN || AnySkinLocked()) return indexSlot;
         int n = spinItems.Count;
         for (int k = 1; k < n; k++)
         {
@@ -251,17 +252,29 @@ public sealed class SpinPanel : ScriptBehaviour
         return (indexSlot - 1 + n) % n;
     }
 
-    public IEnumerator IESpin(int indexSlot)
+    private bool AnySkinLocked()
+    {
+        _locked.Clear();
+        Menu.AddSkinDatasNotUnlocked(-1, _locked);
+        return _locked.Count > 0;
+    }
+
+    /// <summary>
+    /// Turns the wheel onto the slot it pays and saves the prize at once; the prize shows when the
+    /// wheel has stopped (a delayed call, so a spin makes no routine).
+    /// </summary>
+    public void Spin(int indexSlot)
     {
         if (spinItems.Count == 0)
         {
             Config.SaveGame();
-            yield break;
+            return;
         }
         _spinning = true;
         indexSlot = PaidSlot(indexSlot);
         var prize = spinItems[indexSlot];
         PrizeSlot = indexSlot;
+        _prize = prize;
         // One save for the used spin, its count and its prize: a quit mid-turn keeps all or none.
         SpinPrize.Add(prize, Menu);
         Config.spinCount += 1;
@@ -274,8 +287,13 @@ public sealed class SpinPanel : ScriptBehaviour
 
         float angle = SpinTurn.Angle(currentIndexSlot, indexSlot, spinItems.Count);
         spin?.RotateBy(angle, TurnSeconds);
-        yield return s_prizeDelay;
+        Invoke(_showPrize ??= ShowPrize, PrizeDelay);
+    }
 
+    private void ShowPrize()
+    {
+        if (_prize is not { } prize) return;
+        int indexSlot = PrizeSlot;
         PlaySound(spinWin);
         HeroModels.Play(modelCharacter1, "victory", "spin2");
         HeroModels.Play(modelCharacter2, "victory", "spin1");
@@ -283,6 +301,7 @@ public sealed class SpinPanel : ScriptBehaviour
         groupInfoSpin?.SetActive(true);
         Menu.SetLockScreen(false);
         _spinning = false;
+        _prize = null;
         Menu.ShowSpinMorePanel(prize, _showSpinCount ??= ShowSpinCount);
     }
 

@@ -12,7 +12,7 @@ public class ParticleGoldTests
 {
     private sealed class SoundProbe : SoundManager
     {
-        public readonly List<(AudioClip clip, float time)> Played = new();
+        public readonly List<(AudioClip clip, float time)> Played = new(16);
 
         public override AudioSource? PlaySound(AudioClip? clip, Vector3 location, bool loop = false)
         {
@@ -94,5 +94,12 @@ public class ParticleGoldTests
         Assert.Equal(ParticleGold.PullDelay, fx.WaitTime);
         game.Host.StepSeconds(2.0);
         Assert.Equal(8, sounds.Played.Count(s => s.clip == Coin));
+
+        // Past the first bursts' one-off set-up, a burst's waits and sounds make nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Play();
+        game.Host.StepSeconds(2.0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(12, sounds.Played.Count(s => s.clip == Coin));
     }
 }
