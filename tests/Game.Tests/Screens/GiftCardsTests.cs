@@ -100,8 +100,8 @@ public class GiftCardsTests
         long turning = GC.GetAllocatedBytesForCurrentThread() - before;
         var cards = Cards(panel);
         Assert.All(cards, c => Assert.True(c.skinId != 0 && c.imgFront!.GameObject.ActiveSelf && c.modelCharacter1!.IsValid));
-        // Each turn stores its list's new text (a few dozen bytes) and focus moves off its button; the figures, tweens and texts are reused.
-        Assert.InRange(turning, 0, cards.Count * 192);
+        // Each turn stores its list's new text (a few dozen bytes); the figures, tweens and texts are reused.
+        Assert.InRange(turning, 0, cards.Count * 64);
     }
 
     [Fact]
