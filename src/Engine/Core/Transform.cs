@@ -306,6 +306,9 @@ public class Transform : Component
 
     internal void AddWatcher(ITransformWatcher watcher) => (_watchers ??= new List<ITransformWatcher>(1)).Add(watcher);
 
+    /// <summary>Makes room for a watcher to come, so that its joining in play allocates nothing.</summary>
+    internal void ReserveWatcher() => _watchers ??= new List<ITransformWatcher>(1);
+
     internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
 
     /// <summary>Tells the watchers something they depend on changed (the object's layer, say).</summary>

@@ -119,6 +119,16 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
     /// <summary>Fits the built shapes to a new <paramref name="toBody"/> without new ones; false when a rebuild is needed.</summary>
     internal virtual bool TryReshape(Matrix3x2 toBody) => false;
 
+    /// <summary>
+    /// Builds a switched-off static collider's body and shapes now, kept out of the world, so that
+    /// switching it on in play (ice forming, a hidden floor) makes nothing. Does nothing to a collider
+    /// that is on, already built, or under a rigid body.
+    /// </summary>
+    public void Prepare()
+    {
+        if (Core.World.HasCurrent) PhysicsWorld2D.Current.Prepare(this);
+    }
+
     internal override void OnEnableInternal() => PhysicsWorld2D.Current.AddCollider(this);
     internal override void OnDisableInternal() => PhysicsWorld2D.Find()?.RemoveCollider(this);
     internal override void OnDestroyInternal() => PhysicsWorld2D.Find()?.ReleaseParked(this);

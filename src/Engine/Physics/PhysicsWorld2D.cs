@@ -224,6 +224,23 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.Fixtures.Clear();
     }
 
+    /// <summary>
+    /// Builds a switched-off static collider as if it had been on and parked. Its body is switched off
+    /// before its shapes are made, so they never enter the broad phase: the world goes on as if the
+    /// collider were built when it is switched on.
+    /// </summary>
+    internal void Prepare(Collider2D c)
+    {
+        if (c.Registered || c.OwnBody is not null || c.ParkedFixtures.Count > 0 || FindBody(c) is not null) return;
+        c.OwnBody = CreateStaticBody(c);
+        c.OwnBody.Enabled = false;
+        c.AttachedRigidbody = null;
+        Build(c);
+        Park(c);
+        c.BuiltOn = null;
+        c.Transform.ReserveWatcher();
+    }
+
     /// <summary>Puts a parked collider back where its transform now is, when its shape still holds.</summary>
     private static bool TryUnpark(Collider2D c)
     {

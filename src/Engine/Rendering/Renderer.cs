@@ -14,8 +14,6 @@ public abstract class Renderer : Behaviour, ITransformWatcher
     internal int SortVersion = -1;
     internal int Sequence;
     internal bool Listed;
-    // Holds a place in the render list, live or waiting for the list to drop it.
-    internal bool InList;
 
     public string SortingLayerName
     {

@@ -19,8 +19,7 @@ internal static class WorldDrawing
             for (int i = 0; i < list.Count; i++)
             {
                 var r = list[i];
-                // Taken off while this frame draws: its place goes at the next refresh.
-                if (!r.Listed || !r.Visible || !mask.Contains(r.GameObject.Layer) || !area.Overlaps(r.Bounds)) continue;
+                if (!r.Visible || !mask.Contains(r.GameObject.Layer) || !area.Overlaps(r.Bounds)) continue;
                 try { r.Draw(view); }
                 catch (Exception ex) { GameLog.LogException(ex); r.Visible = false; }
             }

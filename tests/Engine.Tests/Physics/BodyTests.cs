@@ -209,6 +209,39 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_prepared_collider_stays_out_of_the_world_until_switched_on_and_switches_on_without_garbage()
+    {
+        using var s = new PhysicsScene();
+        var (ice, shape) = SwitchedOffFloor("ice", -0.5f);
+        var (other, _) = SwitchedOffFloor("other", -10f);
+        var box = s.Box("box", 0f, 2f, body: RigidbodyType2D.Dynamic);
+        s.Seconds(1.5f);
+        Assert.True(box.Transform.Position.Y < -1f, $"the switched-off ice held the box at {box.Transform.Position.Y}");
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(3f, -0.5f)));
+
+        box.Transform.Position = new Vector3(0f, 2f, 0f);
+        box.AttachedRigidbody!.Velocity = Vector2.Zero;
+        other.SetActive(true);   // the first object switched on in play is not the one measured
+        s.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ice.SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        s.Seconds(2f);
+        Assert.InRange(box.Transform.Position.Y, 0.48f, 0.52f);
+        Assert.Same(shape, Physics2D.OverlapPoint(new Vector2(3f, -0.5f)));
+    }
+
+    private static (GameObject, BoxCollider2D) SwitchedOffFloor(string name, float y)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(0f, y, 0f);
+        go.SetActive(false);
+        var shape = go.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(10f, 1f));
+        shape.Prepare();
+        return (go, shape);
+    }
+
+    [Fact]
     public void Ignoring_a_dozen_pairs_in_play_makes_no_garbage()
     {
         using var s = new PhysicsScene();

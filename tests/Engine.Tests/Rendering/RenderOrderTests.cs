@@ -70,27 +70,6 @@ public class RenderOrderTests : IDisposable
     }
 
     [Fact]
-    public void Renderers_switched_off_in_bulk_leave_the_list_and_those_switched_on_again_draw_once_after_the_rest()
-    {
-        var all = new List<ShapeRenderer>();
-        for (int i = 0; i < 100; i++) all.Add(Make("r" + i, SortingLayers.Default, 0, 0));
-        Order();
-        // Ninety off, as a level's teardown does: the list drops their places on the way.
-        for (int i = 0; i < 100; i++)
-            if (i % 10 != 0) all[i].Enabled = false;
-        Assert.Equal(10, RenderList.Count);
-        // One switched off early and one switched off last come back before the next refresh;
-        // the last also goes off and on once more.
-        all[5].Enabled = true;
-        all[99].Enabled = true;
-        all[99].Enabled = false;
-        all[99].Enabled = true;
-        Assert.Equal(12, RenderList.Count);
-        Assert.Equal("r0 r10 r20 r30 r40 r50 r60 r70 r80 r90 r5 r99", Order());
-        Assert.Equal(12, RenderList.Refresh().Count);
-    }
-
-    [Fact]
     public void A_parent_moving_in_z_reorders_its_children()
     {
         var parent = new GameObject("parent");

@@ -29,6 +29,16 @@ public class LankitWater : KillZone
     public AudioClip? freezeSFX { get; set; }
 
     private Tween _fade;
+    private SpriteRenderer? _ice;
+    // Made once: a freeze hands it to the fade that clears the ice.
+    private Action? _grow;
+
+    protected override void Start()
+    {
+        _grow = GrowIce;
+        // Freezing happens in play: its surface's body is made now, so the freeze builds nothing.
+        if (frozenSurface is { ActiveSelf: false }) frozenSurface.GetComponent<Collider2D>()?.Prepare();
+    }
 
     protected override void Colliding(Collider2D collider)
     {
@@ -53,8 +63,14 @@ public class LankitWater : KillZone
     private void FadeInSurface()
     {
         if (frozenSurface?.GetComponent<SpriteRenderer>() is not { } ice) return;
+        _ice = ice;
         _fade.Kill();
-        _fade = ice.FadeTo(0f, 0f).OnComplete(() => _fade = ice.FadeTo(1f, FreezeFadeSeconds));
+        _fade = ice.FadeTo(0f, 0f).OnComplete(_grow ??= GrowIce);
+    }
+
+    private void GrowIce()
+    {
+        if (_ice is not null) _fade = _ice.FadeTo(1f, FreezeFadeSeconds);
     }
 
     private void StopBubbles()

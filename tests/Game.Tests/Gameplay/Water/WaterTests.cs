@@ -48,6 +48,27 @@ public class WaterTests
     }
 
     [Fact]
+    public void A_pool_freezes_and_its_ice_fades_in_without_garbage()
+    {
+        // The first pool's freeze is the run's first; the second pool's is measured. The first thaws
+        // before it, so the ice's room in Aether's broad phase is there already, as in a full level.
+        string props = TestMap.Prop("RespawnPoint", "object", 20);
+        using var l = new HeroLevel(TestMap.Point(20, "RespawnPoint", 5f, HeroLevel.Floor)
+            + TestMap.Box(21, "Water", 12f, HeroLevel.Floor, 3f, 1.5f, props: props) + TestMap.Box(22, "Water", 20f, HeroLevel.Floor, 3f, 1.5f, props: props));
+        l.Step(3);
+        var pools = l.All<LankitWater>();
+        pools[0].SetFrozen(true);
+        l.StepSeconds(2.2);
+        pools[0].frozenSurface!.SetActive(false);
+        l.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        pools[1].SetFrozen(true);
+        l.StepSeconds(2.2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1f, pools[1].frozenSurface!.GetComponent<SpriteRenderer>()!.Color.A, 3);
+    }
+
+    [Fact]
     public void Freezing_twice_sounds_twice_restarts_the_ice_fade_and_stops_the_bubbles_and_heroes_walk_on_the_ice()
     {
         using var l = Level(-1);
