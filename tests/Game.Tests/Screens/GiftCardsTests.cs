@@ -260,7 +260,9 @@ public class GiftCardsTests
         using var f = new ScreenFixture();
         var panel = Open(f);
         Assert.Equal(["ShowChildPanel", "FadeOut"], f.Menu.Calls);
-        Click(panel.btnBack);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        panel.BtnBack_Pressed();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // the fade's end call is made with the panel
         f.StepSeconds(0.4);
         Assert.Equal(["ShowChildPanel", "FadeOut", "FadeIn", "HideChildPanel"], f.Menu.Calls);
         Assert.False(panel.GameObject.ActiveSelf);
