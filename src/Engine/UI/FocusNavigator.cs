@@ -208,22 +208,24 @@ internal sealed class FocusNavigator
         SetFocus(_order[(at + by + _order.Count) % _order.Count].Control);
     }
 
-    private static readonly Comparer<(Selectable Control, Rect Rect)> s_leftToRight =
-        Comparer<(Selectable Control, Rect Rect)>.Create(static (a, b) => a.Rect.XMin.CompareTo(b.Rect.XMin));
+    // Sorted as spans with comparisons: a list sorted with a comparer makes a delegate every time.
+    private static readonly Comparison<(Selectable Control, Rect Rect)> s_topDown = static (a, b) => b.Rect.YMax.CompareTo(a.Rect.YMax);
+    private static readonly Comparison<(Selectable Control, Rect Rect)> s_leftToRight = static (a, b) => a.Rect.XMin.CompareTo(b.Rect.XMin);
 
     /// <summary>Rows from the top, each left to right: controls whose centre lies within the row's first one's height share it.</summary>
     private void SortInReadingOrder()
     {
         _order.Clear();
         foreach (var c in _candidates) _order.Add((c, c.RectTransform.WorldRect));
-        _order.Sort(static (a, b) => b.Rect.YMax.CompareTo(a.Rect.YMax));
+        var order = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_order);
+        order.Sort(s_topDown);
         int start = 0;
         while (start < _order.Count)
         {
             var first = _order[start].Rect;
             int end = start + 1;
             while (end < _order.Count && _order[end].Rect.Center.Y >= first.YMin && _order[end].Rect.Center.Y <= first.YMax) end++;
-            _order.Sort(start, end - start, s_leftToRight);
+            order.Slice(start, end - start).Sort(s_leftToRight);
             start = end;
         }
     }

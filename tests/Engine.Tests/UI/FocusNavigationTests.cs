@@ -64,6 +64,30 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_focus_lost_to_a_control_switched_off_moves_on_in_reading_order_without_garbage()
+    {
+        using var s = new Screens();
+        s.Screen("cards", ("d", 0, 1), ("c", 2, 0), ("a", 0, 0), ("b", 1, 0), ("e", 1, 1));
+        s.Ui.Host.Step();
+        Assert.Equal("a", s.Focused);
+        s.Get("cards/a").Interactable = false;   // the first fall-back warms the lists
+        s.Ui.Host.Step();
+        Assert.Equal("b", s.Focused);
+
+        var path = new List<string?>(8);
+        Button[] off = [s.Get("cards/b"), s.Get("cards/c"), s.Get("cards/d")];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var button in off)
+        {
+            button.Interactable = false;
+            s.Ui.Host.Step();
+            path.Add(s.Focused);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["c", "d", "e"], path);
+    }
+
+    [Fact]
     public void Tab_walks_the_controls_in_reading_order_and_shift_tab_walks_back()
     {
         using var s = new Screens();

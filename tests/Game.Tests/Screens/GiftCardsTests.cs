@@ -100,8 +100,8 @@ public class GiftCardsTests
         long turning = GC.GetAllocatedBytesForCurrentThread() - before;
         var cards = Cards(panel);
         Assert.All(cards, c => Assert.True(c.skinId != 0 && c.imgFront!.GameObject.ActiveSelf && c.modelCharacter1!.IsValid));
-        // Each turn stores its list's new text (a few dozen bytes) and focus moves off its button; the figures, tweens and texts are reused.
-        Assert.InRange(turning, 0, cards.Count * 192);
+        // Each turn stores its list's new text (a few dozen bytes); the figures, tweens and texts are reused.
+        Assert.InRange(turning, 0, cards.Count * 64);
     }
 
     [Fact]
@@ -260,7 +260,9 @@ public class GiftCardsTests
         using var f = new ScreenFixture();
         var panel = Open(f);
         Assert.Equal(["ShowChildPanel", "FadeOut"], f.Menu.Calls);
-        Click(panel.btnBack);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        panel.BtnBack_Pressed();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // the fade's end call is made with the panel
         f.StepSeconds(0.4);
         Assert.Equal(["ShowChildPanel", "FadeOut", "FadeIn", "HideChildPanel"], f.Menu.Calls);
         Assert.False(panel.GameObject.ActiveSelf);

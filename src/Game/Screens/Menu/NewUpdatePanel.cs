@@ -14,6 +14,11 @@ namespace Screens.Menu;
 /// <summary>Shown once per application version: one advertised skin to wear for a level after a rewarded ad.</summary>
 public sealed class NewUpdatePanel : ScriptBehaviour
 {
+    // Made with the panel, so closing it makes no delegate.
+    private readonly Action _back;
+
+    public NewUpdatePanel() => _back = Back;
+
     public int selectSkin = 48;
     public SimpleTMPButton? btnBack, btnTrySkin;
     public SkeletonGraphic? modelCharacter1, modelCharacter2;
@@ -45,7 +50,7 @@ public sealed class NewUpdatePanel : ScriptBehaviour
     {
         HeroModels.HideAndClear(modelCharacter1);
         HeroModels.HideAndClear(modelCharacter2);
-        PanelFade.Out(canvasGroup, Back);
+        PanelFade.Out(canvasGroup, _back);
         Menu?.FadeIn();
         GameObject.SetActive(false);
     }

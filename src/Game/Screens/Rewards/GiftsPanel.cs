@@ -15,6 +15,11 @@ namespace Screens.Rewards;
 /// </summary>
 public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
 {
+    // Made with the panel, so closing it makes no delegate.
+    private readonly Action _back;
+
+    public GiftsPanel() => _back = Back;
+
     public const int Slots = 5;
     public const int PremiumSlots = 2;
 
@@ -199,7 +204,7 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
     {
         _closing = true;
         Menu.FadeIn();
-        PanelFade.Out(canvasGroup, Back);
+        PanelFade.Out(canvasGroup, _back);
     }
 
     public void Back()

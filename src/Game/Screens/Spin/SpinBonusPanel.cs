@@ -17,6 +17,11 @@ namespace Screens.Spin;
 /// </summary>
 public sealed class SpinBonusPanel : ScriptBehaviour
 {
+    // Made with the panel, so closing it makes no delegate.
+    private readonly Action _back;
+
+    public SpinBonusPanel() => _back = Back;
+
     public static readonly Vector2 FxPos = new(0, 49);
 
     public SimpleTMPButton? btnClaim;
@@ -130,7 +135,7 @@ public sealed class SpinBonusPanel : ScriptBehaviour
     {
         _closing = true;
         Menu.FadeIn();
-        PanelFade.Out(canvasGroup, Back);
+        PanelFade.Out(canvasGroup, _back);
     }
 
     public void Back() => GameObject.SetActive(false);

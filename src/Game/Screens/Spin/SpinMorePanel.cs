@@ -19,6 +19,11 @@ namespace Screens.Spin;
 /// </summary>
 public sealed class SpinMorePanel : ScriptBehaviour
 {
+    // Made with the panel, so closing it makes no delegate.
+    private readonly Action _back;
+
+    public SpinMorePanel() => _back = Back;
+
     public const float ClaimDelay = 2f;
     public static readonly Vector2 ClaimFxPos = new(0, 49);
     public static readonly Vector2 DoubleFxPos = new(0, 110);
@@ -167,7 +172,7 @@ public sealed class SpinMorePanel : ScriptBehaviour
         _closing = true;
         CancelInvoke();
         Menu.FadeIn();
-        PanelFade.Out(canvasGroup, Back);
+        PanelFade.Out(canvasGroup, _back);
     }
 
     public void Back()

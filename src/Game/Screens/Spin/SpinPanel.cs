@@ -25,6 +25,11 @@ namespace Screens.Spin;
 /// </summary>
 public sealed class SpinPanel : ScriptBehaviour
 {
+    // Made with the panel, so closing it makes no delegate.
+    private readonly Action _back;
+
+    public SpinPanel() => _back = Back;
+
     public const int MaxAdSpinsInDay = 5;
     public const int SpinCountCap = 20;
     public const float TurnSeconds = 4f;
@@ -328,7 +333,7 @@ public sealed class SpinPanel : ScriptBehaviour
         HeroModels.HideAndClear(modelCharacter1);
         HeroModels.HideAndClear(modelCharacter2);
         Menu.FadeIn();
-        PanelFade.Out(canvasGroup, Back);
+        PanelFade.Out(canvasGroup, _back);
     }
 
     public void Back()
