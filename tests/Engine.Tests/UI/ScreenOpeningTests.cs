@@ -89,6 +89,13 @@ public class ScreenOpeningTests
         t.Value = "Free Spin in:\n<color=#FFDD00>07:59:59</color>\nor watch";
         ui.Host.Step();
         Assert.Equal(3, t.Runs.Count);
+        // One cycle first, so what the process makes at its first layouts (shared with other tests,
+        // in whatever order they run) is not counted; a text that dropped its runs would still make
+        // new ones in every cycle.
+        t.Value = "Ready!";
+        ui.Host.Step();
+        t.Value = "Free Spin in:\n<color=#FFDD00>07:59:57</color>\nor watch";
+        ui.Host.Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         t.Value = "Ready!";
