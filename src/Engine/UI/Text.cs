@@ -51,6 +51,27 @@ public class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// Lays out <paramref name="sample"/>, a text to be shown later, and puts the current one back: the
+    /// room it needs (characters, parsed ranges, measured and drawn runs) is made now, so showing it in
+    /// play grows nothing.
+    /// </summary>
+    public void Prepare(string sample)
+    {
+        string keep = Value;
+        // Twice: runs go back to the spares in another order than they came, so the second pass
+        // hands each run's buffer the part it will get when the text is shown.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Value = sample;
+            _ = PreferredSize;
+            _ = Segments;
+            EnsureLayout();
+            Value = keep;
+            EnsureLayout();
+        }
+    }
+
     /// <summary>Sets the text from characters (a string is made of them only if <see cref="Value"/> is read).</summary>
     public void SetText(ReadOnlySpan<char> chars)
     {

@@ -25,6 +25,13 @@ public sealed class UiEvent
         if (_snapshot.Length < _listeners.Count && _raising == 0) _snapshot = new Action?[_listeners.Capacity];
     }
 
+    /// <summary>Makes room for this many listeners and their copy, so adding them in play allocates nothing.</summary>
+    public void Reserve(int listeners)
+    {
+        if (_listeners.Capacity < listeners) _listeners.Capacity = listeners;
+        if (_snapshot.Length < _listeners.Capacity && _raising == 0) _snapshot = new Action?[_listeners.Capacity];
+    }
+
     /// <summary>Removes the last added copy of the listener, if any.</summary>
     public void RemoveListener(Action listener)
     {

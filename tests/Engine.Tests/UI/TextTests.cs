@@ -138,6 +138,29 @@ public class TextTests
         Assert.Equal(Color.Hex("#FFDD00"), t.Runs[1].Color);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_prepared_text_shows_later_without_growing_and_the_current_one_stays(bool prepared)
+    {
+        using var ui = new UiFixture();
+        const string later = "Collect <color=#00DFFBFF>Blue Key</color> to unlock <color=#00DEFBFF>Blue Door</color> and the rest";
+        var t = Label(ui, "", new Vector2(500, 300));
+        t.Wrap = true;
+        ui.Host.Step();
+        if (prepared) t.Prepare(later);
+        Assert.Equal("", t.Value);
+        ui.Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Value = later;
+        var size = t.PreferredSize;
+        ui.Host.Step();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(t.LineCount > 1 && size.X > 0f);
+        if (prepared) Assert.Equal(0, made);
+        else Assert.True(made > 0, "nothing to prepare: the case shows no fault");
+    }
+
     [Fact]
     public void Draw_commands_carry_tag_colours_times_the_text_alpha()
     {

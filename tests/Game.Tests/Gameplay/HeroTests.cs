@@ -97,6 +97,19 @@ public class HeroTests
     }
 
     [Fact]
+    public void Putting_on_a_skin_not_worn_before_makes_no_garbage()
+    {
+        using var w = new HeroWorld();
+        var s = w.Second.GetComponent<LankitSkin>()!;
+        w.Step(2);
+        s.SetSkin(7, playFeedback: false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.SetSkin(12, playFeedback: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("12_2", w.Second.GetComponentInChildren<SkeletonAnimation>()!.Skeleton.Skin);
+    }
+
+    [Fact]
     public void Win_pose_holds_against_waving_and_the_exit_overrides_it()
     {
         using var w = new HeroWorld();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Engine.Animation;
 using Engine.Core;
@@ -24,7 +25,10 @@ public class LankitSkin : ScriptBehaviour
         model.Skeleton.SetToSetupPose();
     }
 
+    // Every name is made once, most as the figures' skins are read, so a skin put on in play makes none.
+    private static readonly ConcurrentDictionary<(int, int), string> s_names = new();
+
     /// <summary>The skeleton skin of a skin id for the hero of this order.</summary>
-    public static string SkinName(int skinId, int order) =>
-        skinId.ToString(CultureInfo.InvariantCulture) + "_" + (order + 1).ToString(CultureInfo.InvariantCulture);
+    public static string SkinName(int skinId, int order) => s_names.GetOrAdd((skinId, order), static k =>
+        k.Item1.ToString(CultureInfo.InvariantCulture) + "_" + (k.Item2 + 1).ToString(CultureInfo.InvariantCulture));
 }

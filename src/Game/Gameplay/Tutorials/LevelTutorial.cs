@@ -71,17 +71,37 @@ public abstract class LevelTutorial : ScriptBehaviour
         Show(btnSwap);
         Show(text?.Transform);
         isPressed = false;
-        btnSwap?.FirstPressed.AddListener(() =>
-        {
-            isPressed = true;
-            HideLock();
-            HideHand();
-            Hide(text?.Transform);
-            Show(btnLeft);
-            Show(btnRight);
-            Show(btnJump);
-            Show(btnCamera);
-        });
+        _offeredText = text;
+        btnSwap?.FirstPressed.AddListener(_swapTaken ?? SwapTaken);
+    }
+
+    /// <summary>Makes the swap offer's listener and lays out its text as the level starts, so offering it makes nothing.</summary>
+    protected void PrepareSwapOffer(GameObject? text)
+    {
+        _swapTaken ??= SwapTaken;
+        btnSwap?.FirstPressed.Reserve(btnSwap.FirstPressed.ListenerCount + 1);
+        PrepareText(text);
+    }
+
+    /// <summary>Lays out the text under <paramref name="holder"/> now, while it is hidden.</summary>
+    protected static void PrepareText(GameObject? holder)
+    {
+        if (holder?.GetComponentInChildren<Engine.UI.Text>(includeInactive: true) is { } text) text.Prepare(text.Value);
+    }
+
+    private Action? _swapTaken;
+    private GameObject? _offeredText;
+
+    private void SwapTaken()
+    {
+        isPressed = true;
+        HideLock();
+        HideHand();
+        Hide(_offeredText?.Transform);
+        Show(btnLeft);
+        Show(btnRight);
+        Show(btnJump);
+        Show(btnCamera);
     }
 
     // Made once: every step waits on the same press flag.

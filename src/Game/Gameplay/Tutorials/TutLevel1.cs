@@ -30,6 +30,8 @@ public class TutLevel1 : LevelTutorial
 
     protected override void Start()
     {
+        txtInfo?.Prepare(FirstText);
+        txtInfo?.Prepare(RedDoorText);
         _run = LankitManager.Current;
         if (_run is null || _run.gates.Count == 0)
         {

@@ -12,13 +12,20 @@ public class TutLevel2 : LevelTutorial
 
     public GameObject? txtCamera, txtSwap;
 
+    // Made once: the last step waits on it in play.
+    private static readonly WaitForSeconds s_beforeSwap = new(BeforeSwap);
+
     protected override void Start()
     {
+        PrepareSwapOffer(txtSwap);
         if (LankitManager.Current is { } run) StartCoroutine(Steps(run));
     }
 
     private IEnumerator Steps(LankitManager run)
     {
+        // The waits are made as the level starts: a step makes none.
+        var pressed = new WaitUntil(() => isPressed);
+        var doorOpen = new WaitUntil(() => run.openedGates[0] || run.openedGates[1]);
         HideControls();
         HideHand();
         ShowLock();
@@ -28,11 +35,11 @@ public class TutLevel2 : LevelTutorial
         Show(txtCamera?.Transform);
         isPressed = false;
         btnCamera?.FirstPressed.AddListener(CameraPressed);
-        yield return new WaitUntil(() => isPressed);
+        yield return pressed;
 
-        yield return new WaitUntil(() => run.openedGates[0] || run.openedGates[1]);
+        yield return doorOpen;
         HideControls();
-        yield return new WaitForSeconds(BeforeSwap);
+        yield return s_beforeSwap;
 
         OfferSwap(txtSwap);
     }

@@ -12,8 +12,12 @@ public class TutLevel8 : LevelTutorial
 
     public GameObject? txtSwap;
 
+    // Made once: the step waits on it in play.
+    private static readonly WaitForSeconds s_beforeSwap = new(BeforeSwap);
+
     protected override void Start()
     {
+        PrepareSwapOffer(txtSwap);
         if (LankitManager.Current is { } run) StartCoroutine(Steps(run));
     }
 
@@ -21,7 +25,7 @@ public class TutLevel8 : LevelTutorial
     {
         yield return new WaitUntil(() => run.movingPlatformPressed);
         HideControls();
-        yield return new WaitForSeconds(BeforeSwap);
+        yield return s_beforeSwap;
 
         OfferSwap(txtSwap);
     }

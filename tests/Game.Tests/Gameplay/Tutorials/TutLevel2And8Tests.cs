@@ -58,6 +58,25 @@ public class TutLevel2And8Tests
         Assert.False(t.txtSwap.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void Offering_the_swap_and_its_text_makes_no_garbage(int number)
+    {
+        using var level = new TutorialLevel(TutorialLevel.TwoDoors + TutorialLevel.Tutorial("TutLevel" + number));
+        var two = number == 2 ? level.Get<TutLevel2>() : null;
+        var eight = number == 8 ? level.Get<TutLevel8>() : null;
+        if (two is not null) level.Press(two.btnCamera!, withKey: false);
+        level.Seconds(0.5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        if (two is not null) level.Run.OpenedGate(1);
+        else PlatformerEvent.Trigger(LankitEventTypes.SwtichPressed);
+        level.Seconds(1.7);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True((two?.txtSwap ?? eight!.txtSwap)!.ActiveSelf);
+        Assert.Equal(0, made);
+    }
+
     /// <summary>The waits before the swap is offered are on game time: paused, they stand still.</summary>
     [Theory]
     [InlineData("TutLevel2", TutLevel2.BeforeSwap)]
