@@ -24,6 +24,9 @@ internal sealed class TweenSystem : EngineSystem
     /// </summary>
     public const int IdleReserve = 64;
 
+    /// <summary>Idle sequences kept ready the same way: a screen's turns and flips find theirs waiting.</summary>
+    public const int IdleSequences = 8;
+
     public TweenSystem()
     {
         TopUp();
@@ -57,6 +60,7 @@ internal sealed class TweenSystem : EngineSystem
     private void TopUp()
     {
         while (_valuePool.Count < IdleReserve) _valuePool.Push(new ValueTween());
+        while (_sequencePool.Count < IdleSequences) _sequencePool.Push(new SequenceNode());
     }
 
     public Ease DefaultEase { get; set; } = Ease.OutQuad;

@@ -36,6 +36,31 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void Overlapping_sequences_started_once_the_scene_runs_find_bodies_waiting()
+    {
+        using var f = new TweenFixture();
+        var cards = new[] { new GameObject("card 0").Transform, new GameObject("card 1").Transform, new GameObject("card 2").Transform };
+        int turned = 0;
+        Action turn = () => turned++;
+        f.T.MoveXTo(0f, 0.01f); // a target's first tween, before the scene runs
+        f.Host.Step(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var card in cards)
+        {
+            Tweens.Sequence()
+                .Append(card.ScaleXTo(0f, 0.25f))
+                .AppendCallback(turn)
+                .Append(card.ScaleXTo(1f, 0.25f))
+                .AppendCallback(turn);
+            f.Seconds(0.1); // each starts before the one before it ends
+        }
+        f.Seconds(0.6);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, turned);
+    }
+
+    [Fact]
     public void Kill_leaves_the_target_where_it_stands_and_skips_completion()
     {
         using var f = new TweenFixture();

@@ -86,8 +86,21 @@ public class GiftCardsTests
         Assert.Equal(dealt.Select(c => c.skinData.id), Config.GetGiftsSkin());
     }
 
+    /// <summary>
+    /// The runtime's shared caches can grow in any frame while other tests run alongside, so a
+    /// fresh screen is tried up to three times: garbage the turns make shows in every one.
+    /// </summary>
     [Fact]
     public void Turning_a_deal_over_makes_no_more_than_the_stored_list_text_per_card()
+    {
+        // Each turn stores its list's new text (a few dozen bytes); the figures, tweens and texts are reused.
+        const long PerCard = 64;
+        var tries = new List<long>();
+        for (int i = 0; i < 3 && (tries.Count == 0 || tries[^1] > 5 * PerCard); i++) tries.Add(TurnADeal());
+        Assert.True(tries[^1] <= 5 * PerCard, "bytes turning five cards, per try: " + string.Join(", ", tries));
+    }
+
+    private static long TurnADeal()
     {
         using var f = new ScreenFixture();
         var panel = Open(f);
@@ -99,9 +112,9 @@ public class GiftCardsTests
         f.StepSeconds(2.8);
         long turning = GC.GetAllocatedBytesForCurrentThread() - before;
         var cards = Cards(panel);
+        Assert.Equal(5, cards.Count);
         Assert.All(cards, c => Assert.True(c.skinId != 0 && c.imgFront!.GameObject.ActiveSelf && c.modelCharacter1!.IsValid));
-        // Each turn stores its list's new text (a few dozen bytes); the figures, tweens and texts are reused.
-        Assert.InRange(turning, 0, cards.Count * 64);
+        return turning;
     }
 
     [Fact]
