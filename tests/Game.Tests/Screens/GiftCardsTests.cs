@@ -6,6 +6,7 @@ using static Services.Ads.AdsManager;
 
 namespace Game.Tests.Screens;
 
+[Collection(GarbageCounts.Name)]
 public class GiftCardsTests
 {
     private const int Hour = 3600;

@@ -14,6 +14,7 @@ namespace Game.Tests.Screens;
 /// shared caches can still grow in any frame while other tests run alongside, so a fresh menu is
 /// tried up to three times: garbage the game makes shows in every one of them.
 /// </summary>
+[Collection(GarbageCounts.Name)]
 public class SpinWheelGarbageTests
 {
     [Fact]
