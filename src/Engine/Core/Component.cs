@@ -41,6 +41,8 @@ public abstract class Component : EngineObject
     internal virtual void OnEnableInternal() { }
     internal virtual void OnDisableInternal() { }
     internal virtual void OnDestroyInternal() { }
+    /// <summary>Holds something made before it woke (a prepared collider's body): its destroy hook runs even unwoken.</summary>
+    internal bool HeldBeforeAwake;
     internal virtual void OnStartInternal() { }
     internal virtual bool WantsStart => false;
     internal virtual void OnTransformParentChangedInternal() { }

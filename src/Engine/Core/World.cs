@@ -276,7 +276,7 @@ internal sealed class World
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (c.Awoken && !c.IsDestroyed) c.OnDestroyInternal();
+                if ((c.Awoken || c.HeldBeforeAwake) && !c.IsDestroyed) c.OnDestroyInternal();
                 if (c is ScriptBehaviour s) { Routines.StopAll(s); Invokes.CancelAllOf(s); }
             }
         }
@@ -296,7 +296,7 @@ internal sealed class World
     {
         if (c.IsDestroyed) return;
         Disable(c);
-        if (c.Awoken) c.OnDestroyInternal();
+        if (c.Awoken || c.HeldBeforeAwake) c.OnDestroyInternal();
         if (c is ScriptBehaviour s) { Routines.StopAll(s); Invokes.CancelAllOf(s); }
         c.GameObject.RemoveComponentInternal(c);
         c.IsDestroyed = true;

@@ -239,6 +239,8 @@ internal sealed class PhysicsWorld2D : EngineSystem
         Park(c);
         c.BuiltOn = null;
         c.Transform.ReserveWatcher();
+        // Its object may go away without ever waking: the body must still leave the world then.
+        c.HeldBeforeAwake = true;
     }
 
     /// <summary>Puts a parked collider back where its transform now is, when its shape still holds.</summary>

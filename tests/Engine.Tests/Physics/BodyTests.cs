@@ -231,6 +231,19 @@ public class BodyTests
         Assert.Same(shape, Physics2D.OverlapPoint(new Vector2(3f, -0.5f)));
     }
 
+    [Fact]
+    public void A_prepared_collider_that_never_switches_on_leaves_the_world_with_its_object()
+    {
+        using var s = new PhysicsScene();
+        var world = PhysicsWorld2D.Current.World;
+        int bodies = world.BodyList.Count;
+        var (ice, _) = SwitchedOffFloor("ice", -0.5f);
+        Assert.Equal(bodies + 1, world.BodyList.Count);
+        EngineObject.Destroy(ice);
+        s.Step();
+        Assert.Equal(bodies, world.BodyList.Count);
+    }
+
     private static (GameObject, BoxCollider2D) SwitchedOffFloor(string name, float y)
     {
         var go = new GameObject(name);
