@@ -171,6 +171,8 @@ internal sealed class FocusNavigator
         return null;
     }
 
+    private const float OffRowPenalty = 100_000f;
+
     private void Move(Vector2 direction)
     {
         if (_focus is null) return;
@@ -190,7 +192,8 @@ internal sealed class FocusNavigator
             float gap = horizontal
                 ? MathF.Max(0f, MathF.Max(r.YMin - from.YMax, from.YMin - r.YMax))
                 : MathF.Max(0f, MathF.Max(r.XMin - from.XMax, from.XMin - r.XMax));
-            float score = along + 3f * gap;
+            // A near control just off the row (a grid cell under a tab) must not win over the next one in it.
+            float score = along + 3f * gap + (gap > 0f ? OffRowPenalty : 0f);
             if (score < bestScore) { bestScore = score; best = c; }
         }
         if (best is not null) SetFocus(best);

@@ -41,6 +41,21 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void Right_from_a_tab_goes_to_the_next_tab_before_a_cell_just_below_it()
+    {
+        using var s = new Screens();
+        var (root, scope) = s.Screen("tabs");
+        var first = s.Ui.Button("first", new Vector2(-400, 300), new Vector2(160, 50), root);
+        s.Ui.Button("second", new Vector2(-220, 300), new Vector2(160, 50), root);
+        s.Ui.Button("cell", new Vector2(-385, 200), new Vector2(100, 100), root);
+        scope.FirstSelected = [first];
+        s.Ui.Host.Step();
+
+        s.Press(InputActions.Right);
+        Assert.Equal("second", s.Focused);
+    }
+
+    [Fact]
     public void The_focus_starts_on_the_main_action_moves_to_the_nearest_control_each_way_and_enter_presses_it()
     {
         using var s = new Screens();
