@@ -212,7 +212,10 @@ public static partial class Config
         get
         {
             string scene = currentScene;
-            string rest = scene.Replace(LevelScenePrefix, "", StringComparison.Ordinal);
+            // Read in place: the prefix is skipped rather than replaced into a new string.
+            ReadOnlySpan<char> rest = scene;
+            if (rest.StartsWith(LevelScenePrefix, StringComparison.Ordinal)) rest = rest[LevelScenePrefix.Length..];
+            if (rest.Contains(LevelScenePrefix, StringComparison.Ordinal)) rest = scene.Replace(LevelScenePrefix, "", StringComparison.Ordinal);
             if (int.TryParse(rest, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
             ReportBadText(currentSceneKey, scene);
             return 0;
@@ -278,19 +281,9 @@ public static partial class Config
 
     public static int[] GetGifts(string key)
     {
-        string text = Preferences.GetString(key, "");
-        if (string.IsNullOrEmpty(text)) return new int[GiftCount];
-        string[] parts = text.Split(GiftSeparator);
-        // A shorter stored list (an older or damaged save) is padded with zeros: every card slot must read.
-        var values = new int[Math.Max(parts.Length, GiftCount)];
-        bool bad = false;
-        for (int i = 0; i < parts.Length; i++)
-        {
-            if (int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) values[i] = v;
-            else bad = true;
-        }
-        if (bad) ReportBadText(key, text);
-        return values;
+        var values = new List<int>(GiftCount);
+        ReadGifts(key, values);
+        return [.. values];
     }
 
     public static void SetGifts(int pos, int value, string key)

@@ -204,7 +204,7 @@ public sealed class GiftUIItem : ScriptBehaviour
     /// <summary>Takes the card's skin and wears it.</summary>
     public void BtnGet_Pressed()
     {
-        if (Config.GetGiftsGet()[pos] == 1 || skinId == 0) return;
+        if (Config.GiftAt(Config.giftsGetKey, pos) == 1 || skinId == 0) return;
         if (soundUnlock is not null) SoundManager.Instance.PlaySound(soundUnlock, Transform.Position);
         HeroModels.Play(modelCharacter1, "victory", "idle1");
         HeroModels.Play(modelCharacter2, "victory", "idle1");
@@ -222,15 +222,13 @@ public sealed class GiftUIItem : ScriptBehaviour
     {
         var parent = Transform.Parent;
         if (parent is null) return;
-        int[] gets = Config.GetGiftsGet();
-        int[] skins = Config.GetGiftsSkin();
         int shown = 0;
         foreach (var child in parent.Children)
         {
             if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed || child.GameObject.GetComponent<GiftUIItem>() is not { } card) continue;
             shown++;
-            int p = card.pos;
-            bool done = (p < gets.Length && gets[p] == 1) || (p < skins.Length && skins[p] != 0 && Config.GetUnlockSkin(skins[p]));
+            int p = card.pos, stored = Config.GiftAt(Config.giftsSkinKey, p);
+            bool done = Config.GiftAt(Config.giftsGetKey, p) == 1 || (stored != 0 && Config.GetUnlockSkin(stored));
             if (!done) return;
         }
         if (shown == 0) return;
