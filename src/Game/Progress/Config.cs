@@ -145,7 +145,12 @@ public static partial class Config
     /// <summary>Local date and time of the last daily claim, as text in <see cref="DailyRewardCulture"/>; default one day before now.</summary>
     public static string lastDailyRewardTime
     {
-        get => Preferences.GetString(lastDailyRewardTimeKey, FormatDailyRewardTime(Clock.Now.AddDays(-1)));
+        get
+        {
+            // The fallback (a day ago) is formatted only when no text is stored: a claim reads this at once.
+            string text = Preferences.GetString(lastDailyRewardTimeKey, "");
+            return text.Length > 0 ? text : Preferences.GetString(lastDailyRewardTimeKey, FormatDailyRewardTime(Clock.Now.AddDays(-1)));
+        }
         set => Preferences.SetString(lastDailyRewardTimeKey, value);
     }
 
@@ -391,7 +396,14 @@ public static partial class Config
         return Clock.Now.AddDays(-1);
     }
 
-    public static void SetLastDailyRewardDate(DateTime localTime) => lastDailyRewardTime = FormatDailyRewardTime(localTime);
+    /// <summary>Stores the claim time; a time that reads as the stored text already makes no new one.</summary>
+    public static void SetLastDailyRewardDate(DateTime localTime)
+    {
+        Span<char> text = stackalloc char[64];
+        if (localTime.TryFormat(text, out int n, default, DailyRewardCulture) && text[..n].SequenceEqual(Preferences.GetString(lastDailyRewardTimeKey, "")))
+            return;
+        lastDailyRewardTime = FormatDailyRewardTime(localTime);
+    }
 
     private static bool GetFlag(string key, int defaultValue) => Preferences.GetInt(key, defaultValue) == 1;
     private static void SetFlag(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);

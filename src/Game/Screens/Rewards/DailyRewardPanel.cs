@@ -207,7 +207,8 @@ public sealed partial class DailyRewardPanel : ScriptBehaviour
     {
         if (tile is null) return;
         if (tile.GetComponent<Image>() is { } frame) frame.Sprite = claimedFrame;
-        foreach (var child in tile.Transform.Children) child.GameObject.SetActive(true);
+        var tr = tile.Transform;
+        for (int i = 0; i < tr.ChildCount; i++) tr.GetChild(i).GameObject.SetActive(true);
     }
 
     private static void SetCaption(SimpleTMPButton? button, string text)

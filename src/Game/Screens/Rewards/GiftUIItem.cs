@@ -223,8 +223,9 @@ public sealed class GiftUIItem : ScriptBehaviour
         var parent = Transform.Parent;
         if (parent is null) return;
         int shown = 0;
-        foreach (var child in parent.Children)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
+            var child = parent.GetChild(i);
             if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed || child.GameObject.GetComponent<GiftUIItem>() is not { } card) continue;
             shown++;
             int p = card.pos, stored = Config.GiftAt(Config.giftsSkinKey, p);
