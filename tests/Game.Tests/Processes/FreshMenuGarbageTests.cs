@@ -10,8 +10,8 @@ namespace Game.Tests.Processes;
 /// </summary>
 public partial class FreshMenuGarbageTests
 {
-    // A gift card turned over stores its list's new text (about 48 bytes); the toast's ad press makes its result handler.
-    private const int MostPerFrame = 64;
+    // A gift card turned over stores its list's new text (about 48 bytes).
+    private const int MostPerFrame = 48;
 
     [Fact]
     public void The_menu_s_first_uses_make_at_most_a_short_stored_text_in_any_frame()

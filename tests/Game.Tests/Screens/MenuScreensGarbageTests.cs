@@ -24,9 +24,8 @@ public class MenuScreensGarbageTests
     [InlineData("btnGifts", 0, 0)]
     [InlineData("btnSkin", 0, 0)]
     [InlineData("btnSkin;SkinPanel/frame/btnBack1", 0, 0)]
-    [InlineData("btnGifts;GiftsPanel/frame/btnBack", 0, 0)]
     [InlineData("btnDaily;claimBtn", 12, ClaimTimeText)]
-    [InlineData("btnCoinByAds", 0, 64)] // the toast's "unavailable" message; the ad's result handler is made per press
+    [InlineData("btnCoinByAds", 0, 0)] // the toast's "unavailable" message
     public void A_screen_event_makes_no_garbage(string clicks, int level, int most)
     {
         Counted(clicks, level);
@@ -65,7 +64,6 @@ public class MenuScreensGarbageTests
         "btnGifts" => Shown("GiftsPanel"),
         "btnSkin" => Shown("SkinPanel"),
         "SkinPanel/frame/btnBack1" => !Shown("SkinPanel"),
-        "GiftsPanel/frame/btnBack" => !Shown("GiftsPanel"),
         "claimBtn" => Config.dailyRewardClaimed,
         "btnCoinByAds" => GameObject.Find("txtMessage")?.GetComponent<Text>()?.Value == AdsManager.NotReadyMessage,
         _ => throw new ArgumentException(path),

@@ -17,6 +17,14 @@ namespace Screens.Rewards;
 /// <summary>One gift card: face down, turned over by itself, then won by watching its ads.</summary>
 public sealed class GiftUIItem : ScriptBehaviour
 {
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onAd;
+
+    public GiftUIItem()
+    {
+        _onAd = AdsCountAfterWatchAds;
+    }
+
     public const float FlipSeconds = 0.25f;
     public const float TurnDelay = 0.5f;
     public const float TurnGap = 0.4f;
@@ -191,7 +199,7 @@ public sealed class GiftUIItem : ScriptBehaviour
     }
 
     public void BtnUnlockByAds_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Gifts, AdsCountAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Gifts, _onAd, null);
 
     public void AdsCountAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {

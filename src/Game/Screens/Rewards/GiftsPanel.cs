@@ -18,7 +18,14 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
     // Made with the panel, so closing it makes no delegate.
     private readonly Action _back;
 
-    public GiftsPanel() => _back = Back;
+    public GiftsPanel()
+    {
+        _back = Back;
+        _onF5Ad = HardRefreshAfterWatchAds;
+    }
+
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onF5Ad;
 
     public const int Slots = 5;
     public const int PremiumSlots = 2;
@@ -205,7 +212,7 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
     }
 
     public void BtnF5_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GiftsF5, HardRefreshAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GiftsF5, _onF5Ad, null);
 
     public void HardRefreshAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {

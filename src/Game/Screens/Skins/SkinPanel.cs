@@ -21,6 +21,16 @@ namespace Screens.Skins;
 /// </summary>
 public sealed partial class SkinPanel : ScriptBehaviour
 {
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onTryAd;
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onGetAd;
+
+    public SkinPanel()
+    {
+        _onTryAd = TrySkinAfterWatchAds;
+        _onGetAd = GetSkinAfterWatchAds;
+    }
+
     public const int Highlights = 12;
     public const float HighlightSeconds = 0.25f;
 
@@ -326,7 +336,7 @@ public sealed partial class SkinPanel : ScriptBehaviour
     }
 
     public void BtnTrySkin_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.TrySkin, TrySkinAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.TrySkin, _onTryAd, null);
 
     public void TrySkinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {
@@ -336,7 +346,7 @@ public sealed partial class SkinPanel : ScriptBehaviour
     }
 
     public void BtnGetRescue_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GetSkin, GetSkinAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GetSkin, _onGetAd, null);
 
     public void GetSkinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {
