@@ -159,6 +159,25 @@ public class TrapTests
         Assert.Equal(0, landing);
     }
 
+    [Fact]
+    public void A_drop_trap_shakes_and_lets_go_without_garbage()
+    {
+        // The first trap's fall is the run's first; the second's, from the hero stepping under it to
+        // the weight let go, is measured.
+        string props = Props(Float("Delay", 0.2f));
+        using var f = Load(Box(60, "DropTrap", "First", 5, 2, 1, 8, props) + Box(61, "DropTrap", "Second", 12, 2, 1, 8, props));
+        var first = Find<DropTrap>("First");
+        var second = Find<DropTrap>("Second");
+        f.Hero(0).Transform.Position = new Vector3(5.5f, 2f, 0f);
+        Assert.True(f.Host.StepUntil(() => first.Landed, 240), "the first weight never came to rest");
+        f.Hero(0).Transform.Position = new Vector3(12.5f, 2f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120 && !second.Dropped; i++) f.Host.Step();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(second.Dropped, "the second weight never fell");
+        Assert.Equal(0, made);
+    }
+
     /// <summary>
     /// Ropes in the same level, set up after the traps, leave the traps' bodies hitting the ground:
     /// a falling weight comes to rest on the floor and an arrow shot at the wall vanishes there.
