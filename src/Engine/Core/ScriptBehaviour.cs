@@ -77,13 +77,15 @@ public abstract class ScriptBehaviour : Behaviour
     protected virtual void OnTransformParentChanged() { }
 
     // ---- engine entry points ----
-    internal override void OnAwakeInternal() => Guard(static s => s.Awake());
-    internal override void OnEnableInternal() => Guard(static s => s.OnEnable());
-    internal override void OnDisableInternal() => Guard(static s => s.OnDisable());
-    internal override void OnDestroyInternal() => Guard(static s => s.OnDestroy());
+    // Each hook is called straight: a hook handed over as a delegate makes that delegate on its
+    // first call in the process (a hero's first ride under a platform, in play).
+    internal override void OnAwakeInternal() { try { Awake(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal override void OnEnableInternal() { try { OnEnable(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal override void OnDisableInternal() { try { OnDisable(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal override void OnDestroyInternal() { try { OnDestroy(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
     internal override bool WantsStart => true;
-    internal override void OnStartInternal() => Guard(static s => s.Start());
-    internal override void OnTransformParentChangedInternal() => Guard(static s => s.OnTransformParentChanged());
+    internal override void OnStartInternal() { try { Start(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
+    internal override void OnTransformParentChangedInternal() { try { OnTransformParentChanged(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
 
     internal void CallUpdate() { try { Update(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
     internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
@@ -97,12 +99,6 @@ public abstract class ScriptBehaviour : Behaviour
     internal void CallApplicationPause(bool paused) { try { OnApplicationPause(paused); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
     internal void CallApplicationFocus(bool focused) { try { OnApplicationFocus(focused); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
     internal void CallApplicationQuit() { try { OnApplicationQuit(); } catch (Exception ex) { World.Current.ReportScriptException(ex, this); } }
-
-    private void Guard(Action<ScriptBehaviour> hook)
-    {
-        try { hook(this); }
-        catch (Exception ex) { World.Current.ReportScriptException(ex, this); }
-    }
 
     // ---- routines ----
 

@@ -20,6 +20,16 @@ public sealed class BoxCollider2D : Collider2D
         ShapeBuilder.AddConvex(verts, into);
     }
 
+    internal override bool CanRefit => true;
+
+    internal override bool TryRefit(Matrix3x2 toBody, Shape shape, Vertices scratch)
+    {
+        if (shape is not PolygonShape { Vertices.Count: 4 } polygon) return false;
+        scratch.Clear();
+        for (int i = 0; i < 4; i++) scratch.Add(Corner(i, toBody));
+        return ShapeBuilder.TryRefitConvex(scratch, polygon);
+    }
+
     /// <summary>
     /// Moves the built rectangle's corners to a new scale in place (a platform growing back), when
     /// every edge keeps its direction, so that the shape's normals still hold: a rebuild each step

@@ -30,6 +30,8 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
     internal bool SyncQueued;
     internal int RegistryIndex = -1;
     internal int QueryStamp;
+    internal Fixture? Reserved;           // made ahead for the rigid body it is to move with
+    internal Rigidbody2D? ReservedFor;
 
     /// <summary>Centre of the shape relative to the object, in its local (scaled) space.</summary>
     public Vector2 Offset
@@ -118,6 +120,15 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
 
     /// <summary>Fits the built shapes to a new <paramref name="toBody"/> without new ones; false when a rebuild is needed.</summary>
     internal virtual bool TryReshape(Matrix3x2 toBody) => false;
+
+    /// <summary>Whether a shape made ahead can later be made exactly what <see cref="BuildShapes"/> would make then.</summary>
+    internal virtual bool CanRefit => false;
+
+    /// <summary>
+    /// Makes <paramref name="shape"/>, built earlier by <see cref="BuildShapes"/>, bit for bit what
+    /// <see cref="BuildShapes"/> would build for <paramref name="toBody"/> now; false when it cannot.
+    /// </summary>
+    internal virtual bool TryRefit(Matrix3x2 toBody, Shape shape, nkast.Aether.Physics2D.Common.Vertices scratch) => false;
 
     /// <summary>
     /// Builds a switched-off static collider's body and shapes now, kept out of the world, so that

@@ -24,6 +24,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     internal readonly List<HingeJoint2D> Joints = new(8);
     private readonly List<Shape> _shapes = new(8);
     private readonly List<Collider2D> _colliderScratch = new(16);
+    private readonly nkast.Aether.Physics2D.Common.Vertices _refitCorners = new(8);
     private readonly List<Notice> _notices = new(256);
     private bool _stepping;
 
@@ -166,9 +167,11 @@ internal sealed class PhysicsWorld2D : EngineSystem
     private static Matrix3x2 RigidPose(Transform t) =>
         Matrix3x2.CreateRotation(t.Rotation * Maths.Maths.Deg2Rad) * Matrix3x2.CreateTranslation(t.Position.XY());
 
-    internal static Matrix3x2 RelativeToBody(Collider2D c, Rigidbody2D? rb)
+    internal static Matrix3x2 RelativeToBody(Collider2D c, Rigidbody2D? rb) => RelativeTo(c, rb?.Transform ?? c.Transform);
+
+    private static Matrix3x2 RelativeTo(Collider2D c, Transform body)
     {
-        Matrix3x2.Invert(RigidPose(rb?.Transform ?? c.Transform), out var inv);
+        Matrix3x2.Invert(RigidPose(body), out var inv);
         return c.Transform.LocalToWorldMatrix * inv;
     }
 
@@ -343,18 +346,18 @@ internal sealed class PhysicsWorld2D : EngineSystem
         }
 
         var toBody = RelativeToBody(c, rb);
-        _shapes.Clear();
-        c.BuildShapes(toBody, t.LossyScale, _shapes);
-        foreach (var shape in _shapes)
+        if (TakeReserved(c, rb, toBody) is { } reserved)
         {
-            var f = body.CreateFixture(shape);
-            f.Tag = c;
-            f.IsSensor = c.IsTrigger;
-            f.Friction = c.Friction;
-            f.Restitution = c.Bounciness;
-            c.Fixtures.Add(f);
+            body.Add(reserved);
+            AddFixture(c, reserved);
         }
-        _shapes.Clear();
+        else
+        {
+            _shapes.Clear();
+            c.BuildShapes(toBody, t.LossyScale, _shapes);
+            foreach (var shape in _shapes) AddFixture(c, body.CreateFixture(shape));
+            _shapes.Clear();
+        }
         ApplyFilter(c);
         rb?.ApplyMass();
 
@@ -363,6 +366,25 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.BuiltRelative = toBody;
         c.ShapeDirty = false;
         c.SyncedVersion = t.ChangeVersion;
+    }
+
+    private static void AddFixture(Collider2D c, Fixture f)
+    {
+        f.Tag = c;
+        f.IsSensor = c.IsTrigger;
+        f.Friction = c.Friction;
+        f.Restitution = c.Bounciness;
+        c.Fixtures.Add(f);
+    }
+
+    /// <summary>The fixture made ahead for this body, fitted to the collider as it stands now, if it still can be.</summary>
+    private Fixture? TakeReserved(Collider2D c, Rigidbody2D? rb, Matrix3x2 toBody)
+    {
+        var f = c.Reserved;
+        if (f is null || rb is null || c.ReservedFor != rb) return null;
+        c.Reserved = null;
+        c.ReservedFor = null;
+        return c.TryRefit(toBody, f.Shape, _refitCorners) ? f : null;
     }
 
     /// <summary>Bodies asleep on something that moves or goes away must notice.</summary>
@@ -413,13 +435,50 @@ internal sealed class PhysicsWorld2D : EngineSystem
         rb.Owner = this;
         var t = rb.Transform;
         t.AddWatcher(rb);
-        rb.Body = World.CreateBody(t.Position.XY().ToAether(), t.Rotation * Maths.Maths.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
+        rb.Body = CreateBody(rb, t);
         rb.Body.Tag = rb;
         rb.ApplySettings();
         rb.ApplyMass();
         rb.SyncedVersion = t.ChangeVersion;
         ReattachUnder(rb);
         foreach (var j in Joints) j.BodiesChanged();
+    }
+
+    /// <summary>A new Aether body for <paramref name="rb"/>: the one made ahead for it if any, set up as the world's own factory sets up its bodies.</summary>
+    private ABody CreateBody(Rigidbody2D rb, Transform t)
+    {
+        var at = t.Position.XY().ToAether();
+        float radians = t.Rotation * Maths.Maths.Deg2Rad;
+        var type = Rigidbody2D.ToAether(rb.BodyType);
+        if (rb.Reserved is not { } body) return World.CreateBody(at, radians, type);
+        rb.Reserved = null;
+        body.Position = at;
+        body.Rotation = radians;
+        body.BodyType = type;
+        World.Add(body);
+        return body;
+    }
+
+    /// <summary>
+    /// Makes ahead what adding <paramref name="rb"/> to <paramref name="on"/> will need: its Aether
+    /// body, outside the world, and a fixture for each box under the object, shaped when the body
+    /// is added. Adding it then calls on the world in the same order as a body made then.
+    /// </summary>
+    internal void Reserve(Rigidbody2D rb, GameObject on)
+    {
+        rb.Reserved ??= new ABody();
+        on.Transform.ReserveWatcher();
+        _colliderScratch.Clear();
+        on.GetComponentsInChildren(_colliderScratch, includeInactive: true);
+        foreach (var c in _colliderScratch)
+        {
+            if (!c.CanRefit || c.Reserved is not null) continue;
+            _shapes.Clear();
+            c.BuildShapes(RelativeTo(c, on.Transform), c.Transform.LossyScale, _shapes);
+            if (_shapes.Count == 1) (c.Reserved, c.ReservedFor) = (new Fixture(_shapes[0]), rb);
+        }
+        _shapes.Clear();
+        _colliderScratch.Clear();
     }
 
     public void RemoveBody(Rigidbody2D rb)

@@ -22,6 +22,7 @@ public sealed class Rigidbody2D : Component, ITransformWatcher
     private bool _bullet;
 
     internal ABody? Body;
+    internal ABody? Reserved;             // made ahead, outside the world, by Prepare
     internal bool Registered;
     internal int RegistryIndex = -1;
     internal int SyncedVersion = -1;

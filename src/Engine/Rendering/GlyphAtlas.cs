@@ -44,12 +44,37 @@ internal static unsafe class GlyphAtlas
         font.Recs = recs;
         DropGlyphPictures(font);
         if (atlas.Data == null) return font;
+        CropToGlyphs(ref atlas, font);
         bool coverageOnly = swizzle && atlas.Format == PixelFormat.UncompressedGrayAlpha;
         var chain = coverageOnly ? CoverageChain(atlas) : MipmapsOf(atlas);
         Raylib.UnloadImage(atlas);
         font.Texture = Upload(chain);
         if (coverageOnly && font.Texture.Id != 0) GlContext.SwizzleCoverageToAlpha(font.Texture.Id);
         return font;
+    }
+
+    /// <summary>
+    /// The packer rounds the atlas up to a power of two and fills it from the top: about a quarter
+    /// of the large atlas and half of the small one were empty rows, kept with their mipmaps for the
+    /// whole run. The height left stays a multiple of <see cref="RowStep"/> so the first mip levels
+    /// halve exactly, as they did.
+    /// </summary>
+    private static void CropToGlyphs(ref Image atlas, Font font)
+    {
+        int height = CroppedHeight(new ReadOnlySpan<Rectangle>(font.Recs, font.GlyphCount), atlas.Height);
+        if (height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+    }
+
+    internal const int RowStep = 32;
+
+    /// <summary>The rows the glyphs reach with their padding, rounded up to <see cref="RowStep"/>, at most <paramref name="height"/>.</summary>
+    internal static int CroppedHeight(ReadOnlySpan<Rectangle> recs, int height)
+    {
+        float bottom = 0;
+        foreach (var rec in recs) bottom = Math.Max(bottom, rec.Y + rec.Height);
+        int rows = (int)MathF.Ceiling(bottom) + Padding;
+        rows = (rows + RowStep - 1) / RowStep * RowStep;
+        return Math.Clamp(rows, 1, height);
     }
 
     /// <summary>The gray-alpha atlas's alpha bytes with their mip chain, to be read as (1, 1, 1, coverage).</summary>

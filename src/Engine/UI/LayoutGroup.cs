@@ -31,6 +31,9 @@ public abstract class LayoutGroup : UiBehaviour
 
     public void SetDirty() => _dirty = true;
 
+    /// <summary>Room for this many children, so a screen's first layout grows no list.</summary>
+    internal void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Places the children now when something changed since the last run.</summary>
     public void UpdateLayout()
     {

@@ -23,6 +23,10 @@ internal sealed class PointerDispatcher
     private static readonly Action<IDragHandler, PointerEventData> s_drag = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> s_endDrag = static (h, e) => h.OnEndDrag(e);
 
+    // Declared so the notices above are made with the first dispatcher (the interface system
+    // starting), not by the runtime at the first hover.
+    static PointerDispatcher() { }
+
     private readonly List<GameObject> _hovered = new(8);
     private bool _wasHeld;
     private Vector2 _last;

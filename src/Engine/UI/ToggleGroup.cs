@@ -3,7 +3,8 @@ namespace Engine.UI;
 /// <summary>Keeps at most one of its toggles on; with <see cref="AllowSwitchOff"/> false, exactly one once any is on.</summary>
 public class ToggleGroup : UiBehaviour
 {
-    private readonly List<Toggle> _toggles = new();
+    // Room for a row of tabs from the start, so a screen's first showing grows nothing.
+    private readonly List<Toggle> _toggles = new(4);
 
     public bool AllowSwitchOff { get; set; }
 
@@ -11,10 +12,22 @@ public class ToggleGroup : UiBehaviour
 
     internal void RegisterToggle(Toggle t)
     {
-        if (!_toggles.Contains(t)) _toggles.Add(t);
+        if (IndexOf(t) < 0) _toggles.Add(t);
     }
 
-    internal void UnregisterToggle(Toggle t) => _toggles.Remove(t);
+    internal void UnregisterToggle(Toggle t)
+    {
+        int i = IndexOf(t);
+        if (i >= 0) _toggles.RemoveAt(i);
+    }
+
+    // By reference: no comparer to make at the first registration.
+    private int IndexOf(Toggle t)
+    {
+        for (int i = 0; i < _toggles.Count; i++)
+            if (ReferenceEquals(_toggles[i], t)) return i;
+        return -1;
+    }
 
     /// <summary>Turns every other member off (notifying them when asked).</summary>
     public void NotifyToggleOn(Toggle toggle, bool sendCallback = true)

@@ -153,8 +153,8 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
 
     /// <summary>
     /// Makes the draw and hit lists large enough for every graphic under the canvases, shown or
-    /// not, at the end of the frame a canvas came in (a scene builds its screens in that frame):
-    /// opening a screen later grows neither list.
+    /// not, and each layout's list for its children, at the end of the frame a canvas came in (a
+    /// scene builds its screens in that frame): opening a screen later grows none of them.
     /// </summary>
     private void ReserveForHiddenScreens()
     {
@@ -169,13 +169,14 @@ public sealed class UiSystem : EngineSystem, IClickTargetResolver
     private static void CountGraphics(Transform t, ref int commands, ref int graphics)
     {
         var comps = t.GameObject.Components;
+        var children = t.ChildList;
         for (int i = 0; i < comps.Count; i++)
         {
+            if (comps[i] is LayoutGroup layout) layout.ReserveChildren(children.Count);
             if (comps[i] is not Graphic g) continue;
             graphics++;
             commands += g is Text ? 2 : 1;
         }
-        var children = t.ChildList;
         for (int i = 0; i < children.Count; i++) CountGraphics(children[i], ref commands, ref graphics);
     }
 

@@ -145,7 +145,12 @@ public static partial class Config
     /// <summary>Local date and time of the last daily claim, as text in <see cref="DailyRewardCulture"/>; default one day before now.</summary>
     public static string lastDailyRewardTime
     {
-        get => Preferences.GetString(lastDailyRewardTimeKey, FormatDailyRewardTime(Clock.Now.AddDays(-1)));
+        get
+        {
+            // The fallback (a day ago) is formatted only when no text is stored: a claim reads this at once.
+            string text = Preferences.GetString(lastDailyRewardTimeKey, "");
+            return text.Length > 0 ? text : Preferences.GetString(lastDailyRewardTimeKey, FormatDailyRewardTime(Clock.Now.AddDays(-1)));
+        }
         set => Preferences.SetString(lastDailyRewardTimeKey, value);
     }
 
@@ -212,7 +217,10 @@ public static partial class Config
         get
         {
             string scene = currentScene;
-            string rest = scene.Replace(LevelScenePrefix, "", StringComparison.Ordinal);
+            // Read in place: the prefix is skipped rather than replaced into a new string.
+            ReadOnlySpan<char> rest = scene;
+            if (rest.StartsWith(LevelScenePrefix, StringComparison.Ordinal)) rest = rest[LevelScenePrefix.Length..];
+            if (rest.Contains(LevelScenePrefix, StringComparison.Ordinal)) rest = scene.Replace(LevelScenePrefix, "", StringComparison.Ordinal);
             if (int.TryParse(rest, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
             ReportBadText(currentSceneKey, scene);
             return 0;
@@ -278,19 +286,9 @@ public static partial class Config
 
     public static int[] GetGifts(string key)
     {
-        string text = Preferences.GetString(key, "");
-        if (string.IsNullOrEmpty(text)) return new int[GiftCount];
-        string[] parts = text.Split(GiftSeparator);
-        // A shorter stored list (an older or damaged save) is padded with zeros: every card slot must read.
-        var values = new int[Math.Max(parts.Length, GiftCount)];
-        bool bad = false;
-        for (int i = 0; i < parts.Length; i++)
-        {
-            if (int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) values[i] = v;
-            else bad = true;
-        }
-        if (bad) ReportBadText(key, text);
-        return values;
+        var values = new List<int>(GiftCount);
+        ReadGifts(key, values);
+        return [.. values];
     }
 
     public static void SetGifts(int pos, int value, string key)
@@ -398,7 +396,14 @@ public static partial class Config
         return Clock.Now.AddDays(-1);
     }
 
-    public static void SetLastDailyRewardDate(DateTime localTime) => lastDailyRewardTime = FormatDailyRewardTime(localTime);
+    /// <summary>Stores the claim time; a time that reads as the stored text already makes no new one.</summary>
+    public static void SetLastDailyRewardDate(DateTime localTime)
+    {
+        Span<char> text = stackalloc char[64];
+        if (localTime.TryFormat(text, out int n, default, DailyRewardCulture) && text[..n].SequenceEqual(Preferences.GetString(lastDailyRewardTimeKey, "")))
+            return;
+        lastDailyRewardTime = FormatDailyRewardTime(localTime);
+    }
 
     private static bool GetFlag(string key, int defaultValue) => Preferences.GetInt(key, defaultValue) == 1;
     private static void SetFlag(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);

@@ -42,6 +42,8 @@ public class AtlasBakingTests
         // Its whole mip chain is there, made before upload rather than by the driver.
         var atlas = Fonts.Bold.NativeFor(20f).Texture;
         Assert.Equal(MipChain.Levels(atlas.Width, atlas.Height), atlas.Mipmaps);
+        // The packer's power-of-two height (half the width here) is cut down to the rows the glyphs use.
+        Assert.True(atlas.Height < atlas.Width / 2 && atlas.Height % GlyphAtlas.RowStep == 0, $"atlas {atlas.Width}x{atlas.Height}");
         Assert.Equal((false, false, false), (Fonts.Bold.HasAtlasFor(90f), Fonts.Regular.HasAtlasFor(20f), Fonts.Regular.HasAtlasFor(90f)));
 
         LabelOverlay.Size = 90f;
@@ -49,6 +51,18 @@ public class AtlasBakingTests
         Assert.True(Fonts.Bold.HasAtlasFor(90f));
         Assert.Equal(large, Draw2D.MeasureText(Label, 90f, bold: true));
         Assert.False(Fonts.Regular.HasAtlasFor(20f));
+    }
+
+    [Theory]
+    [InlineData(798f, 1024, 832)] // padding and rounding to the step
+    [InlineData(28f, 512, 32)]
+    [InlineData(29f, 512, 64)]   // 29 + 4 padding passes a step
+    [InlineData(1010f, 1024, 1024)] // never taller than the packed picture
+    [InlineData(0f, 512, 32)]    // no glyph at all still leaves a picture
+    public void The_cropped_atlas_keeps_every_glyph_and_its_padding(float bottom, int height, int expected)
+    {
+        Raylib_cs.Rectangle[] recs = [new(0, 0, 10, 10), new(20, bottom - 12, 8, 12)];
+        Assert.Equal(expected, GlyphAtlas.CroppedHeight(bottom == 0 ? [] : recs, height));
     }
 
     private static string GameContent([CallerFilePath] string here = "") =>

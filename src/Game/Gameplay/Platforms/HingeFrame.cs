@@ -11,19 +11,23 @@ namespace Gameplay.Platforms;
 /// </summary>
 public static class HingeFrame
 {
-    private static readonly Collider2D[] s_hits = new Collider2D[32];
+    /// <summary>Room for what a door's swing can reach, for <see cref="Free"/>.</summary>
+    public static Collider2D[] NewHits() => new Collider2D[32];
 
-    /// <summary>Lets the door pass through every static collider within its swing.</summary>
-    public static void Free(HingeJoint2D hinge)
+    /// <summary>
+    /// Lets the door pass through every static collider within its swing; <paramref name="hits"/>
+    /// (from <see cref="NewHits"/>) is the room to find them in, made ahead by the caller.
+    /// </summary>
+    public static void Free(HingeJoint2D hinge, Collider2D[] hits)
     {
         if (hinge.GetComponent<Collider2D>() is not { } door) return;
         var pivot = hinge.Transform.TransformPoint(new Vector3(hinge.Anchor, 0f)).XY();
-        int count = Physics2D.OverlapCircleAll(pivot, Reach(door.Bounds, pivot), s_hits, Physics2D.AllLayers, door);
+        int count = Physics2D.OverlapCircleAll(pivot, Reach(door.Bounds, pivot), hits, Physics2D.AllLayers, door);
         for (int i = 0; i < count; i++)
         {
-            var other = s_hits[i];
+            var other = hits[i];
             if (other.AttachedRigidbody is null && !other.IsTrigger) Physics2D.IgnoreCollision(door, other);
-            s_hits[i] = null!;
+            hits[i] = null!;
         }
     }
 

@@ -35,6 +35,8 @@ public class ItemMovingPlatform : ScriptBehaviour
     private readonly List<Transform> _riders = new(2);
     // Made as the level loads: the ride hands them to its tweens.
     private Action? _arrived, _end;
+    // What the door's swing may pass through, found when it opens; made as the level starts.
+    private Collider2D[]? _frame;
 
     public bool Done { get; private set; }
     public IReadOnlyList<Transform> Riders => _riders;
@@ -43,6 +45,7 @@ public class ItemMovingPlatform : ScriptBehaviour
     {
         _arrived = Arrived;
         _end = End;
+        if (rotateOnComplete && door1 is not null) _frame = HingeFrame.NewHits();
         origin = Transform.Position;
         moved = false;
         DrawTrack();
@@ -106,7 +109,7 @@ public class ItemMovingPlatform : ScriptBehaviour
         if (!rotateOnComplete || door1 is null) return;
         GameLog.Log("completed");
         // A shut door waits as a kinematic body (nothing to simulate); opening, it swings under its motor.
-        HingeFrame.Free(door1);
+        HingeFrame.Free(door1, _frame ??= HingeFrame.NewHits());
         if (door1.AttachedRigidbody is { } body) body.BodyType = RigidbodyType2D.Dynamic;
         var limits = door1.Limits;
         door1.Limits = angleRotate >= limits.Min ? limits with { Max = angleRotate } : new JointAngleLimits2D(angleRotate, limits.Min);

@@ -33,6 +33,8 @@ public class DropTrap : ScriptBehaviour
     public Collider2D? killzone;
 
     private Rigidbody2D? _body;
+    // Its fall's body, made as the level starts: letting go makes nothing.
+    private PreparedBody? _fall;
     private Tween _wobble;
     // Made once: every entry before the drop hands it to its shake.
     private Action? _drop;
@@ -47,6 +49,7 @@ public class DropTrap : ScriptBehaviour
     {
         _drop = Drop;
         if (trap is null) return;
+        _fall = PrepareFall(trap);
         _wobble = trap.Transform.ShakeRotation(WobbleDegrees, 1f, Vibrato, Randomness, fadeOut: true).SetLoops(-1);
     }
 
@@ -61,13 +64,15 @@ public class DropTrap : ScriptBehaviour
     {
         if (trap is null || _body is not null || !trap.IsAlive()) return;
         SoundManager.Instance.PlaySound3D(dropSFX, Transform.Position, maxDistanceSFX, false, 1f);
-        _body = trap.AddComponent<Rigidbody2D>(b =>
-        {
-            b.BodyType = RigidbodyType2D.Dynamic;
-            b.FreezeRotation = true;
-        });
+        _body = (_fall ??= PrepareFall(trap)).Add();
         _droppedAt = Time.GameTime;
     }
+
+    private static PreparedBody PrepareFall(GameObject weight) => new(weight, b =>
+    {
+        b.BodyType = RigidbodyType2D.Dynamic;
+        b.FreezeRotation = true;
+    });
 
     protected override void FixedUpdate()
     {

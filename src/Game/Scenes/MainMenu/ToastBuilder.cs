@@ -11,6 +11,10 @@ public static class ToastBuilder
 {
     public const int SortingOrder = 1000;
 
+    /// <summary>The messages the game shows on the toast; laid out as it is made, so a first showing grows nothing.</summary>
+    public static readonly string[] FixedMessages =
+        [Services.Ads.AdsManager.NotReadyMessage, Screens.Menu.LevelGate.OfflineMessage, Screens.Rewards.LotteryPanel.OfflineMessage];
+
     /// <summary>Makes the process's toast unless one already exists.</summary>
     public static Toast Ensure()
     {
@@ -22,6 +26,7 @@ public static class ToastBuilder
         bg.Color = Color.White.WithAlpha(0f);
         var text = MenuUi.Label("txtMessage", bg.Transform, Vector2.Zero, new Vector2(860, 130), "", 44, Color.White.WithAlpha(0f));
         text.Wrap = true;
+        foreach (string message in FixedMessages) text.Prepare(message);
         var toast = canvas.GameObject.AddComponent<Toast>(t =>
         {
             t.imgBG = bg;

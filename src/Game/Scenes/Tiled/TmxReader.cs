@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Numerics;
-using System.Xml;
-using System.Xml.Linq;
 
 namespace Scenes.Tiled;
 
@@ -27,28 +25,28 @@ public static class TmxReader
 
     public static TiledMap Parse(string xml, string file)
     {
-        XElement root;
-        try { root = XDocument.Parse(xml).Root ?? throw new XmlException("empty document"); }
-        catch (XmlException ex) { throw new LevelFormatException(file, null, null, $"is not a valid map ({ex.Message})", ex); }
+        MapXmlElement root;
+        try { root = MapXml.Parse(xml); }
+        catch (MapXmlException ex) { throw new LevelFormatException(file, null, null, $"is not a valid map ({ex.Message})", ex); }
         if (root.Name != "map") throw new LevelFormatException(file, null, null, "is not a Tiled map");
-        string orientation = (string?)root.Attribute("orientation") ?? "orthogonal";
+        string orientation = root.Attribute("orientation") ?? "orthogonal";
         if (orientation != "orthogonal") throw new LevelFormatException(file, null, null, $"{orientation} maps are not supported");
-        if ((string?)root.Attribute("infinite") == "1") throw new LevelFormatException(file, null, null, "infinite maps are not supported");
+        if (root.Attribute("infinite") == "1") throw new LevelFormatException(file, null, null, "infinite maps are not supported");
 
         var map = new TiledMap(file, Tiles(root, "width", file), Tiles(root, "height", file),
             TilePixels(root, "tilewidth", file), TilePixels(root, "tileheight", file));
         foreach (var ts in root.Elements("tileset"))
-            map.AddTileset(Int(ts, "firstgid", file), (string?)ts.Attribute("source") ?? (string?)ts.Attribute("name") ?? "");
+            map.AddTileset(Int(ts, "firstgid", file), ts.Attribute("source") ?? ts.Attribute("name") ?? "");
         ReadLayers(root, map);
         return map;
     }
 
     // Groups are flattened: their layers and objects count as the map's own.
-    private static void ReadLayers(XElement parent, TiledMap map)
+    private static void ReadLayers(MapXmlElement parent, TiledMap map)
     {
         foreach (var el in parent.Elements())
         {
-            switch (el.Name.LocalName)
+            switch (el.Name)
             {
                 case "layer": map.AddTileLayer(ReadTileLayer(el, map)); break;
                 case "objectgroup": ReadObjects(el, map); break;
@@ -57,13 +55,13 @@ public static class TmxReader
         }
     }
 
-    private static TiledTileLayer ReadTileLayer(XElement el, TiledMap map)
+    private static TiledTileLayer ReadTileLayer(MapXmlElement el, TiledMap map)
     {
-        string name = (string?)el.Attribute("name") ?? "";
+        string name = el.Attribute("name") ?? "";
         int w = Tiles(el, "width", map.File, name), h = Tiles(el, "height", map.File, name);
         var data = el.Element("data") ?? throw new LevelFormatException(map.File, null, null, $"layer '{name}' has no data");
-        string encoding = (string?)data.Attribute("encoding") ?? "xml";
-        string compression = (string?)data.Attribute("compression") ?? "";
+        string encoding = data.Attribute("encoding") ?? "xml";
+        string compression = data.Attribute("compression") ?? "";
         uint[] gids = encoding switch
         {
             "csv" when compression == "" => ReadCsv(data.Value, w * h, name, map.File),
@@ -125,23 +123,23 @@ public static class TmxReader
         }
     }
 
-    private static void ReadObjects(XElement group, TiledMap map)
+    private static void ReadObjects(MapXmlElement group, TiledMap map)
     {
         foreach (var el in group.Elements("object"))
         {
             int id = Int(el, "id", map.File);
             var props = new TiledProperties(map.File, id);
             foreach (var p in el.Element("properties")?.Elements("property") ?? [])
-                props.Add(new TiledProperty((string?)p.Attribute("name") ?? "", (string?)p.Attribute("type") ?? "string",
-                    (string?)p.Attribute("value") ?? p.Value));
+                props.Add(new TiledProperty(p.Attribute("name") ?? "", p.Attribute("type") ?? "string",
+                    p.Attribute("value") ?? p.Value));
             var line = el.Element("polyline") ?? el.Element("polygon");
             float x = Float(el, "x", map.File, id), y = Float(el, "y", map.File, id);
             float width = Float(el, "width", map.File, id), height = Float(el, "height", map.File, id);
             MapBounds.CheckObject(map, id, x, y, width, height);
-            map.AddObject(new TiledObject(id, (string?)el.Attribute("name") ?? "",
-                (string?)el.Attribute("type") ?? (string?)el.Attribute("class") ?? "",
+            map.AddObject(new TiledObject(id, el.Attribute("name") ?? "",
+                el.Attribute("type") ?? el.Attribute("class") ?? "",
                 x, y, width, height, Float(el, "rotation", map.File, id),
-                props, line is null ? null : ReadPoints((string?)line.Attribute("points") ?? "", map.File, id),
+                props, line is null ? null : ReadPoints(line.Attribute("points") ?? "", map.File, id),
                 el.Element("point") is not null, el.Element("ellipse") is not null));
         }
     }
@@ -162,22 +160,22 @@ public static class TmxReader
         return points;
     }
 
-    private static int Int(XElement el, string name, string file) =>
-        int.TryParse((string?)el.Attribute(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
+    private static int Int(MapXmlElement el, string name, string file) =>
+        int.TryParse(el.Attribute(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
             ? v
-            : throw new LevelFormatException(file, null, null, $"<{el.Name.LocalName}> lacks a whole-number '{name}'");
+            : throw new LevelFormatException(file, null, null, $"<{el.Name}> lacks a whole-number '{name}'");
 
-    private static float Float(XElement el, string name, string file, int id)
+    private static float Float(MapXmlElement el, string name, string file, int id)
     {
         var a = el.Attribute(name);
         if (a is null) return 0f;
-        return float.TryParse(a.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
+        return float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
-            : throw new LevelFormatException(file, id, name, $"'{a.Value}' is not a finite number");
+            : throw new LevelFormatException(file, id, name, $"'{a}' is not a finite number");
     }
 
     /// <summary>A count of tiles: a whole number from 1 to <see cref="MapBounds.MaxTiles"/>.</summary>
-    private static int Tiles(XElement el, string name, string file, string? layer = null)
+    private static int Tiles(MapXmlElement el, string name, string file, string? layer = null)
     {
         int n = Int(el, name, file);
         if (n is < 1 or > MapBounds.MaxTiles)
@@ -187,7 +185,7 @@ public static class TmxReader
     }
 
     /// <summary>A tile's size in pixels: a whole number from 1 to <see cref="MapBounds.MaxTilePixels"/>.</summary>
-    private static int TilePixels(XElement el, string name, string file)
+    private static int TilePixels(MapXmlElement el, string name, string file)
     {
         int n = Int(el, name, file);
         if (n is < 1 or > MapBounds.MaxTilePixels)

@@ -12,6 +12,14 @@ namespace Screens.Menu;
 /// <summary>The small popup that sells coins for a rewarded ad; it stays open so the player may watch again.</summary>
 public sealed class CoinByAdsPanel : ScriptBehaviour
 {
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onCoinAd;
+
+    public CoinByAdsPanel()
+    {
+        _onCoinAd = AddCoinAfterWatchAds;
+    }
+
     public static readonly Vector2 FxPos = new(210, 78);
 
     public SimpleTMPButton? btnBack1, btnBack2, btnWatchAds;
@@ -28,7 +36,7 @@ public sealed class CoinByAdsPanel : ScriptBehaviour
     public void BtnBack_Pressed() => GameObject.SetActive(false);
 
     public void BtnWatchAds_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddCoin, AddCoinAfterWatchAds);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddCoin, _onCoinAd);
 
     public void AddCoinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {

@@ -17,6 +17,16 @@ namespace Screens.Menu;
 /// </summary>
 public sealed class GetSkinPanel : ScriptBehaviour
 {
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onGetSkinAd;
+    private readonly Action _onAdClosed;
+
+    public GetSkinPanel()
+    {
+        _onGetSkinAd = GetSkinAfterWatchAds;
+        _onAdClosed = BtnBack_Pressed;
+    }
+
     public const float BackButtonDelay = 4f;
     public const int DirectStartLevels = 3;
 
@@ -67,7 +77,7 @@ public sealed class GetSkinPanel : ScriptBehaviour
     public void BtnBack_Pressed() => Back();
 
     public void BtnWatchAds_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GetSkin, GetSkinAfterWatchAds, BtnBack_Pressed);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GetSkin, _onGetSkinAd, _onAdClosed);
 
     public void Back()
     {

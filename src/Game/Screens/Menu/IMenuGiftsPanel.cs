@@ -4,4 +4,7 @@ namespace Screens.Menu;
 public interface IMenuGiftsPanel
 {
     void Init();
+
+    /// <summary>Everything the first opening needs, made while the menu builds; <paramref name="skins"/> is the number of skins.</summary>
+    void Prepare(int skins);
 }

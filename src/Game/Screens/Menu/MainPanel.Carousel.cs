@@ -49,7 +49,7 @@ public sealed partial class MainPanel
     }
 
     public void BtnTrySkin_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.TrySkin, TrySkinAfterWatchAds);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.TrySkin, _onTrySkinAd);
 
     public void TrySkinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {

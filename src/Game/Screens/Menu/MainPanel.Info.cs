@@ -1,4 +1,3 @@
-using System.Globalization;
 using Progress;
 
 namespace Screens.Menu;
@@ -9,8 +8,8 @@ public sealed partial class MainPanel
     public void ShowInfo()
     {
         int coins = Config.currentCoins;
-        if (txtLiveCount is not null) txtLiveCount.Value = Config.currentLives.ToString(CultureInfo.InvariantCulture);
-        if (txtCoin is not null) txtCoin.Value = coins.ToString(CultureInfo.InvariantCulture);
+        txtLiveCount?.SetNumber(Config.currentLives);
+        txtCoin?.SetNumber(coins);
         imgSpinNoti?.SetActive(Config.IsSpinFree());
 
         bool badge = SkinBadge.IsOn(this, coins, Config.currentSceneIndex);

@@ -14,14 +14,25 @@ public sealed partial class MainPanel
     public static readonly Vector2 DefaultFxPos = new(0, -118);
     public const float FxDepth = 500f;
 
+    // The ad results, made with the menu, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onLiveAd, _onCoinAd, _onLastWinCoinAd, _onTrySkinAd;
+
+    public MainPanel()
+    {
+        _onLiveAd = AddLiveAfterWatchAds;
+        _onCoinAd = AddCoinAfterWatchAds;
+        _onLastWinCoinAd = AddLastWinCoinAfterWatchAds;
+        _onTrySkinAd = TrySkinAfterWatchAds;
+    }
+
     public void BtnLiveByAds_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddLive, AddLiveAfterWatchAds);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddLive, _onLiveAd);
 
     public void BtnCoinByAds_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddCoin, AddCoinAfterWatchAds);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddCoin, _onCoinAd);
 
     public void BtnLastWinCoin_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddLastWinCoin, AddLastWinCoinAfterWatchAds);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.AddLastWinCoin, _onLastWinCoinAd);
 
     // A rewarded ad can outlast the menu (a level start already under way when it was asked for):
     // the reward is still paid, but there is no menu left to show it on.

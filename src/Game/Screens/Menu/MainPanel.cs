@@ -68,6 +68,9 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
     /// <summary>The menu has not yet bound its buttons in this process.</summary>
     public static bool firstInMain = true;
 
+    // Made with the class (the menu building), so closing a screen makes no delegate.
+    private static readonly Action<AdsManager.ADS_CALLBACK_STATE> s_noAdResult = static _ => { };
+
     static MainPanel() => Engine.App.ProcessStatics.Register(static () => firstInMain = true);
 
     private int selectSkin;
@@ -85,8 +88,9 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
             ? Config.GetSkinDatas()
             : Config.GetSkinDatas(skinDatasTextAndroid, skinDatasTextIOS);
         _skinList = [.. skinDatas.Values];
-        // The skins screen's cells are made now, while the scene loads, not when it first opens.
-        skinPanel?.MakeCells(LongestSkinTab());
+        // The skins and gifts screens are made ready now, while the scene loads, not when they first open.
+        skinPanel?.Prepare(LongestSkinTab());
+        giftsPanel?.GetComponent<IMenuGiftsPanel>()?.Prepare(_skinList.Count);
         // Never create the panel from elsewhere: the finders only look for the live one.
         ProgressLinks.FindMenuPanel = static () => Current;
         RewardsMenu.Find = static () => Current;
@@ -105,7 +109,7 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
 
     public void HideChildPanel()
     {
-        if (AdsManager.SHOW_INTERTITIAL_AFTER_POPUP) AdsManager.Current?.ShowInterstitialAd_CallBack(static _ => { });
+        if (AdsManager.SHOW_INTERTITIAL_AFTER_POPUP) AdsManager.Current?.ShowInterstitialAd_CallBack(s_noAdResult);
     }
 
     public void FadeOut() => FadeGroup(1f, 0f);

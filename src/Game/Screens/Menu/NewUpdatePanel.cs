@@ -17,7 +17,14 @@ public sealed class NewUpdatePanel : ScriptBehaviour
     // Made with the panel, so closing it makes no delegate.
     private readonly Action _back;
 
-    public NewUpdatePanel() => _back = Back;
+    public NewUpdatePanel()
+    {
+        _back = Back;
+        _onTryAd = TrySkinAfterWatchAds;
+    }
+
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onTryAd;
 
     public int selectSkin = 48;
     public SimpleTMPButton? btnBack, btnTrySkin;
@@ -62,7 +69,7 @@ public sealed class NewUpdatePanel : ScriptBehaviour
     }
 
     public void BtnTrySkin_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.TrySkin, TrySkinAfterWatchAds);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.TrySkin, _onTryAd);
 
     public void TrySkinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {

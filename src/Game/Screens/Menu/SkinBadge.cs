@@ -11,9 +11,19 @@ public static class SkinBadge
     /// </summary>
     public static bool IsOn(MainPanel menu, int coins, int n)
     {
-        if (menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_COIN).Count > 0 && coins > Config.UnlockSkinPrice) return true;
-        foreach (var s in menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_RESCUE))
-            if (s.level < n) return true;
+        var skins = ((Screens.Rewards.IRewardsMenu)menu).SkinDatas;
+        if (coins > Config.UnlockSkinPrice && AnyLocked(skins, Config.SKIN_TYPE_COIN, int.MaxValue, anyLevel: true)) return true;
+        return AnyLocked(skins, Config.SKIN_TYPE_RESCUE, n, anyLevel: false);
+    }
+
+    // Read in place (a claim or a coin change asks at once): no list of locked skins is made.
+    private static bool AnyLocked(IReadOnlyList<SkinData> skins, int type, int belowLevel, bool anyLevel)
+    {
+        for (int i = 0; i < skins.Count; i++)
+        {
+            var s = skins[i];
+            if (s.type == type && (anyLevel || s.level < belowLevel) && !Config.GetUnlockSkin(s.id)) return true;
+        }
         return false;
     }
 }

@@ -17,6 +17,14 @@ namespace Screens.Rewards;
 /// </summary>
 public sealed partial class DailyRewardPanel : ScriptBehaviour
 {
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onX2Ad;
+
+    public DailyRewardPanel()
+    {
+        _onX2Ad = ClaimX2;
+    }
+
     public const int Days = 7;
 
     public GameObject? rewardGroup;
@@ -132,7 +140,7 @@ public sealed partial class DailyRewardPanel : ScriptBehaviour
     }
 
     public void Btn_ClaimX2_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.DailyReward, ClaimX2, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.DailyReward, _onX2Ad, null);
 
     public void ClaimX2(AdsManager.ADS_CALLBACK_STATE obj)
     {
@@ -207,7 +215,8 @@ public sealed partial class DailyRewardPanel : ScriptBehaviour
     {
         if (tile is null) return;
         if (tile.GetComponent<Image>() is { } frame) frame.Sprite = claimedFrame;
-        foreach (var child in tile.Transform.Children) child.GameObject.SetActive(true);
+        var tr = tile.Transform;
+        for (int i = 0; i < tr.ChildCount; i++) tr.GetChild(i).GameObject.SetActive(true);
     }
 
     private static void SetCaption(SimpleTMPButton? button, string text)

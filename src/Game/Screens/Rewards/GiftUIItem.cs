@@ -17,6 +17,14 @@ namespace Screens.Rewards;
 /// <summary>One gift card: face down, turned over by itself, then won by watching its ads.</summary>
 public sealed class GiftUIItem : ScriptBehaviour
 {
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onAd;
+
+    public GiftUIItem()
+    {
+        _onAd = AdsCountAfterWatchAds;
+    }
+
     public const float FlipSeconds = 0.25f;
     public const float TurnDelay = 0.5f;
     public const float TurnGap = 0.4f;
@@ -191,7 +199,7 @@ public sealed class GiftUIItem : ScriptBehaviour
     }
 
     public void BtnUnlockByAds_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Gifts, AdsCountAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Gifts, _onAd, null);
 
     public void AdsCountAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {
@@ -204,7 +212,7 @@ public sealed class GiftUIItem : ScriptBehaviour
     /// <summary>Takes the card's skin and wears it.</summary>
     public void BtnGet_Pressed()
     {
-        if (Config.GetGiftsGet()[pos] == 1 || skinId == 0) return;
+        if (Config.GiftAt(Config.giftsGetKey, pos) == 1 || skinId == 0) return;
         if (soundUnlock is not null) SoundManager.Instance.PlaySound(soundUnlock, Transform.Position);
         HeroModels.Play(modelCharacter1, "victory", "idle1");
         HeroModels.Play(modelCharacter2, "victory", "idle1");
@@ -222,15 +230,14 @@ public sealed class GiftUIItem : ScriptBehaviour
     {
         var parent = Transform.Parent;
         if (parent is null) return;
-        int[] gets = Config.GetGiftsGet();
-        int[] skins = Config.GetGiftsSkin();
         int shown = 0;
-        foreach (var child in parent.Children)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
+            var child = parent.GetChild(i);
             if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed || child.GameObject.GetComponent<GiftUIItem>() is not { } card) continue;
             shown++;
-            int p = card.pos;
-            bool done = (p < gets.Length && gets[p] == 1) || (p < skins.Length && skins[p] != 0 && Config.GetUnlockSkin(skins[p]));
+            int p = card.pos, stored = Config.GiftAt(Config.giftsSkinKey, p);
+            bool done = Config.GiftAt(Config.giftsGetKey, p) == 1 || (stored != 0 && Config.GetUnlockSkin(stored));
             if (!done) return;
         }
         if (shown == 0) return;

@@ -18,7 +18,14 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
     // Made with the panel, so closing it makes no delegate.
     private readonly Action _back;
 
-    public GiftsPanel() => _back = Back;
+    public GiftsPanel()
+    {
+        _back = Back;
+        _onF5Ad = HardRefreshAfterWatchAds;
+    }
+
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onF5Ad;
 
     public const int Slots = 5;
     public const int PremiumSlots = 2;
@@ -52,8 +59,26 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
 
     protected override void Start()
     {
+        if (!_prepared) Prepare(0);
+    }
+
+    private bool _prepared;
+
+    /// <summary>
+    /// Binds the buttons, makes the cards and room for the draw pools of <paramref name="skins"/>
+    /// skins. The menu does it while it builds, so the first opening makes nothing; a panel made
+    /// without the menu prepares at Start.
+    /// </summary>
+    public void Prepare(int skins)
+    {
+        if (_prepared) return;
+        _prepared = true;
         btnBack?.OnClick.AddListener(BtnBack_Pressed);
         btnF5?.OnClick.AddListener(BtnF5_Pressed);
+        _premium.EnsureCapacity(skins);
+        _other.EnsureCapacity(skins);
+        _init = Init;
+        MakeCards();
     }
 
     /// <summary>Deals the cards from the store and starts the countdown.</summary>
@@ -106,9 +131,12 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
         Menu.AddSkinDatasNotUnlocked(Config.SKIN_TYPE_RESCUE, other);
         Menu.AddSkinDatasNotUnlocked(Config.SKIN_TYPE_COIN, other);
         int premiumSize = premium.Count, otherSize = other.Count;
-        int[] skins = Config.GetGiftsSkin();
-        int[] ads = Config.GetGiftsAdsCount();
-        int[] gets = Config.GetGiftsGet();
+        var skins = _skins;
+        var ads = _ads;
+        var gets = _gets;
+        Config.ReadGifts(Config.giftsSkinKey, skins);
+        Config.ReadGifts(Config.giftsAdsCountKey, ads);
+        Config.ReadGifts(Config.giftsGetKey, gets);
         MakeCards();
         foreach (var card in _cards) card.GameObject.SetActive(false);
         foreach (int id in skins)
@@ -123,18 +151,20 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
             bool premiumSlot = premiumSize > 0 && slot < PremiumSlots;
             if (!premiumSlot && otherSize == 0) continue;
             var pool = premiumSlot ? premium : other;
-            int stored = slot < skins.Length ? skins[slot] : 0;
+            int stored = slot < skins.Count ? skins[slot] : 0;
             var skin = stored != 0 ? FindSkin(stored) : Draw(pool);
             if (slot >= _cards.Count) continue;
             var card = _cards[slot];
             card.GameObject.SetActive(stored != 0 || skin.id != 0);
-            card.Init(slot, skin, stored, slot < ads.Length ? ads[slot] : 0, slot < gets.Length && gets[slot] == 1, _init ??= Init);
+            card.Init(slot, skin, stored, slot < ads.Count ? ads[slot] : 0, slot < gets.Count && gets[slot] == 1, _init ??= Init);
         }
     }
 
     private readonly List<GiftUIItem> _cards = new(Slots);
     // The draw pools, kept between deals.
     private readonly List<SkinData> _premium = new(), _other = new();
+    // The stored lists as read, kept between deals.
+    private readonly List<int> _skins = new(Config.MaxGiftsInText), _ads = new(Config.MaxGiftsInText), _gets = new(Config.MaxGiftsInText);
     private Action? _init;
 
     private static void RemoveSkin(List<SkinData> pool, int id)
@@ -182,7 +212,7 @@ public sealed class GiftsPanel : ScriptBehaviour, Screens.Menu.IMenuGiftsPanel
     }
 
     public void BtnF5_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GiftsF5, HardRefreshAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GiftsF5, _onF5Ad, null);
 
     public void HardRefreshAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {

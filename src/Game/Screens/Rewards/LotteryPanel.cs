@@ -17,6 +17,14 @@ namespace Screens.Rewards;
 /// </summary>
 public sealed partial class LotteryPanel : ScriptBehaviour
 {
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onAd;
+
+    public LotteryPanel()
+    {
+        _onAd = AdReward;
+    }
+
     public const int CoinThreshold = 1000;
     public const int BestPrizeIndex = 3;
     public const int FallbackBestCoins = 50000;
@@ -70,7 +78,7 @@ public sealed partial class LotteryPanel : ScriptBehaviour
     public void Close() => GameObject.SetActive(false);
 
     public void WatchAdReward() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Lottery, AdReward, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Lottery, _onAd, null);
 
     public void AdReward(AdsManager.ADS_CALLBACK_STATE obj)
     {

@@ -89,8 +89,8 @@ public sealed class RatePanel : ScriptBehaviour, Screens.Menu.IMenuRatePanel
     public void ResetPopup()
     {
         if (starsGroup is null || starStatus.Length == 0) return;
-        foreach (var star in starsGroup.Children)
-            if (star.GameObject.GetComponent<Image>() is { } img) img.Sprite = starStatus[0];
+        for (int i = 0; i < starsGroup.ChildCount; i++)
+            if (starsGroup.GetChild(i).GameObject.GetComponent<Image>() is { } img) img.Sprite = starStatus[0];
     }
 
     /// <summary>Lights stars 1 to <paramref name="_rate"/> with a little shake each.</summary>

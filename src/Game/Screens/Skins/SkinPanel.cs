@@ -21,6 +21,16 @@ namespace Screens.Skins;
 /// </summary>
 public sealed partial class SkinPanel : ScriptBehaviour
 {
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onTryAd;
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onGetAd;
+
+    public SkinPanel()
+    {
+        _onTryAd = TrySkinAfterWatchAds;
+        _onGetAd = GetSkinAfterWatchAds;
+    }
+
     public const int Highlights = 12;
     public const float HighlightSeconds = 0.25f;
 
@@ -73,6 +83,29 @@ public sealed partial class SkinPanel : ScriptBehaviour
     protected override void Start()
     {
         _started = true;
+        if (!_prepared) Prepare(0);
+    }
+
+    private bool _prepared;
+    private Action? _closed;
+    // The locked skins of a tab, kept between refreshes.
+    private readonly List<SkinData> _locked = new();
+
+    /// <summary>
+    /// Binds the buttons and tabs and makes <paramref name="cells"/> cells and room for as many
+    /// locked skins. The menu does it while it builds, so the first opening makes nothing; a panel
+    /// made without the menu prepares at Start.
+    /// </summary>
+    public void Prepare(int cells)
+    {
+        if (_prepared) return;
+        _prepared = true;
+        _closed = Closed;
+        _actionChoice = ActionChoice;
+        _locked.EnsureCapacity(cells);
+        skinUIItems.EnsureCapacity(cells);
+        skinUIItemsNotUnlocked.EnsureCapacity(cells);
+        MakeCells(cells);
         btnBack1?.OnClick.AddListener(BtnBack_Pressed);
         btnBack2?.OnClick.AddListener(BtnBack_Pressed);
         btnUnlockRandom?.OnClick.AddListener(BtnUnlockRandom_Pressed);
@@ -91,11 +124,13 @@ public sealed partial class SkinPanel : ScriptBehaviour
         HeroModels.HideAndClear(modelCharacter1);
         HeroModels.HideAndClear(modelCharacter2);
         Menu.FadeIn();
-        PanelFade.Out(canvasGroup, () =>
-        {
-            GameObject.SetActive(false);
-            Menu.HideChildPanel();
-        });
+        PanelFade.Out(canvasGroup, _closed ??= Closed);
+    }
+
+    private void Closed()
+    {
+        GameObject.SetActive(false);
+        Menu.HideChildPanel();
     }
 
     public void TabPremium_Pressed(bool on) => OpenTab(on, Config.SKIN_TYPE_PREMIUM);
@@ -136,10 +171,8 @@ public sealed partial class SkinPanel : ScriptBehaviour
     /// <summary>Rebuilds the open tab.</summary>
     public void Refresh()
     {
-        int n = Config.currentSceneIndex;
-        var lockedRescue = Menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_RESCUE);
-        imgRescueNoti?.SetActive(lockedRescue.Exists(s => s.level < n));
-        bool coinBadge = Menu.GetSkinDatasNotUnlocked(Config.SKIN_TYPE_COIN).Count > 0 && Config.currentCoins > Price;
+        imgRescueNoti?.SetActive(AnyBelow(Locked(Config.SKIN_TYPE_RESCUE), Config.currentSceneIndex));
+        bool coinBadge = Locked(Config.SKIN_TYPE_COIN).Count > 0 && Config.currentCoins > Price;
         imgCoinNoti?.SetActive(coinBadge);
         if (skinType == Config.SKIN_TYPE_COIN) imgUnlockRandomNoti?.SetActive(coinBadge);
 
@@ -150,8 +183,10 @@ public sealed partial class SkinPanel : ScriptBehaviour
 
         SkinUIItem? current = null;
         int used = 0;
-        foreach (var s in Menu.SkinDatas)
+        var skins = Menu.SkinDatas;
+        for (int i = 0; i < skins.Count; i++)
         {
+            var s = skins[i];
             if (s.type != skinType) continue;
             if (used == _cells.Count) MakeCells(used + 1);
             if (used == _cells.Count) continue;
@@ -176,6 +211,21 @@ public sealed partial class SkinPanel : ScriptBehaviour
             if (txtUnlockCost is not null) txtUnlockCost.Value = Price.ToString(CultureInfo.InvariantCulture);
             btnUnlockRandom.SetActive(true);
         }
+    }
+
+    /// <summary>The locked skins of <paramref name="type"/>, in a list kept by the panel (valid until the next call).</summary>
+    private List<SkinData> Locked(int type)
+    {
+        _locked.Clear();
+        Menu.AddSkinDatasNotUnlocked(type, _locked);
+        return _locked;
+    }
+
+    private static bool AnyBelow(List<SkinData> skins, int level)
+    {
+        foreach (var s in skins)
+            if (s.level < level) return true;
+        return false;
     }
 
     private readonly List<SkinUIItem> _cells = new();
@@ -255,8 +305,10 @@ public sealed partial class SkinPanel : ScriptBehaviour
 
     private string SkinAnim(int id)
     {
-        foreach (var s in Menu.SkinDatas)
-            if (s.id == id) return s.anim ?? "";
+        // Indexed: a foreach over the menu's read-only list would box its enumerator.
+        var skins = Menu.SkinDatas;
+        for (int i = 0; i < skins.Count; i++)
+            if (skins[i].id == id) return skins[i].anim ?? "";
         return "";
     }
 
@@ -284,7 +336,7 @@ public sealed partial class SkinPanel : ScriptBehaviour
     }
 
     public void BtnTrySkin_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.TrySkin, TrySkinAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.TrySkin, _onTryAd, null);
 
     public void TrySkinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {
@@ -294,7 +346,7 @@ public sealed partial class SkinPanel : ScriptBehaviour
     }
 
     public void BtnGetRescue_Pressed() =>
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GetSkin, GetSkinAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.GetSkin, _onGetAd, null);
 
     public void GetSkinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)
     {

@@ -46,8 +46,16 @@ public sealed class SkinUIItem : ScriptBehaviour
         imgSelected?.SetActive(selected);
         imgFocus?.SetActive(false);
         bool boundToLevel = type != Config.SKIN_TYPE_PREMIUM && _level != 0 && !unlocked;
-        if (txtLevel is not null) txtLevel.Value = boundToLevel ? "Level " + _level.ToString(CultureInfo.InvariantCulture) : "";
+        if (txtLevel is not null) ShowLevel(txtLevel, boundToLevel ? _level : 0);
         imgNoti?.SetActive(boundToLevel && _level < Config.currentSceneIndex);
+    }
+
+    // "Level 12" written into the text in place; 0 shows nothing.
+    private static void ShowLevel(Text text, int level)
+    {
+        Span<char> label = stackalloc char[24];
+        if (level == 0) text.SetText([]);
+        else if (label.TryWrite(CultureInfo.InvariantCulture, $"Level {level}", out int n)) text.SetText(label[..n]);
     }
 
     public void Choice() => imgFocus?.SetActive(true);

@@ -22,7 +22,14 @@ public sealed class SpinMorePanel : ScriptBehaviour
     // Made with the panel, so closing it makes no delegate.
     private readonly Action _back;
 
-    public SpinMorePanel() => _back = Back;
+    public SpinMorePanel()
+    {
+        _back = Back;
+        _onAd = RewardedAfterWatchAds;
+    }
+
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onAd;
 
     public const float ClaimDelay = 2f;
     public static readonly Vector2 ClaimFxPos = new(0, 49);
@@ -123,7 +130,7 @@ public sealed class SpinMorePanel : ScriptBehaviour
     public void BtnWatchAds_Pressed()
     {
         if (_closing) return;
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.SpinMore, RewardedAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.SpinMore, _onAd, null);
     }
 
     public void RewardedAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)

@@ -28,7 +28,14 @@ public sealed class SpinPanel : ScriptBehaviour
     // Made with the panel, so closing it makes no delegate.
     private readonly Action _back;
 
-    public SpinPanel() => _back = Back;
+    public SpinPanel()
+    {
+        _back = Back;
+        _onSpinAd = SpinAfterWatchAds;
+    }
+
+    // The ad results, made with the screen, so a press on an ad button makes no delegate.
+    private readonly Action<AdsManager.ADS_CALLBACK_STATE> _onSpinAd;
 
     public const int MaxAdSpinsInDay = 5;
     public const int SpinCountCap = 20;
@@ -222,7 +229,7 @@ public sealed class SpinPanel : ScriptBehaviour
     public void BtnSpinAds_Pressed()
     {
         if (_spinning || _closing || Config.spinCountInDay >= MaxAdSpinsInDay) return;
-        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Spin, SpinAfterWatchAds, null);
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Spin, _onSpinAd, null);
     }
 
     public void SpinAfterWatchAds(AdsManager.ADS_CALLBACK_STATE obj)

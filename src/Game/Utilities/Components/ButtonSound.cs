@@ -13,6 +13,9 @@ public static class ButtonSound
 
     public static Action? Player { get; set; }
 
+    /// <summary>Sets the class up (its reset registered); buttons do it as they are made, not at the first press.</summary>
+    public static void Prepare() { }
+
     public static void Play()
     {
         if (Player is not null) Player();

@@ -26,6 +26,14 @@ public class JustButton : Button
 
     protected static UiMaterial? mGreyMat;
 
+    // The click sound and the grey look are set up with the first button made (a screen building),
+    // not at the first press or the first button switched off.
+    static JustButton()
+    {
+        ButtonSound.Prepare();
+        _ = GetGreyMat();
+    }
+
     // Scene data.
     public PivotForScale mPivotForFX = PivotForScale.Center;
     public bool mEnabledFX = true;

@@ -137,17 +137,27 @@ public class TrapTests
         Assert.Equal(3f, hero.Transform.Position.Y, 0.1f);
     }
 
-    [Fact]
-    public void A_drop_trap_lands_without_garbage()
+    /// <summary>
+    /// Two traps; the first has fallen and landed (the run's first fall and landing) and the hero
+    /// has just stepped under the second, whose fall the caller measures.
+    /// </summary>
+    private static LevelFixture UnderTheSecondOfTwoTraps(out DropTrap second)
     {
-        // The first trap's landing is the run's first; the second's is measured on its own frame.
         string props = Props(Float("Delay", 0.2f));
-        using var f = Load(Box(60, "DropTrap", "First", 5, 2, 1, 8, props) + Box(61, "DropTrap", "Second", 12, 2, 1, 8, props));
+        var f = Load(Box(60, "DropTrap", "First", 5, 2, 1, 8, props) + Box(61, "DropTrap", "Second", 12, 2, 1, 8, props));
         var first = Find<DropTrap>("First");
-        var second = Find<DropTrap>("Second");
+        second = Find<DropTrap>("Second");
         f.Hero(0).Transform.Position = new Vector3(5.5f, 2f, 0f);
         Assert.True(f.Host.StepUntil(() => first.Landed, 240), "the first weight never came to rest");
         f.Hero(0).Transform.Position = new Vector3(12.5f, 2f, 0f);
+        return f;
+    }
+
+    [Fact]
+    public void A_drop_trap_lands_without_garbage()
+    {
+        // The second trap's landing is measured on its own frame.
+        using var f = UnderTheSecondOfTwoTraps(out var second);
         long landing = -1;
         for (int i = 0; i < 240 && landing < 0; i++)
         {
@@ -157,6 +167,18 @@ public class TrapTests
         }
         Assert.True(second.Landed, "the second weight never came to rest");
         Assert.Equal(0, landing);
+    }
+
+    [Fact]
+    public void A_drop_trap_shakes_and_lets_go_without_garbage()
+    {
+        // From the hero stepping under the second trap to its weight let go.
+        using var f = UnderTheSecondOfTwoTraps(out var second);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120 && !second.Dropped; i++) f.Host.Step();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(second.Dropped, "the second weight never fell");
+        Assert.Equal(0, made);
     }
 
     /// <summary>

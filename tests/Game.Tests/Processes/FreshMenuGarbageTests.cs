@@ -1,0 +1,47 @@
+using System.Text.RegularExpressions;
+
+namespace Game.Tests.Processes;
+
+/// <summary>
+/// The menu's first uses in a new game process, as a player meets them: the first hover and
+/// press, the gifts and skins screens opened and closed, and the toast's long message. What a
+/// class or a screen sets up the first time it is used shows only here, since a test process has
+/// long done it by the time a test runs.
+/// </summary>
+public partial class FreshMenuGarbageTests
+{
+    // A gift card turned over stores its list's new text (about 48 bytes).
+    private const int MostPerFrame = 48;
+
+    [Fact]
+    public void The_menu_s_first_uses_make_at_most_a_short_stored_text_in_any_frame()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "twinkeys-fresh-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string script = Path.Combine(dir, "clicks.txt");
+            File.WriteAllLines(script,
+            [
+                "200 click btnGifts", "500 click GiftsPanel/frame/btnBack",
+                "600 click btnSkin", "700 click SkinPanel/frame/btnBack1",
+                "800 click btnCoinByAds",
+            ]);
+            var (exit, output, err) = GameProcess.Run(["--headless", "--scene", "Main", "--input", script, "--frames", "900",
+                "--stats", "--offline", "--ads", "none", "--data-dir", Path.Combine(dir, "data")]);
+            Assert.Equal(0, exit);
+            Assert.DoesNotContain("nothing to click", output + err);
+            var stats = StatsLine().Match(output);
+            Assert.True(stats.Success, output);
+            Assert.True(int.Parse(stats.Groups[1].Value) <= MostPerFrame, stats.Value);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    // "bytes/frame mean 0.4 max 64, 6 frames allocated": the largest frame past the warm-up.
+    [GeneratedRegex(@"bytes/frame mean [0-9.]+ max (\d+), \d+ frames allocated")]
+    private static partial Regex StatsLine();
+}
