@@ -27,7 +27,16 @@ internal sealed class FocusNavigator
     // show up a moment after the screen (a prize's claim button).
     private bool _moved;
 
-    public FocusNavigator(PointerDispatcher pointer) => _pointer = pointer;
+    public FocusNavigator(PointerDispatcher pointer)
+    {
+        _pointer = pointer;
+        // The runtime makes its sort helper for an element type at the first sort of that type
+        // (about 260 bytes): two entries sorted now keep it out of the first screen a key reaches.
+        _order.Add(default);
+        _order.Add(default);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_order).Sort(s_topDown);
+        _order.Clear();
+    }
 
     /// <summary>The focused control, null when the top screen has none.</summary>
     public Selectable? Focus => _focus;

@@ -8,7 +8,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class NavigationScope : Behaviour
 {
-    private static readonly List<NavigationScope> s_live = new();
+    // Room for a few screens over each other from the start; found by reference, so no comparer is made.
+    private static readonly List<NavigationScope> s_live = new(8);
 
     static NavigationScope() => App.ProcessStatics.Register(static () => s_live.Clear());
 
@@ -32,12 +33,20 @@ public sealed class NavigationScope : Behaviour
     internal override void OnEnableInternal()
     {
         base.OnEnableInternal();
-        if (!s_live.Contains(this)) s_live.Add(this);
+        if (IndexOfLive(this) < 0) s_live.Add(this);
     }
 
     internal override void OnDisableInternal()
     {
         base.OnDisableInternal();
-        s_live.Remove(this);
+        int i = IndexOfLive(this);
+        if (i >= 0) s_live.RemoveAt(i);
+    }
+
+    private static int IndexOfLive(NavigationScope scope)
+    {
+        for (int i = 0; i < s_live.Count; i++)
+            if (ReferenceEquals(s_live[i], scope)) return i;
+        return -1;
     }
 }

@@ -12,6 +12,7 @@ using Platformer.Audio;
 using Platformer.Core;
 using Platformer.Managers;
 using Progress;
+using Screens.Rewards;
 using Services.Ads;
 using Services.Startup;
 using Zandoro.Tracking;
@@ -31,6 +32,8 @@ public partial class LankitManager
     // The way out is made as the level starts, so the win frame makes none of it.
     private static readonly WaitForSeconds s_hideWait = new(HideControlsSeconds);
     private static readonly WaitForSeconds s_landingWait = new(LandingSeconds);
+    // Made with the class (the level starting), so leaving the level makes no delegate.
+    private static readonly Action<AdsManager.ADS_CALLBACK_STATE> s_noAdResult = static _ => { };
     private WaitForSeconds? _nextLevelWait;
     private Routine? _winRoutine;
     private string? _levelText;
@@ -67,6 +70,7 @@ public partial class LankitManager
         _winRoutine = PrepareCoroutine(IEGoToNextLevel());
         _ = NextLevelWait;
         _ = LevelText;
+        if (LotteryPanel.OpensAfterLevel(level)) lotteryPanel?.GetComponent<LotteryPanel>()?.Prepare();
     }
 
     private WaitForSeconds NextLevelWait =>
@@ -93,7 +97,7 @@ public partial class LankitManager
         if (CheckHasPlayerNotGrounded()) yield return s_landingWait;
         SetAllPlayerWin();
         yield return NextLevelWait;
-        if (level % 10 == 8 && lotteryPanel.IsAlive())
+        if (LotteryPanel.OpensAfterLevel(level) && lotteryPanel.IsAlive())
         {
             lotteryPanel.SetActive(true);
             while (lotteryPanel.IsAlive() && lotteryPanel.ActiveSelf) yield return null;
@@ -157,7 +161,7 @@ public partial class LankitManager
     {
         if (_leaving) return;
         _leaving = true;
-        AdsManager.Current?.ShowInterstitialAd_CallBack(static _ => { });
+        AdsManager.Current?.ShowInterstitialAd_CallBack(s_noAdResult);
         LankitLevelManager.Instance.GotoLevel(scene, true);
     }
 

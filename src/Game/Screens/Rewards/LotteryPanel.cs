@@ -48,26 +48,47 @@ public sealed partial class LotteryPanel : ScriptBehaviour
 
     protected override void Start()
     {
-        btnClose?.OnClick.AddListener(Close);
+        if (!_prepared) Prepare();
         foreach (var prize in prizes) prize?.SetActive(false);
-        foreach (var b in btnFreeOpen)
-        {
-            if (b is null) continue;
-            b.SetActive(true);
-            var button = b;
-            b.OnClick.AddListener(() => SetRewardIndex(ChestOf(button)));
-            b.OnClick.AddListener(OpenReward);
-        }
-        foreach (var b in btnAdOpen)
-        {
-            if (b is null) continue;
-            b.SetActive(false);
-            var button = b;
-            b.OnClick.AddListener(() => SetRewardIndex(ChestOf(button)));
-            b.OnClick.AddListener(WatchAdReward);
-        }
+        foreach (var b in btnFreeOpen) b.SetActive(true);
+        foreach (var b in btnAdOpen) b.SetActive(false);
         foreach (var o in btnOpened) o?.SetActive(false);
         ChooseRandomSkin();
+    }
+
+    private bool _prepared;
+    private List<SkinData>? _skins;
+    private readonly List<int> _candidates = new();
+    private readonly List<float> _probs = new();
+
+    /// <summary>
+    /// Binds the chests' buttons, reads the skin list and makes room for the draws. A level after
+    /// which the lottery opens does it as it starts, so the opening reads and makes nothing; a
+    /// panel opened otherwise prepares at Start.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        btnClose?.OnClick.AddListener(Close);
+        Bind(btnFreeOpen, OpenReward);
+        Bind(btnAdOpen, WatchAdReward);
+        _skins = [.. Config.GetSkinDatas(skinDatasTextAndroid ?? TextAssets.Load(Config.SkinDataAsset), skinDatasTextIOS).Values];
+        _candidates.EnsureCapacity(_skins.Count);
+        // Each skin's unlock key is made at its first question: the draw asks about every skin.
+        foreach (var s in _skins) _ = Config.UnlockSkinKey(s.id);
+        _probs.EnsureCapacity(rewards.Count);
+    }
+
+    private void Bind(SimpleTMPButton?[] buttons, Action open)
+    {
+        foreach (var b in buttons)
+        {
+            if (b is null) continue;
+            var button = b;
+            b.OnClick.AddListener(() => SetRewardIndex(ChestOf(button)));
+            b.OnClick.AddListener(open);
+        }
     }
 
     // A chest's buttons sit under one parent; the parents are siblings in chest order.
@@ -97,7 +118,8 @@ public sealed partial class LotteryPanel : ScriptBehaviour
         if (rewards.Count == 0 || rewardIndex < 0 || rewardIndex >= chests.Length) return;
         if (rewardIndex < btnOpened.Length && btnOpened[rewardIndex] is { ActiveSelf: true }) return;
 
-        var probs = new List<float>(rewards.Count);
+        var probs = _probs;
+        probs.Clear();
         foreach (var r in rewards) probs.Add(r.rate);
         int index = Choose(probs);
         int value = rewards[index].value;
@@ -142,9 +164,10 @@ public sealed partial class LotteryPanel : ScriptBehaviour
     public void ChooseRandomSkin()
     {
         if (rewards.Count <= BestPrizeIndex) return;
-        var skins = Config.GetSkinDatas(skinDatasTextAndroid ?? TextAssets.Load(Config.SkinDataAsset), skinDatasTextIOS);
-        var candidates = LockedIds(skins.Values, Config.SKIN_TYPE_PREMIUM);
-        if (candidates.Count == 0) candidates = LockedIds(skins.Values, Config.SKIN_TYPE_COIN);
+        var skins = _skins ??= [.. Config.GetSkinDatas(skinDatasTextAndroid ?? TextAssets.Load(Config.SkinDataAsset), skinDatasTextIOS).Values];
+        var candidates = _candidates;
+        LockedIds(skins, Config.SKIN_TYPE_PREMIUM, candidates);
+        if (candidates.Count == 0) LockedIds(skins, Config.SKIN_TYPE_COIN, candidates);
         var best = rewards[BestPrizeIndex];
         if (candidates.Count > 0)
         {
@@ -156,16 +179,16 @@ public sealed partial class LotteryPanel : ScriptBehaviour
         best.rate = FallbackBestRate;
         if (bestPrize?.GetComponentInChildren<Text>(true) is { } text)
         {
-            text.Value = "+" + best.value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Span<char> amount = stackalloc char[16];
+            if (amount.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"+{best.value}", out int n)) text.SetText(amount[..n]);
             text.GameObject.SetActive(true);
         }
     }
 
-    private static List<int> LockedIds(IEnumerable<SkinData> skins, int type)
+    private static void LockedIds(List<SkinData> skins, int type, List<int> ids)
     {
-        var ids = new List<int>();
+        ids.Clear();
         foreach (var s in skins)
             if (s.type == type && !Config.GetUnlockSkin(s.id)) ids.Add(s.id);
-        return ids;
     }
 }

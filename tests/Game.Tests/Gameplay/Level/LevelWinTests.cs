@@ -122,6 +122,29 @@ public class LevelWinTests
     }
 
     [Fact]
+    public void The_lottery_after_level_8_opens_without_garbage()
+    {
+        // The second run is measured, so the process's first-use costs are behind.
+        using var f = new LevelFixture(Levels("Level 8", "Level 9"), services: true, configure: o => o.AdsMode = "none");
+        long made = 0;
+        for (int run = 0; run < 2; run++)
+        {
+            f.Load("Level 8");
+            f.Host.StepSeconds(1);
+            var lottery = f.Run.lotteryPanel!;
+            Win(f);
+            Assert.True(f.Host.StepUntil(() => lottery.ActiveSelf, 300), "the lottery of level 8 never opened");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step(3);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Contains(lottery.GetComponent<global::Screens.Rewards.LotteryPanel>()!.btnFreeOpen, b => b!.GameObject.ActiveSelf);
+            lottery.SetActive(false);
+            Assert.True(f.StepUntilNextLoad());
+        }
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void Nothing_dies_after_the_win()
     {
         using var f = LevelFixture.One("Level 3", TestMap.Flat());
