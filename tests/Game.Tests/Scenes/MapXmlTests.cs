@@ -30,6 +30,19 @@ public class MapXmlTests
         AssertSame(expected, MapXml.Parse(xml));
     }
 
+    [Fact]
+    public void Every_shipped_map_and_tile_set_reads_as_the_framework_reads_it()
+    {
+        var files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "Levels"))
+            .Where(f => f.EndsWith(".tmx", StringComparison.Ordinal) || f.EndsWith(".tsx", StringComparison.Ordinal)).ToList();
+        Assert.True(files.Count >= 40, $"{files.Count} map files");
+        foreach (var file in files)
+        {
+            string xml = File.ReadAllText(file);
+            AssertSame(XDocument.Parse(xml).Root!, MapXml.Parse(xml));
+        }
+    }
+
     public static TheoryData<string> IllFormed => new()
     {
         "",
