@@ -12,12 +12,19 @@ public sealed record GameBuild(string Name, string Executable, IReadOnlyDictiona
     /// <summary>The Release build of this checkout (src/Game/bin/Release/net10.0/twinkeys), or <paramref name="path"/>.</summary>
     public static GameBuild Current(string? path = null) => new("current", path ?? FromRepository(), None);
 
-    /// <summary>The same build with ReadyToRun code and start-up profile ignored: every method waits for the JIT, as before.</summary>
+    /// <summary>
+    /// The same build's managed assembly with ReadyToRun code and start-up profile ignored: every method
+    /// waits for the JIT, as before. Run through the dotnet host, since the executable may be native code.
+    /// </summary>
     public GameBuild WithoutReadyToRun() => this with
     {
         Name = Name + " (JIT only)",
         Environment = new Dictionary<string, string> { ["DOTNET_ReadyToRun"] = "0", [JitProfileSwitch] = "off" },
+        Host = "dotnet",
     };
+
+    /// <summary>The program that runs the managed assembly beside the executable, or null to run the executable itself.</summary>
+    private string? Host { get; init; }
 
     /// <summary>The same build without the runtime's start-up profile (what the first run after a build meets).</summary>
     public GameBuild WithoutJitProfile() => this with { Name = Name + " (no start-up profile)", Environment = new Dictionary<string, string> { [JitProfileSwitch] = "off" } };
@@ -32,7 +39,8 @@ public sealed record GameBuild(string Name, string Executable, IReadOnlyDictiona
     {
         var env = new Dictionary<string, string>(Environment);
         if (extra is not null) foreach (var (k, v) in extra) env[k] = v;
-        return ProcessRun.Of(Executable, args, env);
+        if (Host is null) return ProcessRun.Of(Executable, args, env);
+        return ProcessRun.Of(Host, [Path.ChangeExtension(Path.GetFullPath(Executable), ".dll"), .. args], env);
     }
 
     private static string FromRepository()

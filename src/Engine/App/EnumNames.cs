@@ -13,8 +13,13 @@ internal static class EnumNames<T> where T : notnull
     private static ConcurrentDictionary<T, string> AllNames()
     {
         var names = new ConcurrentDictionary<T, string>();
+        // Values read as their underlying numbers: an array of the enum itself need not exist in a native build.
         if (typeof(T).IsEnum)
-            foreach (var value in Enum.GetValues(typeof(T))) names.TryAdd((T)value, value.ToString()!);
+            foreach (object number in Enum.GetValuesAsUnderlyingType(typeof(T)))
+            {
+                var value = (T)Enum.ToObject(typeof(T), number);
+                names.TryAdd(value, value.ToString()!);
+            }
         return names;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using Engine.Physics;
 
@@ -20,6 +21,7 @@ public abstract class ScriptBehaviour : Behaviour
     /// would otherwise cost a scene load (a level meets dozens). Yields after each type, so that a
     /// caller can spread the work over frames.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "a native build keeps the script assemblies whole, so their types and methods are all there")]
     public static IEnumerable<Type> PrepareTypes(System.Reflection.Assembly assembly)
     {
         Type?[] types;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -28,12 +29,15 @@ internal sealed class ScriptTypeInfo
 
     public static ScriptTypeInfo Get(Type type) => s_cache.GetOrAdd(type, t => new ScriptTypeInfo(t));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "a native build keeps the script assemblies whole, so their types and methods are all there")]
     private static bool Overrides(Type type, string name)
     {
         var m = type.GetMethod(name, Flags, Type.EmptyTypes);
         return m is not null && m.DeclaringType != typeof(ScriptBehaviour);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "a native build keeps the script assemblies whole, so their types and methods are all there")]
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "a native build keeps the script assemblies whole, so their types and methods are all there")]
     public MethodInfo? FindParameterlessMethod(string name) => _methods.GetOrAdd(name, n =>
     {
         for (var t = _type; t is not null; t = t.BaseType)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 
@@ -45,6 +46,7 @@ internal static class TypeCheckTable
         name is null || name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
         || name is "mscorlib" or "netstandard";
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "a native build keeps the script assemblies whole, so their types and methods are all there")]
     private static Type?[] TypesOf(Assembly assembly)
     {
         try { return assembly.GetTypes(); }

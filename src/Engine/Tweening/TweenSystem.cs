@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Engine.Tweening;
@@ -35,6 +36,7 @@ internal sealed class TweenSystem : EngineSystem
 
     // Their readers and writers are made now, as the host starts, rather than by the first tween of
     // each kind mid-play (a coin's rising text, a key's flight).
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "the accessor types are named with typeof just below, so their static constructors are kept")]
     private static void ReadyAccessors()
     {
         foreach (var type in s_accessors) RuntimeHelpers.RunClassConstructor(type.TypeHandle);

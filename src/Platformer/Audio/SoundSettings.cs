@@ -15,8 +15,6 @@ public sealed class SoundSettings
     [JsonPropertyName("musicOn")] public bool MusicOn { get; set; } = true;
     [JsonPropertyName("sfxOn")] public bool SfxOn { get; set; } = true;
 
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
-
     /// <summary>The file's path, or null when the run has no data folder.</summary>
     public static string? FilePath =>
         string.IsNullOrEmpty(Application.DataPath) ? null : Path.Combine(Application.DataPath, FileName);
@@ -24,14 +22,14 @@ public sealed class SoundSettings
     public static SoundSettings Load()
     {
         if (FilePath is not { } path) return new SoundSettings();
-        return AtomicFile.Load(path, static bytes => JsonSerializer.Deserialize<SoundSettings>(bytes), GameLog.LogWarning)
+        return AtomicFile.Load(path, static bytes => JsonSerializer.Deserialize(bytes, SoundSettingsJson.Default.SoundSettings), GameLog.LogWarning)
                ?? new SoundSettings();
     }
 
     public void Save()
     {
         if (FilePath is not { } path) return;
-        try { AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, s_json)); }
+        try { AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, SoundSettingsJson.Default.SoundSettings)); }
         catch (IOException ex) { GameLog.LogError($"sound settings not saved: {ex.Message}"); }
         catch (UnauthorizedAccessException ex) { GameLog.LogError($"sound settings not saved: {ex.Message}"); }
     }

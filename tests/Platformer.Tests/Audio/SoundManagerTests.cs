@@ -91,6 +91,9 @@ public class SoundManagerTests
             Assert.False(SoundManager.Instance.SfxIsOn);
             SoundManager.Instance.SfxOn();
         }
+        // The file's text as players' machines already hold it.
+        Assert.Equal("{\n  \"musicOn\": false,\n  \"sfxOn\": true\n}",
+            File.ReadAllText(Path.Combine(dir, SoundSettings.FileName)).ReplaceLineEndings("\n"));
         File.WriteAllText(Path.Combine(dir, SoundSettings.FileName), "{ not json");
         File.Delete(Path.Combine(dir, SoundSettings.FileName) + ".bak");
         using var damaged = new TestHost(dataDir: dir);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Engine.App;
@@ -8,6 +9,10 @@ namespace Utilities.Common;
 /// Reads and writes bare JSON arrays of plain records (members matched to public fields by name)
 /// by wrapping them in an object with one member.
 /// </summary>
+// Records the compiled context lacks (a test's, say) are read by reflection; the game's own lists are all in
+// ProgressJson, so a native build never needs it for them.
+[UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "reflection only for records outside the compiled context")]
+[UnconditionalSuppressMessage("AOT", "IL3050", Justification = "reflection only for records outside the compiled context")]
 public static class JsonHelper
 {
     internal static readonly JsonSerializerOptions Options = new() { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver() };

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -7,6 +8,10 @@ namespace Utilities.Common;
 /// One deep copy of an object graph: every instance field of every object, each object copied once.
 /// A class in the graph must be marked serialisable; delegates are refused, as their targets may be anything.
 /// </summary>
+[UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "the copied classes are the game's own, kept whole in a native build")]
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the copied classes are the game's own, kept whole in a native build")]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the copied classes are the game's own, kept whole in a native build")]
+[UnconditionalSuppressMessage("AOT", "IL3050", Justification = "the copied classes are the game's own, kept whole in a native build")]
 internal sealed class ObjectGraphCopy
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

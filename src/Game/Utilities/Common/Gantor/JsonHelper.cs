@@ -1,11 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace GantorModule.Utility;
 
 /// <summary>Array helpers that work on texts already wrapped as {"items": [...]}.</summary>
+[UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the records are the game's own, kept whole in a native build")]
+[UnconditionalSuppressMessage("AOT", "IL3050", Justification = "the records are the game's own, kept whole in a native build")]
 public static class JsonHelper
 {
-    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions s_options = new() { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
 
     [Serializable]
     public class Wrapper<T>
