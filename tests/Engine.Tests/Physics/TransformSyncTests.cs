@@ -145,4 +145,27 @@ public class TransformSyncTests
         Assert.Equal(["rock hit floor"], sink);
         Assert.InRange(rock.Transform.Position.Y, 0.7f, 0.8f);
     }
+
+    /// <summary>
+    /// Forty stones moved in one frame (a door freed from its frame touches as many) overflow
+    /// nothing in the broad phase: its list of moved shapes has its room from the start, and the
+    /// room it was given holds no shape a search would look at.
+    /// </summary>
+    [Fact]
+    public void Forty_stones_moved_in_one_frame_make_no_garbage_and_are_where_queries_look()
+    {
+        using var s = new PhysicsScene();
+        var stones = new List<BoxCollider2D>();
+        for (int i = 0; i < 40; i++) stones.Add(s.Box("stone " + i, i * 3f, 0f));
+        s.Step(2);
+        // The world's first move makes its pair search's body; it is not measured.
+        stones[0].Transform.Position += new Vector3(0f, 20f, 0f);
+        s.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < stones.Count; i++) stones[i].Transform.Position += new Vector3(0f, 20f, 0f);
+        s.Host.Step(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Null(Below(30f));
+        Assert.Same(stones[10], Physics2D.Raycast(new Vector2(30f, 25f), -Vector2.UnitY, 10f).Collider);
+    }
 }
