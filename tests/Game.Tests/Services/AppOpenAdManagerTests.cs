@@ -38,6 +38,22 @@ public class AppOpenAdManagerTests
     }
 
     [Fact]
+    public void A_check_with_no_ad_ready_asks_for_a_load_without_garbage()
+    {
+        // The cold start checks every half second: a check reads the unit once, not every time.
+        using var f = new ServicesFixture(withSplash: false, configure: o => o.AdsMode = "slow");
+        Start(f);
+        var m = AppOpenAdManager.Instance;
+        Assert.False(m.ShowAdIfAvailable());
+        int loads = AdMediation.LoadRequestCount(Unit);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) Assert.False(m.ShowAdIfAvailable());
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(loads + 3, AdMediation.LoadRequestCount(Unit));
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void A_cold_start_stops_at_the_check_that_shows_an_ad()
     {
         using var f = new ServicesFixture(withSplash: false);

@@ -89,14 +89,16 @@ public sealed class AppOpenAdManager
             isJustPauseByMediation = false;
             return false;
         }
-        if (!AdsManager.Instance.isReady || string.IsNullOrEmpty(AppOpenAdUnitId) || !AdsManager.OPEN_ADS_ENABLE) return false;
-        if (AdMediation.IsAppOpenAdReady(AppOpenAdUnitId) && (Clock.Now - timeShow).TotalSeconds > MinSecondsBetweenShows)
+        // The unit is read once: the cold start checks every half second.
+        string unit = _unit ??= AppOpenAdUnitId;
+        if (!AdsManager.Instance.isReady || string.IsNullOrEmpty(unit) || !AdsManager.OPEN_ADS_ENABLE) return false;
+        if (AdMediation.IsAppOpenAdReady(unit) && (Clock.Now - timeShow).TotalSeconds > MinSecondsBetweenShows)
         {
-            AdMediation.ShowAppOpenAd(AppOpenAdUnitId);
+            AdMediation.ShowAppOpenAd(unit);
             timeShow = Clock.Now;
             return true;
         }
-        AdMediation.LoadAppOpenAd(AppOpenAdUnitId);
+        AdMediation.LoadAppOpenAd(unit);
         return false;
     }
 
@@ -105,16 +107,16 @@ public sealed class AppOpenAdManager
     {
         float elapsed = 0f;
         bool shown = ShowAdIfAvailable();
-        GameLog.Log("ShowAdIfAvailable = " + shown);
+        GameLog.Log($"ShowAdIfAvailable = {shown}");
         while (!shown && elapsed <= duration)
         {
-            GameLog.Log("timer = " + elapsed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            GameLog.Log($"timer = {elapsed}");
             elapsed += ColdStartStep;
             await RealtimeDelay.Wait(ColdStartStep);
             if (instance != this) return;
             shown = ShowAdIfAvailable();
-            GameLog.Log("ShowAdIfAvailable = " + shown);
+            GameLog.Log($"ShowAdIfAvailable = {shown}");
         }
-        GameLog.Log("timer2 = " + elapsed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameLog.Log($"timer2 = {elapsed}");
     }
 }
