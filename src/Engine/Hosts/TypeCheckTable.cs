@@ -11,7 +11,8 @@ namespace Engine.Hosts;
 /// 100 KB at once) came in a random frame of play in about one run in three. A few thousand
 /// distinct checks asked on a worker once the first frame is out take the table to its cap;
 /// after that the runtime only writes over places in it. The worker also makes the engine types'
-/// default comparers (<see cref="DefaultComparers"/>).
+/// default comparers (<see cref="DefaultComparers"/>), then hands the start-up's memory back
+/// (<see cref="StartupTrim"/>).
 /// </summary>
 internal static class TypeCheckTable
 {
@@ -25,7 +26,13 @@ internal static class TypeCheckTable
     public static void FillOnce()
     {
         if (Volatile.Read(ref s_started) == 1 || Interlocked.Exchange(ref s_started, 1) == 1) return;
-        _ = Task.Run(Fill);
+        _ = Task.Run(FillThenTrim);
+    }
+
+    private static void FillThenTrim()
+    {
+        Fill();
+        StartupTrim.Run();
     }
 
     private static void Fill()
