@@ -12,7 +12,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld2D : EngineSystem
 {
-    public readonly AWorld World = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
+    public readonly AWorld World = new(new TreeBroadPhase()) { Gravity = nkast.Aether.Physics2D.Common.Vector2.Zero };
     public readonly ColliderGeometry Geometry = new();
     public readonly PhysicsQueries Queries;
     public readonly ContactTracker Contacts;
@@ -60,12 +60,12 @@ internal sealed class PhysicsWorld2D : EngineSystem
     /// <summary>
     /// Gives the broad phase's list of moved shapes its room now: it starts at 16 and doubles in
     /// play when more move at once (a door freed from its frame touches every shape around it).
-    /// The entries made hold Aether's own "no shape" mark, which its next pair search passes over
+    /// The entries made hold the broad phase's "no shape" mark, which its next pair search passes over
     /// before it empties the list, so no search finds anything it would not have found.
     /// </summary>
     private void ReserveMoves()
     {
-        if (World.ContactManager.BroadPhase is not DynamicTreeBroadPhase broadPhase) return;
+        var broadPhase = World.ContactManager.BroadPhase;
         for (int i = 0; i < MoveRoom; i++) broadPhase.TouchProxy(NoProxy);
     }
 
