@@ -32,5 +32,8 @@ internal static class DefaultComparers
         GC.KeepAlive(EqualityComparer<AudioListener>.Default);
         GC.KeepAlive(EqualityComparer<ITransformWatcher>.Default);
         GC.KeepAlive(EqualityComparer<IBoundsWatcher>.Default);
+        // The physics library's own lists: a shape or body leaving (a weight let go of its chain).
+        GC.KeepAlive(EqualityComparer<nkast.Aether.Physics2D.Dynamics.Fixture>.Default);
+        GC.KeepAlive(EqualityComparer<nkast.Aether.Physics2D.Dynamics.Body>.Default);
     }
 }

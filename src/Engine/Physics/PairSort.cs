@@ -8,13 +8,13 @@ internal static class PairSort
 {
     private const int ShortRun = 16;
 
-    public static void Sort(Span<ulong> keys)
+    public static void Sort(Span<long> keys)
     {
         if (keys.Length < 2) return;
         Introsort(keys, 2 * (BitOperations.Log2((uint)keys.Length) + 1));
     }
 
-    private static void Introsort(Span<ulong> keys, int depth)
+    private static void Introsort(Span<long> keys, int depth)
     {
         while (keys.Length > ShortRun)
         {
@@ -40,7 +40,7 @@ internal static class PairSort
     }
 
     /// <summary>Puts the median of the first, middle and last key in its final place and returns that place.</summary>
-    private static int Partition(Span<ulong> keys)
+    private static int Partition(Span<long> keys)
     {
         int last = keys.Length - 1, mid = last / 2;
         if (keys[mid] < keys[0]) Swap(keys, mid, 0);
@@ -48,7 +48,7 @@ internal static class PairSort
         if (keys[last] < keys[mid]) Swap(keys, last, mid);
         // keys[0] <= pivot <= keys[last]; park the pivot next to the end.
         Swap(keys, mid, last - 1);
-        ulong pivot = keys[last - 1];
+        long pivot = keys[last - 1];
         int left = 0, right = last - 1;
         while (true)
         {
@@ -61,11 +61,11 @@ internal static class PairSort
         return left;
     }
 
-    private static void InsertionSort(Span<ulong> keys)
+    private static void InsertionSort(Span<long> keys)
     {
         for (int i = 1; i < keys.Length; i++)
         {
-            ulong key = keys[i];
+            long key = keys[i];
             int j = i - 1;
             while (j >= 0 && keys[j] > key)
             {
@@ -77,7 +77,7 @@ internal static class PairSort
     }
 
     /// <summary>The fallback on its own, so it can be checked; it never runs on ordinary pair lists.</summary>
-    internal static void HeapSort(Span<ulong> keys)
+    internal static void HeapSort(Span<long> keys)
     {
         for (int i = keys.Length / 2 - 1; i >= 0; i--) SiftDown(keys, i, keys.Length);
         for (int end = keys.Length - 1; end > 0; end--)
@@ -87,7 +87,7 @@ internal static class PairSort
         }
     }
 
-    private static void SiftDown(Span<ulong> keys, int root, int count)
+    private static void SiftDown(Span<long> keys, int root, int count)
     {
         while (true)
         {
@@ -100,5 +100,5 @@ internal static class PairSort
         }
     }
 
-    private static void Swap(Span<ulong> keys, int a, int b) => (keys[a], keys[b]) = (keys[b], keys[a]);
+    private static void Swap(Span<long> keys, int a, int b) => (keys[a], keys[b]) = (keys[b], keys[a]);
 }

@@ -11,7 +11,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld2D : EngineSystem
 {
-    public readonly AWorld World = new(new TreeBroadPhase()) { Gravity = nkast.Aether.Physics2D.Common.Vector2.Zero };
+    public readonly AWorld World = new(new BroadPhase()) { Gravity = nkast.Aether.Physics2D.Common.Vector2.Zero };
     public readonly ColliderGeometry Geometry = new();
     public readonly PhysicsQueries Queries;
     public readonly ContactTracker Contacts;
@@ -44,31 +44,13 @@ internal sealed class PhysicsWorld2D : EngineSystem
     public bool QueriesStartInColliders = true;
     public bool AutoSyncTransforms = true;
 
-    /// <summary>How many shapes may move between two pair searches before the broad phase's list of them grows.</summary>
-    internal const int MoveRoom = 128;
-
     public PhysicsWorld2D()
     {
         Queries = new PhysicsQueries(this);
         Contacts = new ContactTracker(this);
         Sync = new TransformSync(this);
         World.ContactManager.ContactFilter = Ignores.Filter;
-        ReserveMoves();
     }
-
-    /// <summary>
-    /// Gives the broad phase's list of moved shapes its room now: it starts at 16 and doubles in
-    /// play when more move at once (a door freed from its frame touches every shape around it).
-    /// The entries made hold the broad phase's "no shape" mark, which its next pair search passes over
-    /// before it empties the list, so no search finds anything it would not have found.
-    /// </summary>
-    private void ReserveMoves()
-    {
-        var broadPhase = World.ContactManager.BroadPhase;
-        for (int i = 0; i < MoveRoom; i++) broadPhase.TouchProxy(NoProxy);
-    }
-
-    private const int NoProxy = -1;
 
     /// <summary>Physics steps before other systems' fixed phases.</summary>
     public override int Order => -1000;

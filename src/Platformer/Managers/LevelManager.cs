@@ -134,8 +134,30 @@ public class LevelManager : Singleton<LevelManager>
         PlatformerEvent.Trigger(PlatformerEventType.LevelEnd);
         PlatformerEvent.Trigger(PlatformerEventType.Save);
         if (fade) FadeEvent.Trigger(FadeKind.Out, OutroFadeDuration, FadeCurve, FaderId, ignoreTimeScale: true);
-        StartCoroutine(GotoLevelCo(levelName, fade));
+        var prepared = _preparedLeave;
+        _preparedLeave = null;
+        if (fade && prepared is not null && string.Equals(_preparedLeaveTo, levelName, StringComparison.Ordinal)) StartCoroutine(prepared);
+        else StartCoroutine(GotoLevelCo(levelName, fade));
     }
+
+    private Routine? _preparedLeave;
+    private string? _preparedLeaveTo;
+    private WaitForSeconds? _outroWait;
+
+    /// <summary>
+    /// Makes the routine of a later faded <see cref="GotoLevel"/> to <paramref name="levelName"/> now (a
+    /// level does it as it starts, for the scene its win leads to), so leaving makes nothing; a
+    /// leave elsewhere makes its own.
+    /// </summary>
+    public void PrepareGotoLevel(string levelName)
+    {
+        _preparedLeaveTo = levelName;
+        _preparedLeave = PrepareCoroutine(GotoLevelCo(levelName, true));
+        _ = OutroWait;
+    }
+
+    private WaitForSeconds OutroWait =>
+        _outroWait is { } w && w.Seconds == OutroFadeDuration ? w : _outroWait = new WaitForSeconds(OutroFadeDuration);
 
     protected virtual IEnumerator GotoLevelCo(string levelName, bool fade)
     {
@@ -143,7 +165,7 @@ public class LevelManager : Singleton<LevelManager>
         if (fade)
         {
             // Leaving from the pause menu: game time stands still, so wait in real time.
-            if (Time.TimeScale > 0f) yield return new WaitForSeconds(OutroFadeDuration);
+            if (Time.TimeScale > 0f) yield return OutroWait;
             else yield return new WaitForSecondsRealtime(OutroFadeDuration);
         }
         PlatformerEvent.Trigger(PlatformerEventType.UnPause);

@@ -18,33 +18,33 @@ public class PairSortTests
     public void Both_sorts_order_keys_as_the_runtimes_sort_does(string shape, int n)
     {
         var keys = Make(shape, n);
-        var expected = (ulong[])keys.Clone();
+        var expected = (long[])keys.Clone();
         Array.Sort(expected);
 
-        var sorted = (ulong[])keys.Clone();
+        var sorted = (long[])keys.Clone();
         PairSort.Sort(sorted);
         Assert.Equal(expected, sorted);
 
-        var heaped = (ulong[])keys.Clone();
+        var heaped = (long[])keys.Clone();
         PairSort.HeapSort(heaped);
         Assert.Equal(expected, heaped);
     }
 
-    private static ulong[] Make(string shape, int n)
+    private static long[] Make(string shape, int n)
     {
         var random = new Random(n + shape.Length);
-        var keys = new ulong[n];
+        var keys = new long[n];
         for (int i = 0; i < n; i++)
         {
             keys[i] = shape switch
             {
-                "random" => (ulong)random.NextInt64(),
-                "sorted" => (ulong)i << 32 | (uint)(i * 3),
-                "reversed" => (ulong)(n - i) << 32,
-                "equal" => 0xABCDUL << 32 | 7,
-                "few keys" => (ulong)random.Next(3) << 32 | (uint)random.Next(2),
-                "organ pipe" => (ulong)Math.Min(i, n - i),
-                _ => (ulong)(i % 7) << 32 | (uint)(i % 5),
+                "random" => (long)random.NextInt64(),
+                "sorted" => (long)i << 32 | (uint)(i * 3),
+                "reversed" => (long)(n - i) << 32,
+                "equal" => 0xABCDL << 32 | 7,
+                "few keys" => (long)random.Next(3) << 32 | (uint)random.Next(2),
+                "organ pipe" => (long)Math.Min(i, n - i),
+                _ => (long)(i % 7) << 32 | (uint)(i % 5),
             };
         }
         return keys;

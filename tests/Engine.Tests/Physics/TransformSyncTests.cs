@@ -147,14 +147,15 @@ public class TransformSyncTests
     }
 
     /// <summary>
-    /// Forty stones moved in one frame (a door freed from its frame touches as many) overflow
-    /// nothing in the broad phase: its list of moved shapes has its room from the start, and the
-    /// room it was given holds no shape a search would look at.
+    /// Forty stones moved in one frame onto a shelf (a door freed from its frame touches as many)
+    /// overflow nothing in the broad phase: its lists of moved shapes and of the pairs they make
+    /// have their room from the start, and each stone is found on the shelf.
     /// </summary>
     [Fact]
-    public void Forty_stones_moved_in_one_frame_make_no_garbage_and_are_where_queries_look()
+    public void Forty_stones_moved_onto_a_shelf_in_one_frame_make_no_garbage_and_are_where_queries_look()
     {
         using var s = new PhysicsScene();
+        s.Box("shelf", 60f, 19.25f, 130f, 0.5f);
         var stones = new List<BoxCollider2D>();
         for (int i = 0; i < 40; i++) stones.Add(s.Box("stone " + i, i * 3f, 0f));
         s.Step(2);

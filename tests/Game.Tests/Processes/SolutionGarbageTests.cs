@@ -13,13 +13,14 @@ namespace Game.Tests.Processes;
 public class SolutionGarbageTests
 {
     [Theory]
-    [InlineData(32)]   // a hero first carried under the spinning wheel's car
-    [InlineData(34)]   // a ride platform's door swinging free
-    public void The_solution_in_a_fresh_process_allocates_in_no_frame_past_the_warm_up(int level)
+    [InlineData(32, 0)]     // a hero first carried under the spinning wheel's car
+    [InlineData(34, 0)]     // a ride platform's door swinging free
+    [InlineData(25, 840)]   // a weight let go of its chain (its landing, later, still meets a contact the engine grows)
+    public void The_solution_in_a_fresh_process_allocates_in_no_frame_past_the_warm_up(int level, int until)
     {
         string solution = Path.Combine(AppContext.BaseDirectory, "Content", "Levels", "Solutions", $"Level {level}.txt");
-        // Up to the script's last input: the level is still on then (it leaves a second or more after the win).
-        int frames = InputScript.Load(solution).LastFrame;
+        // At most to the script's last input: the level is still on then (it leaves a second or more after the win).
+        int frames = until > 0 ? until : InputScript.Load(solution).LastFrame;
         string data = Directory.CreateTempSubdirectory("twinkeys-garbage-").FullName;
         try
         {

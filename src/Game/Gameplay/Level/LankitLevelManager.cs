@@ -40,7 +40,8 @@ public class LankitLevelManager : LevelManager
         get
         {
             if (instance.IsAlive()) return instance;
-            instance = GameObject.FindObjectOfType<LankitLevelManager>();
+            // The kit's record of the live manager (kept from its Awake) first: leaving a won level searches nothing.
+            instance = Current as LankitLevelManager ?? GameObject.FindObjectOfType<LankitLevelManager>();
             instance ??= new GameObject(nameof(LankitLevelManager)).AddComponent<LankitLevelManager>();
             return instance;
         }

@@ -71,6 +71,8 @@ public partial class LankitManager
         _ = NextLevelWait;
         _ = LevelText;
         if (LotteryPanel.OpensAfterLevel(level)) lotteryPanel?.GetComponent<LotteryPanel>()?.Prepare();
+        // The way out of a win (see Route): levels 1 and 2 go on, the others back to the menu.
+        (LevelManager.Current as LankitLevelManager)?.PrepareGotoLevel(level <= 2 ? nextLevelName : mainLevelName);
     }
 
     private WaitForSeconds NextLevelWait =>

@@ -212,7 +212,12 @@ public class LevelWinTests
         Assert.True(Preferences.WriteCount > writes);
         Assert.Equal(tracked + 1, AttributionTracker.Sent.Count);
         Assert.True(f.Posing(0));
-        Assert.True(f.Host.StepUntil(() => f.LeaveRequests == 2, 30));
+        // The way out, made as the level started: the frame that leaves for the menu makes nothing either.
+        Func<bool> left = () => f.LeaveRequests == 2;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(f.Host.StepUntil(left, 30));
+        f.Host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

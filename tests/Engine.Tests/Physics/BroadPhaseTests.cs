@@ -6,7 +6,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Engine.Tests.Physics;
 
-public class TreeBroadPhaseTests
+public class BroadPhaseTests
 {
     [Theory]
     [InlineData(1, 40, 3f)]      // few proxies, sparse
@@ -16,7 +16,7 @@ public class TreeBroadPhaseTests
     {
         var script = new BroadPhaseScript(seed, proxies, crowd);
         var theirs = script.Run(new DynamicTreeBroadPhase());
-        var ours = script.Run(new TreeBroadPhase());
+        var ours = script.Run(new BroadPhase());
 
         Assert.True(theirs.Count > 100);
         Assert.Contains(theirs, line => line.StartsWith("pairs ") && line.Length > 60);
@@ -28,7 +28,7 @@ public class TreeBroadPhaseTests
     [Fact]
     public void A_pair_pass_over_hundreds_of_pairs_allocates_nothing_once_its_buffers_have_grown()
     {
-        var broadPhase = new TreeBroadPhase();
+        var broadPhase = new BroadPhase();
         var ids = new List<int>();
         for (int i = 0; i < 60; i++)
         {
@@ -51,7 +51,7 @@ public class TreeBroadPhaseTests
     public void The_engines_physics_world_finds_its_pairs_through_our_broad_phase()
     {
         using var s = new PhysicsScene();
-        Assert.IsType<TreeBroadPhase>(PhysicsWorld2D.Current.World.ContactManager.BroadPhase);
+        Assert.IsType<BroadPhase>(PhysicsWorld2D.Current.World.ContactManager.BroadPhase);
     }
 
     /// <summary>
