@@ -8,14 +8,12 @@ namespace Engine.Physics;
 /// The world's broad phase: Aether's own tree of fattened boxes, searched for new pairs as Aether's
 /// default broad phase searches it (every moved shape queried, the pairs sorted by their second
 /// shape then their first, each told once), so a world steps the same on either. Its lists have
-/// room for a level from the start, and its sort is handed a kept comparison: the runtime's
-/// sort without one makes a comparer call per sort in a native build, in nearly every step.
+/// room for a level from the start, and its pairs are sorted by a sort of our own: the runtime's
+/// sort made a comparison delegate per call in a native build, in nearly every step.
 /// </summary>
 internal sealed class BroadPhase : IBroadPhase
 {
     private const int NoProxy = -1;
-
-    private static readonly Comparison<long> s_byKey = static (a, b) => a.CompareTo(b);
 
     private readonly DynamicTree<FixtureProxy> _tree = new();
     private readonly BroadPhaseQueryCallback _collect;
@@ -79,7 +77,7 @@ internal sealed class BroadPhase : IBroadPhase
         }
         _movedCount = 0;
         var pairs = _pairs.AsSpan(0, _pairCount);
-        pairs.Sort(s_byKey);
+        PairSort.Sort(pairs);
         for (int i = 0; i < pairs.Length; i++)
         {
             if (i > 0 && pairs[i] == pairs[i - 1]) continue;
