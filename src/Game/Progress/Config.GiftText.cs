@@ -11,11 +11,6 @@ public static partial class Config
     private static readonly string s_noGifts = string.Join(GiftSeparator, Enumerable.Repeat("0", GiftCount));
 
     /// <summary>
-    /// Sets one entry of a readable stored gift list (every entry a number, a full deal or more)
-    /// straight in its text: only the new text is made, and nothing when the entry already holds
-    /// the value. Anything else is left to the array path, which pads and reports.
-    /// </summary>
-    /// <summary>
     /// A stored gift list into <paramref name="values"/> (cleared first), read in place. A shorter
     /// list (an older or damaged save) is padded with zeros, since every card slot must read; an
     /// entry that is not a number reads 0 and is reported.
@@ -46,6 +41,11 @@ public static partial class Config
         return 0;
     }
 
+    /// <summary>
+    /// Sets one entry of a readable stored gift list (every entry a number, a full deal or more)
+    /// straight in its text: only the new text is made, and nothing when the entry already holds
+    /// the value. Anything else is left to the array path, which pads and reports.
+    /// </summary>
     private static bool TrySetGiftInText(int pos, int value, string key)
     {
         ReadOnlySpan<char> text = Preferences.GetString(key, "");
