@@ -29,11 +29,16 @@ public partial class LankitManager
 
     private int _shownReviveSeconds = int.MinValue;
 
+    // The ad results, made as the level starts, so a press on revive or skip makes no delegate.
+    private Action<AdsManager.ADS_CALLBACK_STATE>? _onReviveAd, _onSkipAd;
+
     /// <summary>The offer is on screen; the pause toggle leaves it alone.</summary>
     public bool IsReviveOfferOpen => isWaitToRevive && revivePanel.IsAlive() && revivePanel.ActiveSelf;
 
     private void StartReviveButtons()
     {
+        _onReviveAd = ReviveAfterWatchAds;
+        _onSkipAd = SkipLevelAfterWatchAds;
         btnSkip?.OnClick.AddListener(BtnSkip_Pressed);
         btnSkip2?.OnClick.AddListener(BtnSkip_Pressed);
         btnCloseRevive?.OnClick.AddListener(BtnCloseRevive_Pressed);
@@ -88,7 +93,8 @@ public partial class LankitManager
         txtCountDownRevive.SetNumber(seconds);
     }
 
-    public void BtnRevive_Pressed() => AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Revive, ReviveAfterWatchAds);
+    public void BtnRevive_Pressed() =>
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.Revive, _onReviveAd ??= ReviveAfterWatchAds);
 
     public void ReviveAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {
@@ -105,7 +111,8 @@ public partial class LankitManager
         Reload();
     }
 
-    public void BtnSkip_Pressed() => AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.SkipLevel, SkipLevelAfterWatchAds);
+    public void BtnSkip_Pressed() =>
+        AdsManager.Instance.ShowRewardAd_CallBack(FirebaseManager.RewardFor.SkipLevel, _onSkipAd ??= SkipLevelAfterWatchAds);
 
     public void SkipLevelAfterWatchAds(AdsManager.ADS_CALLBACK_STATE state)
     {

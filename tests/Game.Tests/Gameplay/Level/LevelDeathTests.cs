@@ -265,6 +265,23 @@ public class LevelDeathTests
     }
 
     [Fact]
+    public void Pressing_revive_or_skip_with_no_ad_ready_makes_no_garbage_after_the_first_press()
+    {
+        using var f = Start(6, 0, services: true, ads: "none");
+        WalkIntoTheZone(f);
+        f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+        f.Run.BtnRevive_Pressed();
+        f.Run.BtnSkip_Pressed();
+        f.Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Run.BtnRevive_Pressed();
+        f.Run.BtnSkip_Pressed();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.True(f.Run.isWaitToRevive);
+    }
+
+    [Fact]
     public void A_paid_skip_wins_the_level_and_leaves_the_hero_dead()
     {
         using var f = Start(6, 0, services: true);
