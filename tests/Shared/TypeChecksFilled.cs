@@ -2,13 +2,14 @@ using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Game.Tests;
+namespace Tests.Shared;
 
 /// <summary>
 /// The runtime's process-wide type-check table doubles (6 KB and more at once) in whichever frame
 /// first overflows it, which a garbage count would take for the game's own. The game fills it on a
-/// worker after its first frame, so a test early in the run could still see it grow; the test
-/// process fills it here, before any test runs, with the same kind of checks.
+/// worker after its first frame, so a test early in the run could still see it grow; each test
+/// process fills it here, before any test runs, with the same kind of checks over the test
+/// assembly and the game's assemblies it references.
 /// </summary>
 internal static class TypeChecksFilled
 {
@@ -20,8 +21,10 @@ internal static class TypeChecksFilled
 #pragma warning restore CA2255
     internal static void Fill()
     {
-        Assembly[] ours = [typeof(Engine.Hosts.HeadlessHost).Assembly, typeof(global::Platformer.Managers.GameManager).Assembly,
-            typeof(global::Progress.Config).Assembly, typeof(TypeChecksFilled).Assembly];
+        var tests = typeof(TypeChecksFilled).Assembly;
+        var ours = new List<Assembly> { tests };
+        foreach (var name in tests.GetReferencedAssemblies())
+            if (!IsFramework(name.Name)) ours.Add(Assembly.Load(name));
         foreach (var assembly in ours)
             foreach (var type in TypesOf(assembly))
             {
@@ -29,6 +32,10 @@ internal static class TypeChecksFilled
                 foreach (var asked in s_asked) _ = asked.IsAssignableFrom(type);
             }
     }
+
+    private static bool IsFramework(string? name) =>
+        name is null || name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
+        || name.StartsWith("xunit", StringComparison.OrdinalIgnoreCase) || name is "mscorlib" or "netstandard";
 
     private static Type?[] TypesOf(Assembly assembly)
     {
