@@ -82,12 +82,15 @@ public sealed class FrameStats
         var text = new StringBuilder();
         text.Append(c, $"stats: {_frameMs.Count} frames (first {skip} skipped) | frame ms p50 {P(steady, 0.5):F3} p95 {P(steady, 0.95):F3} p99 {P(steady, 0.99):F3} max {steady[^1]:F3}");
         text.Append(c, $" | bytes/frame mean {bytes.Average():F1} max {bytes.Max()}, {bytes.Count(b => b > 0)} frames allocated");
+        AppendAllocatingFrames(text, skip, _bytes.Count);
         text.Append(c, $" | gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
         if (skip > 0)
         {
             var warm = Sorted(0, skip);
             text.Append(c, $"\nwarm-up: first {skip} frames | frame ms p50 {P(warm, 0.5):F3} p95 {P(warm, 0.95):F3} max {warm[^1]:F3}");
-            text.Append(c, $" | bytes/frame mean {_bytes.Take(skip).Average():F1}");
+            text.Append(c, $" | bytes/frame mean {_bytes.Take(skip).Average():F1}, first frame {_bytes[0]} B");
+            text.Append(c, $", {_bytes.Skip(1).Take(skip - 1).Count(b => b > 0)} later frames allocated");
+            AppendAllocatingFrames(text, 1, skip);
         }
         if (FirstFrameAfterStartMs is { } first) text.Append(c, $"\nstart-up: first frame done {first:F1} ms after the process started");
         text.Append(c, $"\nmemory: peak resident {PeakResidentBytes() / (1024.0 * 1024.0):F1} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F1} MB");
@@ -98,6 +101,21 @@ public sealed class FrameStats
             text.Length--;
         }
         return text.ToString();
+    }
+
+    // Which frames allocated and how much, so a one-off can be found without a profiler.
+    private void AppendAllocatingFrames(StringBuilder text, int from, int to)
+    {
+        const int Shown = 8;
+        int listed = 0;
+        for (int i = from; i < to; i++)
+        {
+            if (_bytes[i] == 0) continue;
+            if (listed == Shown) { text.Append(", ..."); break; }
+            text.Append(listed == 0 ? " (at " : ", ").Append(CultureInfo.InvariantCulture, $"{i}: {_bytes[i]} B");
+            listed++;
+        }
+        if (listed > 0) text.Append(')');
     }
 
     /// <summary>The most memory the process has held resident (Linux: VmHWM; elsewhere the peak working set).</summary>

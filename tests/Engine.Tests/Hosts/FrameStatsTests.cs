@@ -35,14 +35,15 @@ public class FrameStatsTests
         protected override void Update() => Transform.Rotate(Time.DeltaTime * 90f);
     }
 
-    /// <summary>Allocates on one chosen frame only.</summary>
+    /// <summary>Allocates on chosen frames only.</summary>
     private sealed class Spender : ScriptBehaviour
     {
         public int OnFrame;
+        public int AlsoOnFrame = -1;
         public object? Kept;
         protected override void Update()
         {
-            if (Time.FrameCount == OnFrame) Kept = new byte[4096];
+            if (Time.FrameCount == OnFrame || Time.FrameCount == AlsoOnFrame) Kept = new byte[4096];
         }
     }
 
@@ -77,6 +78,21 @@ public class FrameStatsTests
         Assert.StartsWith("stats: 200 frames (first 100 skipped) | frame ms p50 ", summary);
         Assert.Contains(", 1 frames allocated", summary);
         Assert.True(host.Stats.MeanBytesPerFrame(100) >= 4096 / 100.0);
+    }
+
+    [Fact]
+    public void The_summary_names_the_frames_that_allocated_in_the_warm_up_and_after_it()
+    {
+        using var host = StatsHost();
+        new GameObject("s").AddComponent<Spender>(s => { s.OnFrame = 150; s.AlsoOnFrame = 40; });
+        host.Step(200);
+        string summary = host.Stats!.Summary(warmupFrames: 100);
+        var steady = System.Text.RegularExpressions.Regex.Match(summary, @"1 frames allocated \(at (\d+): (\d+) B\) \|");
+        var warm = System.Text.RegularExpressions.Regex.Match(summary, @"first frame \d+ B, 1 later frames allocated \(at (\d+): (\d+) B\)");
+        Assert.True(steady.Success && warm.Success, summary);
+        // The frame counter and the stats' frame index can differ by the frames before stats began: only the order and sizes are fixed.
+        Assert.InRange(int.Parse(steady.Groups[1].Value) - int.Parse(warm.Groups[1].Value), 109, 111);
+        Assert.All(new[] { steady, warm }, m => Assert.InRange(long.Parse(m.Groups[2].Value), 4096, 4200));
     }
 
     [Fact]
