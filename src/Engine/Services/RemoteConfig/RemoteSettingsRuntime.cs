@@ -34,13 +34,9 @@ internal sealed class RemoteSettingsRuntime : EngineSystem
         if (Throttled) ThrottledEnd = now.AddHours(1);
         if (ThrottledEnd > now) return Fail(FetchFailureReason.Throttled, "fetch throttled");
         if (Fetched is not null && LastSuccessUtc + cacheExpiration > now) return Succeed();
-        // Offline, or no settings file to stand for the server: the usual case on a desktop, so
-        // the failure is only noted in the log (the coded defaults hold) and not shown as a warning.
         if (Application.InternetReachability == NetworkReachability.NotReachable)
-            return Fail(FetchFailureReason.Error, "offline", expected: true);
-        string path = Path.Combine(Application.DataPath, FileName);
-        if (string.IsNullOrEmpty(Application.DataPath) || !File.Exists(path))
-            return Fail(FetchFailureReason.Error, NoFileMessage, expected: true);
+            return Fail(_offline);
+        if (_path is not { } path || !File.Exists(path)) return Fail(_noFile);
         try
         {
             Fetched = Parse(File.ReadAllBytes(path));
@@ -55,7 +51,10 @@ internal sealed class RemoteSettingsRuntime : EngineSystem
         }
     }
 
-    private const string NoFileMessage = $"no {FileName} in the data folder; the coded defaults hold";
+    // Made with the runtime: the fetch failing as it usually does on a desktop makes neither the path nor its exception.
+    private readonly string? _path = string.IsNullOrEmpty(Application.DataPath) ? null : Path.Combine(Application.DataPath, FileName);
+    private readonly RemoteSettingsException _offline = new(FetchFailureReason.Error, "offline");
+    private readonly RemoteSettingsException _noFile = new(FetchFailureReason.Error, $"no {FileName} in the data folder; the coded defaults hold");
 
     private RemoteSettingsException? Succeed()
     {
@@ -65,19 +64,27 @@ internal sealed class RemoteSettingsRuntime : EngineSystem
         return null;
     }
 
-    // The failure a fetch every few hours meets again (offline, no file) is told with the same exception.
-    private RemoteSettingsException? _lastFailure;
+    private RemoteSettingsException Fail(FetchFailureReason reason, string message)
+    {
+        Note(reason, message);
+        GameLog.LogWarning($"remote settings: fetch failed ({reason}): {message}");
+        return new RemoteSettingsException(reason, message);
+    }
 
-    private RemoteSettingsException Fail(FetchFailureReason reason, string message, bool expected = false)
+    // Offline, or no settings file to stand for the server: the usual case on a desktop, so the
+    // failure is only noted in the log (the coded defaults hold) and not shown as a warning.
+    private RemoteSettingsException Fail(RemoteSettingsException expected)
+    {
+        Note(expected.Reason, expected.Message);
+        GameLog.Log($"remote settings: fetch failed ({expected.Reason}): {expected.Message}");
+        return expected;
+    }
+
+    private void Note(FetchFailureReason reason, string message)
     {
         Status = LastFetchStatus.Failure;
         Reason = reason;
         FailureMessage = message;
-        if (expected) GameLog.Log($"remote settings: fetch failed ({reason}): {message}");
-        else GameLog.LogWarning($"remote settings: fetch failed ({reason}): {message}");
-        if (_lastFailure is not { } last || last.Reason != reason || !string.Equals(last.Message, message, StringComparison.Ordinal))
-            _lastFailure = last = new RemoteSettingsException(reason, message);
-        return last;
     }
 
     /// <summary>A flat JSON object; every value is kept as text (strings as they are, others as written).</summary>
