@@ -17,14 +17,14 @@ public static partial class Draw2D
 
     public static void Text(Utf8Text text, Vector2 position, float size, Color color, bool bold = false)
     {
-        if (!IsActive || text.Text.Length == 0) return;
+        if (!IsActive || text.Chars.IsEmpty) return;
         DrawBytes(text.Bytes, position, size, color, bold, 0f, Vector2.Zero);
     }
 
     /// <summary>Text turned by <paramref name="rotation"/> degrees (clockwise on screen) about <paramref name="origin"/>, given from its top-left.</summary>
     public static void Text(Utf8Text text, Vector2 position, Vector2 origin, float rotation, float size, Color color, bool bold = false)
     {
-        if (!IsActive || text.Text.Length == 0) return;
+        if (!IsActive || text.Chars.IsEmpty) return;
         DrawBytes(text.Bytes, position, size, color, bold, rotation, origin);
     }
 

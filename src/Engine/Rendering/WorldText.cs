@@ -39,7 +39,7 @@ public sealed class WorldText : Renderer
         {
             if (_measuredVersion != _text.Version || _measuredBold != Bold)
             {
-                _unitSize = Draw2D.MeasureText(_text.Text, 1f, Bold);
+                _unitSize = Draw2D.MeasureText(_text.Chars, 1f, Bold);
                 _measuredVersion = _text.Version;
                 _measuredBold = Bold;
             }
@@ -63,7 +63,7 @@ public sealed class WorldText : Renderer
 
     protected internal override void Draw(in WorldView view)
     {
-        if (_text.Text.Length == 0) return;
+        if (_text.Chars.IsEmpty) return;
         var t = Transform;
         float px = Size * view.PixelsPerUnit * MathF.Abs(t.LossyScale.Y);
         if (px < 1f) return;

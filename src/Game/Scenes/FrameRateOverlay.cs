@@ -17,7 +17,6 @@ public sealed class FrameRateOverlay : ScriptBehaviour
     public const string CanvasName = "Stats";
     private const int CanvasOrder = 30000;
 
-    private readonly Dictionary<(int, int, int), string> mTexts = new();
     private Text? mLabel;
     private (int, int, int) mShown = (-1, -1, -1);
 
@@ -55,9 +54,9 @@ public sealed class FrameRateOverlay : ScriptBehaviour
         var reading = (meter.fps, meter.minFps, meter.maxFps);
         if (reading == mShown || mLabel is null || meter.fps == 0) return;
         mShown = reading;
-        // A reading repeats often; its text is made once.
-        if (!mTexts.TryGetValue(reading, out var text))
-            mTexts[reading] = text = string.Format(CultureInfo.InvariantCulture, "{0} fps (min {1}, max {2})", reading.Item1, reading.Item2, reading.Item3);
-        mLabel.Value = text;
+        // Formatted in place: the meter is there to measure the game, so it must not allocate in its frames.
+        Span<char> text = stackalloc char[64];
+        if (text.TryWrite(CultureInfo.InvariantCulture, $"{reading.Item1} fps (min {reading.Item2}, max {reading.Item3})", out int length))
+            mLabel.SetText(text[..length]);
     }
 }
