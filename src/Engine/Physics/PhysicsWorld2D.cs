@@ -16,6 +16,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     public readonly PhysicsQueries Queries;
     public readonly ContactTracker Contacts;
     public readonly TransformSync Sync;
+    internal readonly SolverReserve StepReserve;
     public readonly CollisionIgnores Ignores = new();
     private readonly NoticeDispatcher _dispatcher = new();
 
@@ -49,6 +50,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         Queries = new PhysicsQueries(this);
         Contacts = new ContactTracker(this);
         Sync = new TransformSync(this);
+        StepReserve = new SolverReserve(World);
         World.ContactManager.ContactFilter = Ignores.Filter;
     }
 
@@ -194,6 +196,8 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.Transform.AddWatcher(c);
         c.AttachedRigidbody = FindBody(c);
         Build(c);
+        // A level's colliders come in as it loads: the step's buffers grow with them, not in its first step.
+        StepReserve.Keep();
     }
 
     public void RemoveCollider(Collider2D c)
@@ -442,6 +446,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         rb.SyncedVersion = t.ChangeVersion;
         ReattachUnder(rb);
         foreach (var j in Joints) j.BodiesChanged();
+        StepReserve.Keep();
     }
 
     /// <summary>A new Aether body for <paramref name="rb"/>: the one made ahead for it if any, set up as the world's own factory sets up its bodies.</summary>

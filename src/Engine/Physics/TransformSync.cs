@@ -23,7 +23,12 @@ internal sealed class TransformSync
     private bool _teleported;
     private ABody? _pairSearch;
 
-    public TransformSync(PhysicsWorld2D world) => _world = world;
+    public TransformSync(PhysicsWorld2D world)
+    {
+        _world = world;
+        // Made with the world, not in a level's first step: a static body without fixtures steps nothing.
+        _pairSearch = world.World.CreateBody(bodyType: BodyType.Static);
+    }
 
     /// <summary>Bodies and colliders looked at so far (tests watch it).</summary>
     public long Visits { get; private set; }
