@@ -45,6 +45,9 @@ public sealed class GameObject : EngineObject
     public bool ActiveInHierarchy => ActiveInHierarchyCached && !IsDestroyed;
     public IReadOnlyList<Component> Components => _components;
 
+    // Walked by index where a walk must make nothing: the read-only list's enumerator is an object.
+    internal List<Component> ComponentList => _components;
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public void SetActive(bool value)

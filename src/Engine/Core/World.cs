@@ -422,15 +422,34 @@ internal sealed class World
     /// <summary>Calls <paramref name="action"/> for every live script (application notices).</summary>
     internal void ForEachLiveScript(Action<ScriptBehaviour> action)
     {
-        var scripts = new List<ScriptBehaviour>();
-        Visit(go =>
+        // The list is kept for the next focus or pause change; one delivered from inside a script's
+        // handler gets a list of its own, since the outer one is still being read.
+        var scripts = _liveScripts ?? new List<ScriptBehaviour>();
+        _liveScripts = null;
+        try
         {
-            foreach (var c in go.Components)
-                if (c is ScriptBehaviour s && s.Live) scripts.Add(s);
-            return true;
-        });
-        foreach (var s in scripts)
-            if (s.Live) action(s);
+            _collecting = scripts;
+            Visit(_collectLive ??= CollectLive);
+            _collecting = null;
+            foreach (var s in scripts)
+                if (s.Live) action(s);
+        }
+        finally
+        {
+            scripts.Clear();
+            _liveScripts = scripts;
+        }
+    }
+
+    private List<ScriptBehaviour>? _liveScripts, _collecting;
+    private Func<GameObject, bool>? _collectLive;
+
+    private bool CollectLive(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ScriptBehaviour s && s.Live) _collecting!.Add(s);
+        return true;
     }
 
     // ---- errors ----

@@ -1,0 +1,55 @@
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+/// <summary>The walk over every live script that focus, pause and quit notices take.</summary>
+public class LiveScriptWalkTests
+{
+    private sealed class Script : ScriptBehaviour;
+
+    /// <summary>Live scripts only, nested ones too, each once; a walk from inside a walk sees them all as well; a repeat makes nothing.</summary>
+    [Fact]
+    public void Every_live_script_is_visited_once_a_nested_walk_works_and_a_repeat_makes_no_garbage()
+    {
+        using var host = TestHost.Create();
+        host.Step();
+        var root = new GameObject("root");
+        var scripts = new List<Script> { root.AddComponent<Script>() };
+        for (int i = 0; i < 40; i++)
+        {
+            var child = new GameObject("child " + i);
+            child.Transform.SetParent(root.Transform);
+            scripts.Add(child.AddComponent<Script>());
+            scripts.Add(child.AddComponent<Script>());
+        }
+        var hidden = new GameObject("hidden");
+        hidden.AddComponent<Script>();
+        hidden.SetActive(false);
+        var off = new GameObject("off").AddComponent<Script>();
+        off.Enabled = false;
+        host.Step();
+
+        var world = World.Current;
+        var seen = new List<ScriptBehaviour>(256);
+        int nested = -1;
+        Action<ScriptBehaviour> count = seen.Add;
+        Action<ScriptBehaviour> outer = s =>
+        {
+            seen.Add(s);
+            if (nested < 0)
+            {
+                nested = 0;
+                world.ForEachLiveScript(_ => nested++);
+            }
+        };
+        world.ForEachLiveScript(outer);
+        Assert.Equal(scripts.Count, nested);
+        Assert.Equal(scripts.OrderBy(s => s.GetHashCode()), seen.OrderBy(s => s.GetHashCode()));
+
+        seen.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.ForEachLiveScript(count);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(scripts.Count, seen.Count);
+    }
+}
