@@ -121,6 +121,9 @@ public static class GameLog
             Close();
             s_recent.Clear();
             s_console = console;
+            // The console's error writer is made at its first use: made now, the first warning in
+            // play (a prize drawn, a script's mistake) writes without setting it up.
+            if (console) _ = Console.Error;
             if (dataDir is null) return;
             try
             {
