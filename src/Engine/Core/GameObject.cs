@@ -44,8 +44,6 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => ActiveInHierarchyCached && !IsDestroyed;
     public IReadOnlyList<Component> Components => _components;
-
-    // Walked by index where a walk must make nothing: the read-only list's enumerator is an object.
     internal List<Component> ComponentList => _components;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);

@@ -31,24 +31,18 @@ public class LiveScriptWalkTests
 
         var world = World.Current;
         var seen = new List<ScriptBehaviour>(256);
-        int nested = -1;
-        Action<ScriptBehaviour> count = seen.Add;
-        Action<ScriptBehaviour> outer = s =>
+        var nested = new List<ScriptBehaviour>(256);
+        world.ForEachLiveScript(static (s, lists) =>
         {
-            seen.Add(s);
-            if (nested < 0)
-            {
-                nested = 0;
-                world.ForEachLiveScript(_ => nested++);
-            }
-        };
-        world.ForEachLiveScript(outer);
-        Assert.Equal(scripts.Count, nested);
+            lists.Seen.Add(s);
+            if (lists.Seen.Count == 1) World.Current.ForEachLiveScript(static (inner, list) => list.Add(inner), lists.Nested);
+        }, (Seen: seen, Nested: nested));
+        Assert.Equal(scripts.Count, nested.Count);
         Assert.Equal(scripts.OrderBy(s => s.GetHashCode()), seen.OrderBy(s => s.GetHashCode()));
 
         seen.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        world.ForEachLiveScript(count);
+        world.ForEachLiveScript(static (s, list) => list.Add(s), seen);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(scripts.Count, seen.Count);
     }
