@@ -41,8 +41,9 @@ public class LiveScriptWalkTests
         Assert.Equal(scripts.OrderBy(s => s.GetHashCode()), seen.OrderBy(s => s.GetHashCode()));
 
         seen.Clear();
+        Action<ScriptBehaviour, List<ScriptBehaviour>> add = static (s, list) => list.Add(s); // a static lambda is made at its first use
         long before = GC.GetAllocatedBytesForCurrentThread();
-        world.ForEachLiveScript(static (s, list) => list.Add(s), seen);
+        world.ForEachLiveScript(add, seen);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(scripts.Count, seen.Count);
     }
