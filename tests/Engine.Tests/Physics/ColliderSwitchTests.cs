@@ -73,6 +73,36 @@ public class ColliderSwitchTests
         return go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(2f, 2f); c.IsTrigger = true; c.Enabled = false; });
     }
 
+    /// <summary>A camera zone switching off the part of a level the heroes left: every pair in it ends, and that makes nothing.</summary>
+    [Fact]
+    public void A_group_of_triggers_switched_off_at_once_owes_each_pair_its_exit_without_garbage()
+    {
+        using var s = new PhysicsScene();
+        var sink = new List<string>();
+        var hero = s.Box("hero", 0f, 0f, 1f, 1f, body: RigidbodyType2D.Kinematic);
+        hero.GameObject.AddComponent<NoticeLog>(l => l.Sink = sink);
+        var first = Group("first", 3);
+        var second = Group("second", 40);
+        s.Step(2);
+        Assert.Equal(43, sink.Count(n => n.StartsWith("hero enter", StringComparison.Ordinal)));
+
+        first.SetActive(false);   // the first group switched off in play is not the one measured
+        s.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetActive(false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        s.Step(2);
+        Assert.Equal(43, sink.Count(n => n.StartsWith("hero exit", StringComparison.Ordinal)));
+    }
+
+    private static GameObject Group(string name, int triggers)
+    {
+        var group = new GameObject(name);
+        for (int i = 0; i < triggers; i++)
+            new GameObject(name + i, group.Transform).AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(2f, 2f); c.IsTrigger = true; });
+        return group;
+    }
+
     [Fact]
     public void A_collider_changed_while_off_comes_back_with_its_new_shape_and_one_destroyed_while_off_takes_its_body()
     {
