@@ -25,6 +25,8 @@ public static class GameRunner
             return 2;
         }
 
+        // On a worker from here: the runtime's type-check table is full before play (see TypeCheckTable).
+        TypeCheckTable.StartFilling();
         GameHost? host = null;
         try
         {

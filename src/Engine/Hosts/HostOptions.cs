@@ -59,13 +59,27 @@ public sealed class HostOptions
     public string Setting(string name, string defaultValue)
     {
         if (Settings.TryGetValue(name, out var v)) return v;
-        var env = Environment.GetEnvironmentVariable("TWINKEYS_" + name.ToUpperInvariant());
+        var env = Environment.GetEnvironmentVariable(VariableFor(name));
         if (!string.IsNullOrEmpty(env)) return env;
         if (ReadSettingsFile().TryGetValue(name, out var f)) return f;
         return defaultValue;
     }
 
     private Dictionary<string, string>? _fileSettings;
+
+    // A setting read again (a unit id at every ad load) must not make its variable's name again.
+    private readonly Dictionary<string, string> _variableNames = new(StringComparer.OrdinalIgnoreCase);
+
+    private string VariableFor(string name)
+    {
+        // A worker may read a setting too (the time service's address).
+        lock (_variableNames)
+        {
+            if (!_variableNames.TryGetValue(name, out var variable))
+                _variableNames[name] = variable = "TWINKEYS_" + name.ToUpperInvariant();
+            return variable;
+        }
+    }
 
     private Dictionary<string, string> ReadSettingsFile()
     {

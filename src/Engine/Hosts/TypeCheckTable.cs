@@ -9,30 +9,35 @@ namespace Engine.Hosts;
 /// table for the whole process, which it doubles, up to a cap, when a new check finds its place
 /// taken. Where a check lands depends on where its types sit in memory, so a doubling (25 to
 /// 100 KB at once) came in a random frame of play in about one run in three. A few thousand
-/// distinct checks asked on a worker once the first frame is out take the table to its cap;
-/// after that the runtime only writes over places in it. The worker also makes the engine types'
-/// default comparers (<see cref="DefaultComparers"/>), then hands the start-up's memory back
-/// (<see cref="StartupTrim"/>).
+/// distinct checks asked on a worker take the table to its cap; after that the runtime only
+/// writes over places in it. The worker starts with the process, so the doublings come while the
+/// window opens and the first scene builds: started after the first frame, the game's own checks
+/// in the first frames of play met a doubling half done (48 or 96 KB in one frame). The worker
+/// also makes the engine types' default comparers (<see cref="DefaultComparers"/>); once the
+/// first frame is out, the start-up's memory is handed back (<see cref="StartupTrim"/>).
 /// </summary>
 internal static class TypeCheckTable
 {
-    private static int s_started;
+    private static readonly object s_lock = new();
+    private static Task? s_fill;
+    private static int s_trimmed;
 
     // Interfaces many types do not have: each answer, yes or no, takes a place of its own.
     private static readonly Type[] s_asked =
         [typeof(IDisposable), typeof(IEnumerable), typeof(IComparable), typeof(ICloneable), typeof(IFormattable), typeof(IAsyncDisposable)];
 
-    /// <summary>Fills the table once per process, on a worker.</summary>
-    public static void FillOnce()
+    /// <summary>Starts filling the table on a worker, once per process: as early as the process can.</summary>
+    public static void StartFilling()
     {
-        if (Volatile.Read(ref s_started) == 1 || Interlocked.Exchange(ref s_started, 1) == 1) return;
-        _ = Task.Run(FillThenTrim);
+        lock (s_lock) s_fill ??= Task.Run(Fill);
     }
 
-    private static void FillThenTrim()
+    /// <summary>After the first frame: the table filled (started now if it was not), then the start-up's memory handed back.</summary>
+    public static void FillOnce()
     {
-        Fill();
-        StartupTrim.Run();
+        if (Volatile.Read(ref s_trimmed) == 1 || Interlocked.Exchange(ref s_trimmed, 1) == 1) return;
+        StartFilling();
+        _ = s_fill!.ContinueWith(static _ => StartupTrim.Run(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     private static void Fill()

@@ -3,35 +3,15 @@ namespace Engine.Services;
 /// <summary>Continuations of service tasks, run on the game thread in the next frame's pump.</summary>
 public static class MainThreadTaskExtensions
 {
-    public static Task ContinueWithOnMainThread(this Task task, Action<Task> continuation)
-    {
-        var context = World.Current.MainContext;
-        var done = new TaskCompletionSource();
-        task.ContinueWith(t => context.Post(_ => Run(() => continuation(t), done), null),
-            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        return done.Task;
-    }
+    public static Task ContinueWithOnMainThread(this Task task, Action<Task> continuation) => OnMainThread(task, continuation);
 
-    public static Task ContinueWithOnMainThread<T>(this Task<T> task, Action<Task<T>> continuation)
-    {
-        var context = World.Current.MainContext;
-        var done = new TaskCompletionSource();
-        task.ContinueWith(t => context.Post(_ => Run(() => continuation(t), done), null),
-            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        return done.Task;
-    }
+    public static Task ContinueWithOnMainThread<T>(this Task<T> task, Action<Task<T>> continuation) => OnMainThread(task, continuation);
 
-    private static void Run(Action action, TaskCompletionSource done)
+    private static Task OnMainThread<TTask>(TTask task, Action<TTask> continuation) where TTask : Task
     {
-        try
-        {
-            action();
-            done.SetResult();
-        }
-        catch (Exception ex)
-        {
-            done.SetException(ex);
-            throw;
-        }
+        var step = new MainThreadContinuation<TTask>(task, continuation, World.Current.MainContext);
+        task.ContinueWith(MainThreadContinuation<TTask>.Queue, step,
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return step.Done;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Storage;
 
 /// <summary>
@@ -16,6 +18,9 @@ internal sealed class PreferenceStore
     internal const int KeyRoom = 256;
 
     private readonly Dictionary<string, PreferenceValue> _values = new(KeyRoom, StringComparer.Ordinal);
+    // The keys written as characters, each with its buffer; kept when the key is deleted or set as a string.
+    private readonly Dictionary<string, PreferenceText> _buffers = new(BufferRoom, StringComparer.Ordinal);
+    private const int BufferRoom = 16;
     private readonly PreferencesFile _file = new();
     private readonly string? _path;
     private readonly bool _saveOnChange;
@@ -93,6 +98,10 @@ internal sealed class PreferenceStore
     public string GetString(string key, string defaultValue) =>
         _values.TryGetValue(key, out var v) && v.Text is { } s ? s : defaultValue;
 
+    /// <summary>A text read in place: no string is made for a text written as characters.</summary>
+    public ReadOnlySpan<char> GetText(string key, ReadOnlySpan<char> defaultValue) =>
+        _values.TryGetValue(key, out var v) && v.IsText ? v.TextSpan : defaultValue;
+
     public void SetInt(string key, int value)
     {
         if (_values.TryGetValue(key, out var old) && !old.IsText && old.Int == value) return;
@@ -103,9 +112,32 @@ internal sealed class PreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        if (_values.TryGetValue(key, out var old) && old.Text == value) return;
+        if (_values.TryGetValue(key, out var old) && old.IsText && old.TextSpan.SequenceEqual(value)) return;
         _values[key] = PreferenceValue.Of(value);
         _changes++;
+    }
+
+    /// <summary>
+    /// Stores a text given as characters (one formatted from numbers on the stack) in the key's own
+    /// buffer: nothing is made when it equals the stored text, and a change makes no string once the
+    /// buffer has room (see <see cref="ReserveText"/>). The file holds it as any other text.
+    /// </summary>
+    public void SetText(string key, ReadOnlySpan<char> value)
+    {
+        if (_values.TryGetValue(key, out var old) && old.IsText && old.TextSpan.SequenceEqual(value)) return;
+        var buffer = Buffer(key, value.Length);
+        buffer.Set(value);
+        _values[key] = PreferenceValue.Of(buffer);
+        _changes++;
+    }
+
+    /// <summary>Makes the key's buffer room for a text of this length now, so its first write in play makes nothing.</summary>
+    public void ReserveText(string key, int length) => Buffer(key, length).Reserve(length);
+
+    private PreferenceText Buffer(string key, int length)
+    {
+        ref var buffer = ref CollectionsMarshal.GetValueRefOrAddDefault(_buffers, key, out _);
+        return buffer ??= new PreferenceText(length);
     }
 
     public void DeleteKey(string key)

@@ -20,6 +20,18 @@ public static class Preferences
     public static string GetString(string key, string defaultValue = "") => s_store.GetString(key, defaultValue);
     public static void SetInt(string key, int value) => s_store.SetInt(key, value);
     public static void SetString(string key, string value) => s_store.SetString(key, value);
+
+    /// <summary>A stored text read in place, or <paramref name="defaultValue"/>: makes no string.</summary>
+    public static ReadOnlySpan<char> GetText(string key, ReadOnlySpan<char> defaultValue = default) => s_store.GetText(key, defaultValue);
+
+    /// <summary>
+    /// Stores a text given as characters in the key's own buffer: the same text makes nothing, a
+    /// changed one no string. Read back as any text, and written to the file as one.
+    /// </summary>
+    public static void SetText(string key, ReadOnlySpan<char> value) => s_store.SetText(key, value);
+
+    /// <summary>Gives the key's text buffer room for this many characters now, so its first write in play makes nothing.</summary>
+    public static void ReserveText(string key, int length) => s_store.ReserveText(key, length);
     public static void DeleteKey(string key) => s_store.DeleteKey(key);
     public static void DeleteAll() => s_store.DeleteAll();
     public static void Save() => s_store.Save();

@@ -81,7 +81,7 @@ internal sealed class PreferencesFile
         foreach (var key in _keys)
         {
             var v = values[key];
-            if (v.Text is { } text) _writer.WriteString(key, text);
+            if (v.IsText) _writer.WriteString(key, v.TextSpan);
             else _writer.WriteNumber(key, v.Int);
         }
         _writer.WriteEndObject();

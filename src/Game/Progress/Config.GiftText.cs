@@ -8,6 +8,9 @@ public static partial class Config
     /// <summary>The longest stored gift list read or written in place.</summary>
     public const int MaxGiftsInText = 32;
 
+    // Room for a full deal of the longest numbers and their separators.
+    private const int GiftTextRoom = GiftCount * 12;
+
     private static readonly string s_noGifts = string.Join(GiftSeparator, Enumerable.Repeat("0", GiftCount));
 
     /// <summary>
@@ -18,12 +21,12 @@ public static partial class Config
     public static void ReadGifts(string key, List<int> values)
     {
         values.Clear();
-        string text = Preferences.GetString(key, "");
+        ReadOnlySpan<char> text = Preferences.GetText(key);
         bool bad = false;
         if (text.Length > 0)
-            foreach (var range in text.AsSpan().Split(GiftSeparator[0]))
+            foreach (var range in text.Split(GiftSeparator[0]))
             {
-                bool read = int.TryParse(text.AsSpan()[range], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v);
+                bool read = int.TryParse(text[range], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v);
                 values.Add(read ? v : 0);
                 bad |= !read;
             }
@@ -31,10 +34,22 @@ public static partial class Config
         if (bad) ReportBadText(key, text);
     }
 
+    /// <summary>
+    /// Gives the texts the menu's screens store as they are used (the gift lists, the daily claim
+    /// time) their room now, while the menu builds, so a card turned or a claim makes nothing.
+    /// </summary>
+    public static void ReserveStoredTexts()
+    {
+        Preferences.ReserveText(giftsSkinKey, GiftTextRoom);
+        Preferences.ReserveText(giftsAdsCountKey, GiftTextRoom);
+        Preferences.ReserveText(giftsGetKey, GiftTextRoom);
+        Preferences.ReserveText(lastDailyRewardTimeKey, DailyRewardTimeRoom);
+    }
+
     /// <summary>Entry <paramref name="pos"/> of a stored gift list, read in place: 0 past its end or where it is not a number.</summary>
     public static int GiftAt(string key, int pos)
     {
-        ReadOnlySpan<char> text = Preferences.GetString(key, "");
+        ReadOnlySpan<char> text = Preferences.GetText(key);
         int index = 0;
         foreach (var range in text.Split(GiftSeparator[0]))
             if (index++ == pos) return int.TryParse(text[range], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
@@ -43,12 +58,12 @@ public static partial class Config
 
     /// <summary>
     /// Sets one entry of a readable stored gift list (every entry a number, a full deal or more)
-    /// straight in its text: only the new text is made, and nothing when the entry already holds
-    /// the value. Anything else is left to the array path, which pads and reports.
+    /// straight in its text, which the store copies into the key's buffer: nothing is made. Anything
+    /// else is left to the array path, which pads and reports.
     /// </summary>
     private static bool TrySetGiftInText(int pos, int value, string key)
     {
-        ReadOnlySpan<char> text = Preferences.GetString(key, "");
+        ReadOnlySpan<char> text = Preferences.GetText(key);
         // Nothing stored yet reads as a deal of zeros.
         if (text.IsEmpty) text = s_noGifts;
         char separator = GiftSeparator[0];
@@ -64,7 +79,7 @@ public static partial class Config
             length += digits;
             index++;
         }
-        if (!written[..length].SequenceEqual(text)) Preferences.SetString(key, new string(written[..length]));
+        Preferences.SetText(key, written[..length]);
         return true;
     }
 }

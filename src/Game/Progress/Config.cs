@@ -390,19 +390,22 @@ public static partial class Config
     /// <summary>The stored daily claim time; a text that cannot be read gives one day before now.</summary>
     public static DateTime GetLastDailyRewardDate()
     {
-        string text = lastDailyRewardTime;
+        // Read in place: a claim reads it back at once. Nothing stored reads as the getter's default.
+        ReadOnlySpan<char> text = Preferences.GetText(lastDailyRewardTimeKey);
+        if (text.IsEmpty) text = lastDailyRewardTime;
         if (DateTime.TryParse(text, DailyRewardCulture, DateTimeStyles.None, out var time)) return time;
         ReportBadText(lastDailyRewardTimeKey, text);
         return Clock.Now.AddDays(-1);
     }
 
-    /// <summary>Stores the claim time; a time that reads as the stored text already makes no new one.</summary>
+    private const int DailyRewardTimeRoom = 64;
+
+    /// <summary>Stores the claim time, formatted in place into the key's buffer: a claim makes no string.</summary>
     public static void SetLastDailyRewardDate(DateTime localTime)
     {
-        Span<char> text = stackalloc char[64];
-        if (localTime.TryFormat(text, out int n, default, DailyRewardCulture) && text[..n].SequenceEqual(Preferences.GetString(lastDailyRewardTimeKey, "")))
-            return;
-        lastDailyRewardTime = FormatDailyRewardTime(localTime);
+        Span<char> text = stackalloc char[DailyRewardTimeRoom];
+        if (localTime.TryFormat(text, out int n, default, DailyRewardCulture)) Preferences.SetText(lastDailyRewardTimeKey, text[..n]);
+        else lastDailyRewardTime = FormatDailyRewardTime(localTime);
     }
 
     private static bool GetFlag(string key, int defaultValue) => Preferences.GetInt(key, defaultValue) == 1;
@@ -415,7 +418,7 @@ public static partial class Config
         return string.Join(GiftSeparator, parts);
     }
 
-    private static void ReportBadText(string key, string text)
+    private static void ReportBadText(string key, ReadOnlySpan<char> text)
     {
         if (s_reportedBadTexts.Add(key))
             GameLog.LogWarning($"stored value of {key} cannot be read (\"{text}\"); unreadable parts count as 0");

@@ -134,26 +134,44 @@ public class LevelManager : Singleton<LevelManager>
         PlatformerEvent.Trigger(PlatformerEventType.LevelEnd);
         PlatformerEvent.Trigger(PlatformerEventType.Save);
         if (fade) FadeEvent.Trigger(FadeKind.Out, OutroFadeDuration, FadeCurve, FaderId, ignoreTimeScale: true);
-        var prepared = _preparedLeave;
-        _preparedLeave = null;
-        if (fade && prepared is not null && string.Equals(_preparedLeaveTo, levelName, StringComparison.Ordinal)) StartCoroutine(prepared);
+        var prepared = fade ? TakePreparedLeave(levelName) : null;
+        if (prepared is not null) StartCoroutine(prepared);
         else StartCoroutine(GotoLevelCo(levelName, fade));
     }
 
-    private Routine? _preparedLeave;
-    private string? _preparedLeaveTo;
+    // At most one per scene a win may lead to (a level whose way out is decided at the win has two).
+    private const int PreparedLeaveRoom = 2;
+    private readonly string?[] _preparedLeaveTo = new string?[PreparedLeaveRoom];
+    private readonly Routine?[] _preparedLeave = new Routine?[PreparedLeaveRoom];
     private WaitForSeconds? _outroWait;
 
     /// <summary>
     /// Makes the routine of a later faded <see cref="GotoLevel"/> to <paramref name="levelName"/> now (a
-    /// level does it as it starts, for the scene its win leads to), so leaving makes nothing; a
-    /// leave elsewhere makes its own.
+    /// level does it as it starts, for each scene its win may lead to), so leaving makes nothing; a
+    /// leave elsewhere makes its own. The oldest of more than two is dropped.
     /// </summary>
     public void PrepareGotoLevel(string levelName)
     {
-        _preparedLeaveTo = levelName;
-        _preparedLeave = PrepareCoroutine(GotoLevelCo(levelName, true));
+        int slot = Array.IndexOf(_preparedLeaveTo, levelName);
+        if (slot < 0)
+        {
+            slot = PreparedLeaveRoom - 1;
+            Array.Copy(_preparedLeaveTo, 1, _preparedLeaveTo, 0, slot);
+            Array.Copy(_preparedLeave, 1, _preparedLeave, 0, slot);
+        }
+        _preparedLeaveTo[slot] = levelName;
+        _preparedLeave[slot] = PrepareCoroutine(GotoLevelCo(levelName, true));
         _ = OutroWait;
+    }
+
+    /// <summary>The prepared leave for the scene, if any; every prepared one is spent, since the level is going.</summary>
+    private Routine? TakePreparedLeave(string levelName)
+    {
+        int slot = Array.IndexOf(_preparedLeaveTo, levelName);
+        var prepared = slot >= 0 ? _preparedLeave[slot] : null;
+        Array.Clear(_preparedLeaveTo);
+        Array.Clear(_preparedLeave);
+        return prepared;
     }
 
     private WaitForSeconds OutroWait =>

@@ -56,6 +56,17 @@ public class AnalyticsServiceTests
     }
 
     [Fact]
+    public void A_prepared_service_s_first_event_makes_nothing()
+    {
+        using var h = new ServiceHost();
+        AnalyticsService.Prepare();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        AnalyticsService.LogEvent("app_start");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["app_start"], AnalyticsService.Events.Select(e => e.Name));
+    }
+
+    [Fact]
     public void A_json_line_is_appended_after_what_others_wrote_and_makes_no_garbage()
     {
         using var h = new ServiceHost();

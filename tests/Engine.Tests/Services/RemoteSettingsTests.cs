@@ -73,6 +73,37 @@ public class RemoteSettingsTests
         Assert.False(ServiceHost.ResultOf(RemoteSettings.ActivateAsync()));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fetch_failing_as_usual_costs_its_frames_no_more_than_any_faulted_task_continued_on_the_game_thread(bool offline)
+    {
+        using var h = new ServiceHost(o => o.Offline = offline);
+        RemoteSettings.Prepare();
+        // A process's first failed task readies the runtime's own parts; what comes after it is measured.
+        var first = RemoteSettings.FetchAsync(TimeSpan.FromHours(6));
+        Assert.True(h.Host.StepUntil(() => first.IsCompleted, 120));
+        bool floorRan = false, fetchRan = false;
+        Func<bool> floorDone = () => floorRan, fetchDone = () => fetchRan;
+
+        // The floor: a task faulted with an exception made beforehand, its continuation run in a frame.
+        var floor = new TaskCompletionSource();
+        floor.Task.ContinueWithOnMainThread(_ => floorRan = true);
+        var made = new InvalidOperationException("made beforehand");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        floor.SetException(made);
+        Assert.True(h.Host.StepUntil(floorDone, 10));
+        long floorBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var fetch = RemoteSettings.FetchAsync(TimeSpan.FromHours(6));
+        fetch.ContinueWithOnMainThread(_ => fetchRan = RemoteSettings.Info.LastFetchStatus == LastFetchStatus.Failure);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(h.Host.StepUntil(fetchDone, 120));
+        long fetchBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(fetch.IsFaulted);
+        Assert.True(fetchBytes <= floorBytes, $"the failed fetch made {fetchBytes} B in its frames, a faulted task {floorBytes} B");
+    }
+
     [Fact]
     public void A_bad_file_fails_the_fetch_and_the_throttle_switch_reports_throttled()
     {

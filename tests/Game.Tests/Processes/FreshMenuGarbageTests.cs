@@ -10,11 +10,11 @@ namespace Game.Tests.Processes;
 /// </summary>
 public partial class FreshMenuGarbageTests
 {
-    // A gift card turned over stores its list's new text (about 48 bytes).
-    private const int MostPerFrame = 48;
+    // The gift cards turning over store their lists in place.
+    private const int MostPerFrame = 0;
 
     [Fact]
-    public void The_menu_s_first_uses_make_at_most_a_short_stored_text_in_any_frame()
+    public void The_menu_s_first_uses_make_no_garbage_in_any_frame()
     {
         string dir = Path.Combine(Path.GetTempPath(), "twinkeys-fresh-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

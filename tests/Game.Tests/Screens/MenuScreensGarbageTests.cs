@@ -16,25 +16,22 @@ namespace Game.Tests.Screens;
 [Collection(GarbageCounts.Name)]
 public class MenuScreensGarbageTests
 {
-    // The claim stores its new claim time, a short text.
-    private const int ClaimTimeText = 64;
-
-    /// <summary>Clicks in turn, 2.5 s apart; the last one's frames (0.4 s, before the first gift card turns) are counted.</summary>
+    /// <summary>Clicks in turn, 2.5 s apart; the last one's frames are counted (0.4 s, or 2.5 s for the gift cards turning over one by one, each storing its list).</summary>
     [Theory]
-    [InlineData("btnGifts", 0, 0)]
-    [InlineData("btnSkin", 0, 0)]
-    [InlineData("btnSkin;SkinPanel/frame/btnBack1", 0, 0)]
-    [InlineData("btnDaily;claimBtn", 12, ClaimTimeText)]
-    [InlineData("btnCoinByAds", 0, 0)] // the toast's "unavailable" message
-    public void A_screen_event_makes_no_garbage(string clicks, int level, int most)
+    [InlineData("btnGifts", 0, 2.5)]
+    [InlineData("btnSkin", 0, 0.4)]
+    [InlineData("btnSkin;SkinPanel/frame/btnBack1", 0, 0.4)]
+    [InlineData("btnDaily;claimBtn", 12, 0.4)] // the claim stores its time
+    [InlineData("btnCoinByAds", 0, 0.4)] // the toast's "unavailable" message
+    public void A_screen_event_makes_no_garbage(string clicks, int level, double seconds)
     {
-        Counted(clicks, level);
+        Counted(clicks, level, seconds);
         var tries = new List<long>();
-        for (int i = 0; i < 3 && (tries.Count == 0 || tries[^1] > most); i++) tries.Add(Counted(clicks, level));
-        Assert.True(tries[^1] <= most, $"bytes of the last click's frames per try: {string.Join(", ", tries)}");
+        for (int i = 0; i < 3 && (tries.Count == 0 || tries[^1] > 0); i++) tries.Add(Counted(clicks, level, seconds));
+        Assert.True(tries[^1] == 0, $"bytes of the last click's frames per try: {string.Join(", ", tries)}");
     }
 
-    private static long Counted(string clicks, int level)
+    private static long Counted(string clicks, int level, double seconds)
     {
         using var f = new MenuFixture(adsMode: "none");
         if (level > 0) MenuFixture.LeftLevel(level - 1, level);
@@ -52,7 +49,7 @@ public class MenuScreensGarbageTests
         }
         GameInput.Play(InputScript.Parse($"{Time.FrameCount + 1} click {paths[^1]}"));
         long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Host.StepSeconds(0.4);
+        f.Host.StepSeconds(seconds);
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(Clicked(paths[^1]), $"{paths[^1]} did not do what it is for");
         return made;
@@ -61,7 +58,7 @@ public class MenuScreensGarbageTests
     // What each last click leaves on show, so a click that missed its control cannot pass.
     private static bool Clicked(string path) => path switch
     {
-        "btnGifts" => Shown("GiftsPanel"),
+        "btnGifts" => Shown("GiftsPanel") && Config.GetGiftsSkin().All(skin => skin != 0), // every card turned over
         "btnSkin" => Shown("SkinPanel"),
         "SkinPanel/frame/btnBack1" => !Shown("SkinPanel"),
         "claimBtn" => Config.dailyRewardClaimed,

@@ -64,6 +64,26 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void The_services_start_and_the_first_loads_that_fill_leave_no_garbage_once_set_up()
+    {
+        using var f = new ServicesFixture(withSplash: false);
+        f.Host.Step();
+        new GameObject("mt").AddComponent<MarketingTrackManager>();
+        var ads = AdsManager.Instance;
+        // Their Start sets the services up, before play; then the starts, the unit setup and every
+        // first load (app-open, banner, interstitial, rewarded) run in frames of play.
+        f.Host.Step();
+        Func<bool> allFilled = () => ads.IsRewardAd_Loaded && ads.IsBannerAd_Loaded && AdMediation.IsInterstitialReady(AdsManager.InterstitialAdUnitId);
+        Assert.False(AttributionTracker.IsStarted || ads.isReady);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(f.Host.StepUntil(allFilled, 60 * 8));
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(AttributionTracker.IsStarted && AdMediation.IsAppOpenAdReady(AdsManager.AppOpenAdUnitId));
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void Loads_that_keep_failing_retry_without_leaving_garbage()
     {
         using var f = new ServicesFixture(withSplash: false, configure: o => o.AdsMode = "none");

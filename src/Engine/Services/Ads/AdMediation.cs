@@ -22,6 +22,9 @@ public static class AdMediation
     public static AdUnitEvents AppOpen => Runtime.AppOpen;
     public static AdUnitEvents Banner => Runtime.Banner;
 
+    /// <summary>Makes the service's state now (the game setting its ads up before play), not at its start in a frame of play.</summary>
+    public static void Prepare() => Runtime.Prepare();
+
     public static void SetSdkKey(string sdkKey) => Runtime.SdkKey = sdkKey ?? "";
     public static void InitializeSdk() => Runtime.Initialize();
     public static bool IsInitialized => Runtime.IsInitialized;

@@ -45,7 +45,10 @@ internal sealed class AdMediationRuntime : EngineSystem
     public AdUnitState Unit(string id, AdFormat format)
     {
         id ??= "";
-        if (!_units.TryGetValue(id, out var u)) _units[id] = u = new AdUnitState(id, format);
+        if (_units.TryGetValue(id, out var u)) return u;
+        // Its loads' info is made with it: a unit prepared before play makes nothing at its first load.
+        _units[id] = u = new AdUnitState(id, format);
+        u.LoadInfo = NewInfo(u, "");
         return u;
     }
 
@@ -55,6 +58,9 @@ internal sealed class AdMediationRuntime : EngineSystem
         u.FinishLoad ??= MakeFinishLoad(u);
     }
 
+    /// <summary>Readies what the start and the first failed load would make: the names of the error codes.</summary>
+    public void Prepare() => EnumNames<AdErrorCode>.Ready();
+
     public int LoadRequests(string id) => _units.TryGetValue(id ?? "", out var u) ? u.LoadRequests : 0;
 
     public void Initialize()
@@ -62,19 +68,27 @@ internal sealed class AdMediationRuntime : EngineSystem
         if (IsInitialized || Initializing) return;
         Initializing = true;
         // The game logs the codes of failed loads: their names are made now, not at the first failure.
-        EnumNames<AdErrorCode>.Ready();
+        Prepare();
         // The key is a deployment secret: say only whether there is one.
         if (SdkKey.Length == 0) GameLog.LogWarning("ads: initialising without an SDK key");
         Timers.After(InitSeconds, () =>
         {
             IsInitialized = true;
             Initializing = false;
-            GameLog.Log($"ads: mediation initialised (mode {Mode.ToString().ToLowerInvariant()})");
+            GameLog.Log($"ads: mediation initialised (mode {ModeWord(Mode)})");
             Initialized?.Invoke();
         });
     }
 
-    public AdInfo InfoFor(AdUnitState u, string placement = "") =>
+    public AdInfo InfoFor(AdUnitState u, string placement = "")
+    {
+        if (placement.Length == 0) return u.LoadInfo ??= NewInfo(u, "");
+        if (u.ShowInfo is not { } shown || !string.Equals(shown.Placement, placement, StringComparison.Ordinal))
+            u.ShowInfo = shown = NewInfo(u, placement);
+        return shown;
+    }
+
+    private static AdInfo NewInfo(AdUnitState u, string placement) =>
         new(u.Id, u.Format, NetworkName, placement, u.Format switch
         {
             AdFormat.Rewarded => 0.012,
@@ -109,9 +123,9 @@ internal sealed class AdMediationRuntime : EngineSystem
         ServiceRuntime.Deliver(() => events.LoadFailed(u.Id, new AdError(AdErrorCode.NotInitialized, "the mediation service is not initialised")));
     }
 
-    // Errors are values: one of each serves every failed load.
-    private static readonly AdError s_offline = new(AdErrorCode.NetworkError, "no internet connection");
-    private static readonly AdError s_noFill = new(AdErrorCode.NoFill, "no fill");
+    // Errors are values: one of each serves every failed load (made with the runtime, not at the first failure).
+    private readonly AdError _offline = new(AdErrorCode.NetworkError, "no internet connection");
+    private readonly AdError _noFill = new(AdErrorCode.NoFill, "no fill");
 
     private void FinishLoad(AdUnitState u)
     {
@@ -119,12 +133,12 @@ internal sealed class AdMediationRuntime : EngineSystem
         var events = EventsFor(u.LoadFormat);
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
-            events.LoadFailed(u.Id, s_offline);
+            events.LoadFailed(u.Id, _offline);
             return;
         }
         if (Mode == AdFillMode.None)
         {
-            events.LoadFailed(u.Id, s_noFill);
+            events.LoadFailed(u.Id, _noFill);
             return;
         }
         u.Ready = true;
@@ -254,6 +268,14 @@ internal sealed class AdMediationRuntime : EngineSystem
     {
         if (Placeholder is not null && GameInput.ClickResolver == _resolver) GameInput.ClickResolver = _resolver?.Inner;
     }
+
+    private static string ModeWord(AdFillMode mode) => mode switch
+    {
+        AdFillMode.None => "none",
+        AdFillMode.Fail => "fail",
+        AdFillMode.Slow => "slow",
+        _ => "fill",
+    };
 
     private static AdFillMode ReadMode()
     {

@@ -10,6 +10,9 @@ public static class AnalyticsService
 {
     private static AnalyticsRuntime Runtime => ServiceRuntime.Get<AnalyticsRuntime>();
 
+    /// <summary>Makes the service's state now (its history, its file), not at the first event in a frame of play.</summary>
+    public static void Prepare() => _ = Runtime;
+
     public static bool IsCollectionEnabled => Runtime.CollectionEnabled;
 
     public static void SetAnalyticsCollectionEnabled(bool enabled) => Runtime.CollectionEnabled = enabled;

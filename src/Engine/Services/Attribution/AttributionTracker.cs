@@ -17,6 +17,17 @@ public static class AttributionTracker
     /// <summary>What waits for the start.</summary>
     public static IReadOnlyList<AttributionRecord> Queued => Runtime.Queued;
 
+    /// <summary>
+    /// Makes the tracker's state and the names its start logs now, as the game sets its services
+    /// up before play: the start, in a frame of play, then makes nothing of its own.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = Runtime;
+        EnumNames<AttributionEnvironment>.Ready();
+        EnumNames<AttributionLogLevel>.Ready();
+    }
+
     public static void Start(AttributionConfig config)
     {
         var rt = Runtime;

@@ -16,6 +16,19 @@ public static class RemoteSettings
 
     private static RemoteSettingsRuntime Runtime => ServiceRuntime.Get<RemoteSettingsRuntime>();
 
+    /// <summary>
+    /// Makes the service's state and the names its log lines use now, as the game sets its services
+    /// up before play, not in the frames of play its start-up runs in.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = Runtime;
+        EnumNames<FetchFailureReason>.Ready();
+        // A fetch reads these; read once here, the reads in play make nothing.
+        _ = RemoteSettingsRuntime.Latency;
+        _ = RemoteSettingsRuntime.Throttled;
+    }
+
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var text = Application.Options.Setting("remote_dependency_status", nameof(DependencyStatus.Available));
@@ -54,7 +67,11 @@ public static class RemoteSettings
         rt.PendingFetches++;
         rt.Status = LastFetchStatus.Pending;
         var done = new TaskCompletionSource();
-        Timers.After(RemoteSettingsRuntime.Latency, () => rt.CompleteFetch(cacheExpiration, done));
+        Timers.After(RemoteSettingsRuntime.Latency, () =>
+        {
+            if (rt.CompleteFetch(cacheExpiration) is { } failure) done.SetException(failure);
+            else done.SetResult();
+        });
         return done.Task;
     }
 
@@ -68,12 +85,18 @@ public static class RemoteSettings
 
     public static Task<bool> FetchAndActivateAsync()
     {
-        // Continues inline where the fetch completes (the game thread), whatever context the caller had.
-        return FetchAsync(DefaultCacheExpiration).ContinueWith(t =>
+        var rt = Runtime;
+        rt.PendingFetches++;
+        rt.Status = LastFetchStatus.Pending;
+        // Ends where the fetch completes (the game thread), whatever context the caller had; a
+        // failure is set on the task, not thrown from a continuation.
+        var done = new TaskCompletionSource<bool>();
+        Timers.After(RemoteSettingsRuntime.Latency, () =>
         {
-            if (t.IsFaulted) throw t.Exception!.InnerException!;
-            return ActivateNow();
-        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            if (rt.CompleteFetch(DefaultCacheExpiration) is { } failure) done.SetException(failure);
+            else done.SetResult(ActivateNow());
+        });
+        return done.Task;
     }
 
     private static bool ActivateNow()
@@ -106,13 +129,6 @@ public static class RemoteSettings
         return new RemoteValue("", RemoteValueSource.StaticValue);
     }
 
-    public static RemoteFetchInfo Info
-    {
-        get
-        {
-            var rt = Runtime;
-            var status = rt.PendingFetches > 0 ? LastFetchStatus.Pending : rt.Status;
-            return new RemoteFetchInfo(status, rt.Reason, rt.FetchTime, rt.ThrottledEnd, rt.FailureMessage);
-        }
-    }
+    /// <summary>What the last fetch did.</summary>
+    public static RemoteFetchInfo Info => Runtime.Info();
 }

@@ -20,66 +20,71 @@ internal sealed class RemoteSettingsRuntime : EngineSystem
 
     public static float Latency => ReadFloat("remote_fetch_seconds", 0.5f);
 
-    public void CompleteFetch(TimeSpan cacheExpiration, TaskCompletionSource done)
+    /// <summary>The "remote_throttle" switch: every fetch is throttled for an hour.</summary>
+    public static bool Throttled => Application.Options.Setting("remote_throttle", "") is "1" or "true" or "on";
+
+    public RemoteFetchInfo Info() =>
+        new(PendingFetches > 0 ? LastFetchStatus.Pending : Status, Reason, FetchTime, ThrottledEnd, FailureMessage);
+
+    /// <summary>Ends a fetch: null when it succeeded, else what its task faults with.</summary>
+    public RemoteSettingsException? CompleteFetch(TimeSpan cacheExpiration)
     {
         PendingFetches--;
         var now = Clock.UtcNow;
-        if (Application.Options.Setting("remote_throttle", "") is "1" or "true" or "on")
-            ThrottledEnd = now.AddHours(1);
-        if (ThrottledEnd > now)
-        {
-            Fail(FetchFailureReason.Throttled, "fetch throttled", done);
-            return;
-        }
-        if (Fetched is not null && LastSuccessUtc + cacheExpiration > now)
-        {
-            Succeed(done);
-            return;
-        }
-        // Offline, or no settings file to stand for the server: the usual case on a desktop, so
-        // the failure is only noted in the log (the coded defaults hold) and not shown as a warning.
+        if (Throttled) ThrottledEnd = now.AddHours(1);
+        if (ThrottledEnd > now) return Fail(FetchFailureReason.Throttled, "fetch throttled");
+        if (Fetched is not null && LastSuccessUtc + cacheExpiration > now) return Succeed();
         if (Application.InternetReachability == NetworkReachability.NotReachable)
-        {
-            Fail(FetchFailureReason.Error, "offline", done, expected: true);
-            return;
-        }
-        string path = Path.Combine(Application.DataPath, FileName);
-        if (string.IsNullOrEmpty(Application.DataPath) || !File.Exists(path))
-        {
-            Fail(FetchFailureReason.Error, $"no {FileName} in the data folder; the coded defaults hold", done, expected: true);
-            return;
-        }
+            return Fail(_offline);
+        if (_path is not { } path || !File.Exists(path)) return Fail(_noFile);
         try
         {
             Fetched = Parse(File.ReadAllBytes(path));
             FetchedActivated = false;
             LastSuccessUtc = now;
             FetchTime = now;
-            Succeed(done);
+            return Succeed();
         }
         catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
-            Fail(FetchFailureReason.Error, $"{FileName} could not be read: {ex.Message}", done);
+            return Fail(FetchFailureReason.Error, $"{FileName} could not be read: {ex.Message}");
         }
     }
 
-    private void Succeed(TaskCompletionSource done)
+    // Made with the runtime: the fetch failing as it usually does on a desktop makes neither the path nor its exception.
+    private readonly string? _path = string.IsNullOrEmpty(Application.DataPath) ? null : Path.Combine(Application.DataPath, FileName);
+    private readonly RemoteSettingsException _offline = new(FetchFailureReason.Error, "offline");
+    private readonly RemoteSettingsException _noFile = new(FetchFailureReason.Error, $"no {FileName} in the data folder; the coded defaults hold");
+
+    private RemoteSettingsException? Succeed()
     {
         Status = LastFetchStatus.Success;
         Reason = FetchFailureReason.Invalid;
         FailureMessage = "";
-        done.SetResult();
+        return null;
     }
 
-    private void Fail(FetchFailureReason reason, string message, TaskCompletionSource done, bool expected = false)
+    private RemoteSettingsException Fail(FetchFailureReason reason, string message)
+    {
+        Note(reason, message);
+        GameLog.LogWarning($"remote settings: fetch failed ({reason}): {message}");
+        return new RemoteSettingsException(reason, message);
+    }
+
+    // Offline, or no settings file to stand for the server: the usual case on a desktop, so the
+    // failure is only noted in the log (the coded defaults hold) and not shown as a warning.
+    private RemoteSettingsException Fail(RemoteSettingsException expected)
+    {
+        Note(expected.Reason, expected.Message);
+        GameLog.Log($"remote settings: fetch failed ({expected.Reason}): {expected.Message}");
+        return expected;
+    }
+
+    private void Note(FetchFailureReason reason, string message)
     {
         Status = LastFetchStatus.Failure;
         Reason = reason;
         FailureMessage = message;
-        string line = $"remote settings: fetch failed ({reason}): {message}";
-        if (expected) GameLog.Log(line);
-        else GameLog.LogWarning(line);
-        done.SetException(new RemoteSettingsException(reason, message));
     }
 
     /// <summary>A flat JSON object; every value is kept as text (strings as they are, others as written).</summary>

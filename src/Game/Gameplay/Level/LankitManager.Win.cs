@@ -71,8 +71,11 @@ public partial class LankitManager
         _ = NextLevelWait;
         _ = LevelText;
         if (LotteryPanel.OpensAfterLevel(level)) lotteryPanel?.GetComponent<LotteryPanel>()?.Prepare();
-        // The way out of a win (see Route): levels 1 and 2 go on, the others back to the menu.
-        (LevelManager.Current as LankitLevelManager)?.PrepareGotoLevel(level <= 2 ? nextLevelName : mainLevelName);
+        // The way out of a win (see Route): levels 1 and 2 go on, the others back to the menu; level 2
+        // goes back to the menu too when a rewarded ad is loaded at the win, so it is ready for both.
+        if (LevelManager.Current is not LankitLevelManager levels) return;
+        if (level >= 2) levels.PrepareGotoLevel(mainLevelName);
+        if (level <= 2) levels.PrepareGotoLevel(nextLevelName);
     }
 
     private WaitForSeconds NextLevelWait =>

@@ -79,9 +79,13 @@ public abstract class LevelTutorial : ScriptBehaviour
     protected void PrepareSwapOffer(GameObject? text)
     {
         _swapTaken ??= SwapTaken;
-        btnSwap?.FirstPressed.Reserve(btnSwap.FirstPressed.ListenerCount + 1);
+        ReserveListeners(btnSwap, 1);
         PrepareText(text);
     }
+
+    /// <summary>Makes room now for listeners the steps add to a control later, so pointing at it in play grows nothing.</summary>
+    protected static void ReserveListeners(TouchControl? control, int more) =>
+        control?.FirstPressed.Reserve(control.FirstPressed.ListenerCount + more);
 
     /// <summary>Lays out the text under <paramref name="holder"/> now, while it is hidden.</summary>
     protected static void PrepareText(GameObject? holder)

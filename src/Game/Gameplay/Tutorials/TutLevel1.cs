@@ -39,6 +39,10 @@ public class TutLevel1 : LevelTutorial
             _run = null;
             return;
         }
+        // The steps point at the right arrow twice, and at the swap and jump buttons once each.
+        ReserveListeners(btnRight, 2);
+        ReserveListeners(btnSwap, 1);
+        ReserveListeners(btnJump, 1);
         StartCoroutine(Steps(_run));
     }
 

@@ -16,11 +16,16 @@ public class TutSwapNotiLevel2 : ScriptBehaviour
     public int gateCount;
     public bool isPressed;
 
+    // Made with the component (the level building): its Start comes in play, a few frames in.
+    private readonly Action _pressed;
+
+    public TutSwapNotiLevel2() => _pressed = () => isPressed = true;
+
     protected override void Start()
     {
         run = LankitManager.Current;
         gateCount = run?.gates.Count ?? 0;
-        btnSwap?.FirstPressed.AddListener(() => isPressed = true);
+        btnSwap?.FirstPressed.AddListener(_pressed);
     }
 
     protected override void Update()

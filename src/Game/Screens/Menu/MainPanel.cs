@@ -91,6 +91,7 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
         // The skins and gifts screens are made ready now, while the scene loads, not when they first open.
         skinPanel?.Prepare(LongestSkinTab());
         giftsPanel?.GetComponent<IMenuGiftsPanel>()?.Prepare(_skinList.Count);
+        Config.ReserveStoredTexts();
         // Never create the panel from elsewhere: the finders only look for the live one.
         ProgressLinks.FindMenuPanel = static () => Current;
         RewardsMenu.Find = static () => Current;

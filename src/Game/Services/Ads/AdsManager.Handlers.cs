@@ -9,6 +9,13 @@ namespace Services.Ads;
 
 public sealed partial class AdsManager
 {
+    private void SetUpUnits()
+    {
+        InitializeInterstitialAds();
+        InitializeRewardedAds();
+        InitializeBannerAds();
+    }
+
     private void InitializeRewardedAds()
     {
         _retryRewarded = RetryRewarded;
@@ -36,6 +43,8 @@ public sealed partial class AdsManager
     private void InitializeBannerAds()
     {
         isBannerAd_Loaded = false;
+        AdMediation.PrepareUnit(BannerUnit, AdFormat.Banner);
+        AdMediation.PrepareUnit(AppOpenUnit, AdFormat.AppOpen);
         var e = AdMediation.Banner;
         e.OnAdLoadedEvent += OnBannerAdLoadedEvent;
         e.OnAdLoadFailedEvent += OnBannerAdFailedEvent;

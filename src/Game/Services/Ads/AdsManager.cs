@@ -40,9 +40,11 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
     private bool _subscribed;
 
     // Read once: a setting is looked up in the environment and files, text made at every read.
-    private string? _rewardedUnit, _interstitialUnit;
+    private string? _rewardedUnit, _interstitialUnit, _bannerUnit, _appOpenUnit;
     private string RewardedUnit => _rewardedUnit ??= RewardedAdUnitId;
     private string InterstitialUnit => _interstitialUnit ??= InterstitialAdUnitId;
+    private string BannerUnit => _bannerUnit ??= BannerAdUnitId;
+    private string AppOpenUnit => _appOpenUnit ??= AppOpenAdUnitId;
 
     public bool IsRewardAd_Loaded => AdMediation.IsRewardedAdReady(RewardedUnit);
     public bool IsBannerAd_Loaded => isBannerAd_Loaded;
@@ -52,6 +54,13 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
     protected override void Start()
     {
         if (IsDuplicate) return;
+        // Everything the service's start and the first loads need is made now, before play: the
+        // handlers, the units, the steps after the start and the app-open manager.
+        AdMediation.Prepare();
+        SetUpUnits();
+        _ = AppOpenAdManager.Instance;
+        _loadBanner = LoadBannerThenWait;
+        _loadFullscreen = LoadFullscreenAds;
         AdMediation.OnSdkInitializedEvent += OnSdkInitialized;
         _subscribed = true;
         AdMediation.SetSdkKey(AdsConfiguration.SdkKey);
@@ -64,22 +73,26 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
         if (_subscribed) AdMediation.OnSdkInitializedEvent -= OnSdkInitialized;
     }
 
-    private async void OnSdkInitialized()
+    private Action? _loadBanner, _loadFullscreen;
+
+    // The banner 2 s after the start, the full-screen ads 3 s after that, on real time.
+    private void OnSdkInitialized()
     {
         GameLog.Log("Ads mediation service initialized");
         isReady = true;
-        // The failure handlers clear the app-open manager's pause flag: its statics are made now,
-        // not at the first failed load.
-        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(AppOpenAdManager).TypeHandle);
-        InitializeInterstitialAds();
-        InitializeRewardedAds();
-        InitializeBannerAds();
-        AdMediation.LoadAppOpenAd(AppOpenAdUnitId);
+        AdMediation.LoadAppOpenAd(AppOpenUnit);
+        Engine.Timing.Timers.After(BannerDelay, _loadBanner ??= LoadBannerThenWait, realTime: true);
+    }
 
-        await RealtimeDelay.Wait(BannerDelay);
+    private void LoadBannerThenWait()
+    {
         if (IsDestroyed) return;
         LoadBannerAd();
-        await RealtimeDelay.Wait(LoadDelayAfterBanner);
+        Engine.Timing.Timers.After(LoadDelayAfterBanner, _loadFullscreen ??= LoadFullscreenAds, realTime: true);
+    }
+
+    private void LoadFullscreenAds()
+    {
         if (IsDestroyed) return;
         LoadInterstitial();
         LoadRewardedAd();
@@ -117,7 +130,7 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
 
     public void ShowBannerAd() { }
 
-    public void HideBannerAd() => AdMediation.HideBanner(BannerAdUnitId);
+    public void HideBannerAd() => AdMediation.HideBanner(BannerUnit);
 
     public void LoadRewardedAd() => AdMediation.LoadRewardedAd(RewardedUnit);
 
@@ -125,8 +138,8 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
 
     public void LoadBannerAd()
     {
-        AdMediation.CreateBanner(BannerAdUnitId, BannerPosition.BottomCenter);
-        AdMediation.SetBannerBackgroundColor(BannerAdUnitId, new Engine.Maths.Color(1, 1, 1, 0));
+        AdMediation.CreateBanner(BannerUnit, BannerPosition.BottomCenter);
+        AdMediation.SetBannerBackgroundColor(BannerUnit, new Engine.Maths.Color(1, 1, 1, 0));
     }
 
     public void LogAdRevenuePaidEvent(string adUnitId, AdInfo impressionData) => AdRevenueReport.Send(impressionData);

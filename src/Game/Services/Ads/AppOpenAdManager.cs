@@ -27,25 +27,18 @@ public sealed class AppOpenAdManager
 
     private DateTime timeShow = DateTime.MinValue;
     private int _aoaRetryAttempt;
-    private bool _handlersRegistered;
 
     public static AppOpenAdManager Instance => instance ??= new AppOpenAdManager();
 
     public static string AppOpenAdUnitId => AdsConfiguration.AppOpenAdUnitId;
 
-    private AppOpenAdManager()
-    {
-        AdMediation.OnSdkInitializedEvent += RegisterHandlers;
-        // The service tells only those listening when it initialises: a late manager registers at once.
-        if (AdMediation.IsInitialized) RegisterHandlers();
-    }
+    // The handlers are made with the manager, before the service is up: its start then makes none.
+    private AppOpenAdManager() => RegisterHandlers();
 
     public int RetryAttempt => _aoaRetryAttempt;
 
     private void RegisterHandlers()
     {
-        if (_handlersRegistered) return;
-        _handlersRegistered = true;
         _retry = Retry;
         var events = AdMediation.AppOpen;
         events.OnAdLoadedEvent += OnAdLoadedEvent;

@@ -45,7 +45,15 @@ public sealed partial class FirebaseManager : ScriptBehaviour, ICurrencyReporter
         DontDestroyOnLoad(Transform.Root.GameObject);
         ProgressLinks.CurrencyReporter = this;
         _ = LevelNames;
+        // The services' state is made now, before play, not in the start-up's frames.
+        AnalyticsService.Prepare();
+        RemoteSettings.Prepare();
+        _fetchComplete = FetchComplete;
+        _fetchData = _ => FetchDataAsync();
     }
+
+    private static readonly Dictionary<string, object> s_noDefaults = new();
+    private Action<Task>? _fetchComplete, _fetchData;
 
     protected override void OnDestroy()
     {
@@ -92,14 +100,13 @@ public sealed partial class FirebaseManager : ScriptBehaviour, ICurrencyReporter
 
     private void InitRemoteConfig()
     {
-        RemoteSettings.SetDefaultsAsync(new Dictionary<string, object>())
-            .ContinueWithOnMainThread(_ => FetchDataAsync());
+        RemoteSettings.SetDefaultsAsync(s_noDefaults).ContinueWithOnMainThread(_fetchData ??= _ => FetchDataAsync());
     }
 
     private void FetchDataAsync()
     {
         GameLog.Log("Set Default finish");
-        RemoteSettings.FetchAsync(FetchCacheExpiration).ContinueWithOnMainThread(FetchComplete);
+        RemoteSettings.FetchAsync(FetchCacheExpiration).ContinueWithOnMainThread(_fetchComplete ??= FetchComplete);
         // Its result is not used; the fetch above decides.
         _ = RemoteSettings.FetchAndActivateAsync().ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
     }
@@ -114,7 +121,7 @@ public sealed partial class FirebaseManager : ScriptBehaviour, ICurrencyReporter
         switch (info.LastFetchStatus)
         {
             case LastFetchStatus.Success:
-                RemoteSettings.ActivateAsync().ContinueWithOnMainThread(_ => ApplyRemoteData(info));
+                ActivateThenApply(info);
                 break;
             case LastFetchStatus.Failure:
                 if (info.LastFetchFailureReason == FetchFailureReason.Throttled)
@@ -127,6 +134,10 @@ public sealed partial class FirebaseManager : ScriptBehaviour, ICurrencyReporter
                 break;
         }
     }
+
+    // Apart from FetchComplete: a lambda capturing the info there would make its closure at every fetch's end.
+    private static void ActivateThenApply(RemoteFetchInfo info) =>
+        RemoteSettings.ActivateAsync().ContinueWithOnMainThread(_ => ApplyRemoteData(info));
 
     private static void ApplyRemoteData(RemoteFetchInfo info)
     {

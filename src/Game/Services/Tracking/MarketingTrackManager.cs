@@ -32,6 +32,8 @@ public sealed class MarketingTrackManager : ScriptBehaviour
         }
         _instance = this;
         DontDestroyOnLoad(Transform.Root.GameObject);
+        // The tracker's state is made now, before play, not at its start in the third frame.
+        AttributionTracker.Prepare();
     }
 
     protected override void OnDestroy()
@@ -48,9 +50,9 @@ public sealed class MarketingTrackManager : ScriptBehaviour
     private async void Init()
     {
         _data = MarketingTrackData.Load();
+        var config = new AttributionConfig(_data.key, AttributionEnvironment.Production) { LogLevel = AttributionLogLevel.Info };
         await RealtimeDelay.Wait(StartDelay);
         if (IsDestroyed) return;
-        var config = new AttributionConfig(_data.key, AttributionEnvironment.Production) { LogLevel = AttributionLogLevel.Info };
         AttributionTracker.Start(config);
     }
 

@@ -187,17 +187,24 @@ public class LevelWinTests
         Assert.InRange(complete.Parameter("duration")!.Value.IntValue, 10, 11);
     }
 
-    [Fact]
-    public void A_win_with_its_save_reports_and_way_out_makes_no_garbage()
+    /// <summary>
+    /// Level 3 goes back to the menu; level 2 does too with a rewarded ad loaded at the win (else it
+    /// goes on). The second win is measured, so the run's first-use costs are behind.
+    /// </summary>
+    [Theory]
+    [InlineData("Level 3", "none")]
+    [InlineData("Level 2", "fill")]
+    public void A_win_with_its_save_reports_and_way_out_makes_no_garbage(string level, string ads)
     {
-        // Level 3 goes back to the menu; the second win is measured, so the run's first-use costs are behind.
-        using var f = new LevelFixture(Levels("Level 1", "Level 2", "Level 3"), services: true, configure: o => o.AdsMode = "none");
+        using var f = new LevelFixture(Levels("Level 1", "Level 2", "Level 3"), services: true, configure: o => o.AdsMode = ads);
         AnalyticsService.SetAnalyticsCollectionEnabled(true);
-        f.Load("Level 3");
-        f.Host.StepSeconds(1);
+        f.Load(level);
+        // Time for the rewarded ad to load where there is one (it is asked for 5 s after the ads start).
+        f.Host.StepSeconds(ads == "fill" ? 7 : 1);
         Win(f);
         Assert.True(f.StepUntilNextLoad());
-        f.Load("Level 3");
+        Assert.Equal(BuildList.Main, f.Loaded[^1]);
+        f.Load(level);
         f.Host.StepSeconds(1);
         int writes = Preferences.WriteCount, tracked = AttributionTracker.Sent.Count;
         PointsEvent.Trigger(PointsMethod.Add, 30);
@@ -218,6 +225,8 @@ public class LevelWinTests
         Assert.True(f.Host.StepUntil(left, 30));
         f.Host.Step();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(f.StepUntilNextLoad());
+        Assert.Equal(BuildList.Main, f.Loaded[^1]);
     }
 
     [Theory]

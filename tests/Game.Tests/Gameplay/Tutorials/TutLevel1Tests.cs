@@ -74,6 +74,30 @@ public class TutLevel1Tests
         Assert.Equal("LJ", TutorialLevel.Seen(t));
     }
 
+    /// <summary>Each step points at its control in play (the listeners' room is made as the level starts): the steps make no garbage.</summary>
+    [Fact]
+    public void Pointing_at_each_control_in_turn_makes_no_garbage()
+    {
+        using var level = Level(TutorialLevel.TwoDoors);
+        var t = level.Get<TutLevel1>();
+        level.Press(t.btnRight!, false);
+        level.Run.OpenedGate(0);
+        long made = Counted(() => level.Seconds(0.4)); // the swap
+        level.Press(t.btnSwap!, false);
+        made += Counted(() => level.Seconds(0.85)); // the jump
+        level.Press(t.btnJump!, false);
+        made += Counted(() => level.Seconds(1.3)); // the right arrow again
+        Assert.Equal("LRJ lock hand", TutorialLevel.Seen(t));
+        Assert.Equal(0, made);
+    }
+
+    private static long Counted(Action steps)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        steps();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     /// <summary>Until a step offers them, the keys of the hidden controls do nothing: only walking right works at first.</summary>
     [Fact]
     public void Keys_of_the_controls_not_yet_taught_do_nothing()

@@ -1,5 +1,7 @@
 using Gameplay.Heroes;
 using Gameplay.Tutorials;
+using Engine.Input;
+using Engine.Timing;
 using Platformer.Core;
 
 namespace Game.Tests.Gameplay.Tutorials;
@@ -56,6 +58,23 @@ public class TutLevel2And8Tests
         level.Press(t.btnSwap!, withKey: false);
         Assert.Equal("LRJSC", TutorialLevel.Seen(t));
         Assert.False(t.txtSwap.ActiveSelf);
+    }
+
+    /// <summary>The look press brings the swap button back, and the swap hint on it starts then, in play: neither makes garbage.</summary>
+    [Fact]
+    public void The_look_press_and_the_swap_hint_starting_with_it_make_no_garbage()
+    {
+        string hint = global::Game.Tests.Gameplay.ObjectMap.Point(31, "TutSwapNotiLevel2", "TutSwapNotiLevel2", 2, 9);
+        using var level = new TutorialLevel(TutorialLevel.TwoDoors + TutorialLevel.Tutorial("TutLevel2") + hint);
+        var two = level.Get<TutLevel2>();
+        level.Seconds(0.5);
+        GameInput.Play(InputScript.Parse($"{Time.FrameCount + 1} press {two.btnCamera!.KeyAction}"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        level.Step(3);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(two.isPressed);
+        Assert.NotNull(level.Get<TutSwapNotiLevel2>().run); // started
+        Assert.Equal(0, made);
     }
 
     [Theory]
