@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 /// <summary>Nested clip rectangles in screen pixels; each push is intersected with the one below.</summary>
 internal static class ClipStack
 {
-    private static readonly Stack<Rect> s_stack = new();
+    // Deep enough for a scroll list inside a panel inside a masked picture: no growth mid-frame.
+    private static readonly Stack<Rect> s_stack = new(16);
 
     public static int Depth => s_stack.Count;
     public static Rect? Current => s_stack.Count > 0 ? s_stack.Peek() : null;

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 public sealed class ShapeRenderer : Renderer
 {
     private static Vector2[] s_screen = new Vector2[256];
-    private Vector2[] _local = [];   // sized by the first rebuild: most shapes are four corners
+    private Vector2[] _local = new Vector2[4];   // grown when the shape is set: most shapes are four corners
     private int _localCount;
     private bool _shapeDirty = true;
     private ShapeKind _kind = ShapeKind.Rectangle;
@@ -28,8 +28,21 @@ public sealed class ShapeRenderer : Renderer
     private void ShapeChanged()
     {
         _shapeDirty = true;
+        // Room for the outline now, while the shape is being set up, not in the frame that first draws it.
+        int need = OutlineCount;
+        if (_local.Length < need) _local = new Vector2[need];
         BoundsChanged();
     }
+
+    private const int RoundedSmoothness = 12;
+
+    private int OutlineCount => _kind switch
+    {
+        ShapeKind.Polygon => _points.Length,
+        ShapeKind.Circle => 64,
+        ShapeKind.RoundedRectangle => ShapeGeometry.RoundedRectCount(RoundedSmoothness),
+        _ => 4,
+    };
 
     /// <summary>The polygon's corners in local units (simple, convex or concave).</summary>
     public ReadOnlySpan<Vector2> Points => _points;
@@ -109,20 +122,11 @@ public sealed class ShapeRenderer : Renderer
         _shapeDirty = false;
         _boundsOf = null;
         var rect = Rect.FromCenter(Vector2.Zero, _size);
-        const int smooth = 12;
-        int need = _kind switch
-        {
-            ShapeKind.Polygon => _points.Length,
-            ShapeKind.Circle => 64,
-            ShapeKind.RoundedRectangle => ShapeGeometry.RoundedRectCount(smooth),
-            _ => 4,
-        };
-        if (_local.Length < need) _local = new Vector2[need];
         _localCount = _kind switch
         {
             ShapeKind.Polygon => CopyPoints(),
             ShapeKind.Circle => ShapeGeometry.Ellipse(Vector2.Zero, _size.X * 0.5f, _size.Y * 0.5f, 64, _local),
-            ShapeKind.RoundedRectangle => ShapeGeometry.RoundedRect(rect, _cornerRadius, smooth, _local),
+            ShapeKind.RoundedRectangle => ShapeGeometry.RoundedRect(rect, _cornerRadius, RoundedSmoothness, _local),
             _ => ShapeGeometry.Rectangle(rect, _local),
         };
         _localMin = new Vector2(float.MaxValue);

@@ -12,11 +12,12 @@ internal static class SpriteBaker
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
     private static readonly SpriteCanvas s_canvas = new();
 
-    public static unsafe SpriteTexture? Bake(Sprite sprite, SpritePainter painter, bool repeat)
+    /// <summary>Paints the sprite into a new native texture held by <paramref name="into"/>; false when none could be made.</summary>
+    public static unsafe bool Bake(Sprite sprite, SpritePainter painter, bool repeat, SpriteTexture into)
     {
         int w = Math.Max(1, sprite.Width * Supersample), h = Math.Max(1, sprite.Height * Supersample);
         var rt = Raylib.LoadRenderTexture(w, h);
-        if (rt.Id == 0) { GameLog.LogError($"sprite {sprite.Name}: no off-screen texture"); return null; }
+        if (rt.Id == 0) { GameLog.LogError($"sprite {sprite.Name}: no off-screen texture"); return false; }
         bool wasActive = Draw2D.IsActive;
         var clip = ClipStack.Suspend();
         try
@@ -51,7 +52,8 @@ internal static class SpriteBaker
         Raylib.UnloadImage(withMips);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        return new SpriteTexture(tex, Supersample);
+        into.Hold(tex, Supersample);
+        return true;
     }
 
     private static unsafe void Unpremultiply(byte* p, int pixels)

@@ -14,6 +14,7 @@ public static class SpriteLibrary
         public Sprite Sprite = sprite;
         public SpritePainter Painter = painter;
         public bool Repeat = repeat;
+        public readonly SpriteTexture Painted = new();
         public bool Failed;
         public bool Queued;
     }
@@ -80,10 +81,9 @@ public static class SpriteLibrary
 
     private static SpriteTexture? Paint(Entry e)
     {
-        var baked = SpriteBaker.Bake(e.Sprite, e.Painter, e.Repeat);
-        if (baked is null) { e.Failed = true; return null; }
-        e.Sprite.Texture = baked;
-        return baked;
+        if (!SpriteBaker.Bake(e.Sprite, e.Painter, e.Repeat, e.Painted)) { e.Failed = true; return null; }
+        e.Sprite.Texture = e.Painted;
+        return e.Painted;
     }
 
     /// <summary>
@@ -121,9 +121,8 @@ public static class SpriteLibrary
     {
         if (sprite.UploadedVersion == pixels.Version) return sprite.Texture as SpriteTexture;
         if (!Draw2D.IsActive) return null;
-        Release(sprite);
         if (sprite.UploadedVersion < 0) s_uploaded.Add(sprite);
-        sprite.Texture = PixelUpload.Upload(sprite, pixels);
+        sprite.Texture = PixelUpload.Upload(sprite, pixels, sprite.Texture as SpriteTexture);
         sprite.UploadedVersion = pixels.Version;
         return sprite.Texture as SpriteTexture;
     }

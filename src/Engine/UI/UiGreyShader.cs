@@ -39,7 +39,9 @@ internal sealed class UiGreyShader : IDisposable
     private unsafe void Load()
     {
         _tried = true;
-        var bytes = System.Text.Encoding.ASCII.GetBytes(Fragment + "\0");
+        // Encoded on the stack: the first greyed button shows in the middle of a frame.
+        Span<byte> bytes = stackalloc byte[Fragment.Length + 1];
+        bytes[System.Text.Encoding.UTF8.GetBytes(Fragment, bytes)] = 0;
         fixed (byte* fs = bytes) _shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
         _loaded = Raylib.IsShaderValid(_shader);
         if (!_loaded) GameLog.LogWarning("grey interface shader could not be built; grey graphics are drawn muted");

@@ -91,4 +91,30 @@ public class BoundsWatchTests : IDisposable
         parent.Position = new Vector3(-3f, 0f, 0f);
         Assert.Equal(0, w.Told);
     }
+
+    [Theory]
+    [InlineData(ShapeKind.Rectangle, 0)]
+    [InlineData(ShapeKind.Circle, 0)]
+    [InlineData(ShapeKind.RoundedRectangle, 0)]
+    [InlineData(ShapeKind.Polygon, 8)]
+    public void A_shape_first_measured_after_it_was_set_up_allocates_nothing(ShapeKind kind, int corners)
+    {
+        var shape = Make<ShapeRenderer>(r =>
+        {
+            r.Kind = kind;
+            r.Size = new Vector2(2f, 1f);
+            if (corners > 0)
+            {
+                Span<Vector2> points = stackalloc Vector2[corners];
+                for (int i = 0; i < corners; i++) points[i] = new Vector2(MathF.Cos(i * MathF.Tau / corners), MathF.Sin(i * MathF.Tau / corners));
+                r.SetPoints(points);
+            }
+        });
+        // A window measures a shape the frame it first draws it, which may be long after the level built it.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var box = shape.Bounds;
+        int outline = shape.LocalOutline.Length;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(outline >= 4 && box.Width > 0f, $"{kind}: {outline} points, {box}");
+    }
 }

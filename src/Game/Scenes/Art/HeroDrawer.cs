@@ -12,7 +12,12 @@ public sealed class HeroDrawer : ISkeletonDrawer
 {
     public static readonly HeroDrawer Shared = new();
 
-    private readonly Dictionary<string, HeroLook> _looks = new(StringComparer.Ordinal);
+    // Room for every skin in both variants (22 x 2 today), so a skin first drawn mid-frame does not grow it.
+    private readonly Dictionary<string, HeroLook> _looks = new(64, StringComparer.Ordinal);
+
+    // The hat painter's colours are made before play: native code allocates when a type's
+    // statics are first set up, which would otherwise be the frame a hatted skin first shows.
+    private HeroDrawer() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(HeroHatPainter).TypeHandle);
 
     public void Draw(ISkeletonFigure figure, in WorldView view)
     {
