@@ -419,18 +419,40 @@ internal sealed class World
         return null;
     }
 
-    /// <summary>Calls <paramref name="action"/> for every live script (application notices).</summary>
-    internal void ForEachLiveScript(Action<ScriptBehaviour> action)
+    /// <summary>
+    /// Calls <paramref name="action"/> with <paramref name="state"/> for every live script
+    /// (application notices: a window losing focus or an ad covering the game must not make garbage).
+    /// </summary>
+    internal void ForEachLiveScript<TState>(Action<ScriptBehaviour, TState> action, TState state)
     {
-        var scripts = new List<ScriptBehaviour>();
-        Visit(go =>
+        // A notice's handler may raise another (a pause saving, a focus change): each gets its own list.
+        var scripts = _noticeLists.Count > 0 ? _noticeLists.Pop() : new List<ScriptBehaviour>(WalkListCapacity);
+        try
         {
-            foreach (var c in go.Components)
-                if (c is ScriptBehaviour s && s.Live) scripts.Add(s);
-            return true;
-        });
-        foreach (var s in scripts)
-            if (s.Live) action(s);
+            foreach (var scene in Scenes.LoadedScenes)
+            {
+                var roots = scene.RootList;
+                for (int i = 0; i < roots.Count; i++) CollectLiveScripts(roots[i], scripts);
+            }
+            for (int i = 0; i < scripts.Count; i++)
+                if (scripts[i].Live) action(scripts[i], state);
+        }
+        finally
+        {
+            scripts.Clear();
+            _noticeLists.Push(scripts);
+        }
+    }
+
+    private readonly Stack<List<ScriptBehaviour>> _noticeLists = new([new List<ScriptBehaviour>(WalkListCapacity)]);
+
+    private static void CollectLiveScripts(GameObject go, List<ScriptBehaviour> into)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ScriptBehaviour s && s.Live) into.Add(s);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectLiveScripts(children[i].GameObject, into);
     }
 
     // ---- errors ----

@@ -233,15 +233,12 @@ public abstract class GameHost : IDisposable
         DeliverPause(paused);
     }
 
-    private void DeliverPause(bool paused)
+    private void DeliverPause(bool paused) => WithContext(static (host, paused) =>
     {
-        WithContext(() =>
-        {
-            World.ForEachLiveScript(s => s.CallApplicationPause(paused));
-            Application.RaisePause(paused);
-            if (paused) Preferences.Save();
-        });
-    }
+        host.World.ForEachLiveScript(static (s, paused) => s.CallApplicationPause(paused), paused);
+        Application.RaisePause(paused);
+        if (paused) Preferences.Save();
+    }, paused);
 
     private void ApplyFocus()
     {
@@ -251,21 +248,21 @@ public abstract class GameHost : IDisposable
         DeliverFocus(focused);
     }
 
-    private void DeliverFocus(bool focused)
+    private void DeliverFocus(bool focused) => WithContext(static (host, focused) =>
     {
-        WithContext(() =>
-        {
-            World.ForEachLiveScript(s => s.CallApplicationFocus(focused));
-            Application.RaiseFocus(focused);
-            if (!focused) Preferences.Save();
-        });
-    }
+        host.World.ForEachLiveScript(static (s, focused) => s.CallApplicationFocus(focused), focused);
+        Application.RaiseFocus(focused);
+        if (!focused) Preferences.Save();
+    }, focused);
 
-    protected void WithContext(Action action)
+    protected void WithContext(Action action) => WithContext(static (_, a) => a(), action);
+
+    /// <summary>Runs <paramref name="action"/> in the main context; a static lambda and its state make no closure.</summary>
+    protected void WithContext<TState>(Action<GameHost, TState> action, TState state)
     {
         var outer = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(World.MainContext);
-        try { action(); }
+        try { action(this, state); }
         finally { SynchronizationContext.SetSynchronizationContext(outer); }
     }
 
@@ -276,7 +273,7 @@ public abstract class GameHost : IDisposable
         Application.IsQuitting = true;
         WithContext(() =>
         {
-            World.ForEachLiveScript(s => s.CallApplicationQuit());
+            World.ForEachLiveScript(static (s, _) => s.CallApplicationQuit(), 0);
             Application.RaiseQuitting();
             Preferences.Save();
             if (Options.RecordFile is { } path && GameInput.StopRecording() is { } recorded) WriteRecording(path, recorded);

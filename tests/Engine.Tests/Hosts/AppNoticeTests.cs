@@ -38,4 +38,36 @@ public class AppNoticeTests
         Assert.Empty(off.Heard);
         Assert.Empty(hidden.Heard);
     }
+
+    private sealed class Counter : ScriptBehaviour
+    {
+        public int Heard;
+        protected override void OnApplicationPause(bool paused) => Heard++;
+        protected override void OnApplicationFocus(bool focused) => Heard++;
+    }
+
+    [Fact]
+    public void Losing_and_regaining_focus_or_being_covered_reaches_every_script_without_garbage()
+    {
+        using var host = TestHost.Create();
+        var counters = new List<Counter>();
+        for (int i = 0; i < 40; i++)
+        {
+            var parent = new GameObject("parent" + i);
+            counters.Add(new GameObject("child", parent.Transform).AddComponent<Counter>());
+        }
+        host.Step();
+        host.NotifyFocus(false);
+        host.NotifyFocus(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.NotifyFocus(false);
+        host.NotifyPause(true);
+        host.NotifyPause(false);
+        host.NotifyFocus(true);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(counters, c => Assert.Equal(6, c.Heard));
+        Assert.Equal(0, made);
+    }
 }
