@@ -26,8 +26,10 @@ internal static class TypeCheckTable
     public const int TrimAfterFrames = 10;
 
     private static readonly object s_lock = new();
+    // Opened by the frames of play, so the worker, once its fill is done, hands the memory back:
+    // the frame that opens it makes nothing.
+    private static readonly ManualResetEventSlim s_trimAllowed = new(false);
     private static Task? s_fill;
-    private static int s_trimmed;
 
     // Interfaces many types do not have: each answer, yes or no, takes a place of its own.
     private static readonly Type[] s_asked =
@@ -36,7 +38,14 @@ internal static class TypeCheckTable
     /// <summary>Starts filling the table on a worker, once per process.</summary>
     public static void StartFilling()
     {
-        lock (s_lock) s_fill ??= Task.Run(Fill);
+        lock (s_lock) s_fill ??= Task.Run(FillThenTrim);
+    }
+
+    private static void FillThenTrim()
+    {
+        Fill();
+        s_trimAllowed.Wait();
+        StartupTrim.Run();
     }
 
     /// <summary>
@@ -46,8 +55,7 @@ internal static class TypeCheckTable
     public static void AfterFrame(int framesRun)
     {
         if (Volatile.Read(ref s_fill) is null) StartFilling();
-        if (framesRun < TrimAfterFrames || Volatile.Read(ref s_trimmed) == 1 || Interlocked.Exchange(ref s_trimmed, 1) == 1) return;
-        _ = s_fill!.ContinueWith(static _ => StartupTrim.Run(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        if (framesRun >= TrimAfterFrames && !s_trimAllowed.IsSet) s_trimAllowed.Set();
     }
 
     private static void Fill()
