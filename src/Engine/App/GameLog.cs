@@ -113,6 +113,14 @@ public static class GameLog
         return line[..(n + message.Length)];
     }
 
+    // The writers and the terminal set-up behind them come at the first line written; a flush
+    // with nothing in it brings them without writing anything.
+    private static void WarmConsole()
+    {
+        _ = Console.Out;
+        Console.Error.Flush();
+    }
+
     /// <summary>Starts a fresh log for a host: log.txt in <paramref name="dataDir"/> (appended, rotated at 2 MB).</summary>
     internal static void Open(string? dataDir, bool console)
     {
@@ -121,6 +129,9 @@ public static class GameLog
             Close();
             s_recent.Clear();
             s_console = console;
+            // The console's error writer is made at its first use: made now, the first warning in
+            // play (a prize drawn, a script's mistake) writes without setting it up.
+            if (console) WarmConsole();
             if (dataDir is null) return;
             try
             {

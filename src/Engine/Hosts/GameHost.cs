@@ -117,7 +117,7 @@ public abstract class GameHost : IDisposable
             SynchronizationContext.SetSynchronizationContext(_outerContext);
         }
         FrameEnded?.Invoke(this);
-        TypeCheckTable.FillOnce();
+        TypeCheckTable.AfterFrame(Time.FrameCount);
     }
 
     private void Frame(double realDelta)

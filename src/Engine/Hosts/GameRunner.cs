@@ -25,8 +25,6 @@ public static class GameRunner
             return 2;
         }
 
-        // On a worker from here: the runtime's type-check table is full before play (see TypeCheckTable).
-        TypeCheckTable.StartFilling();
         GameHost? host = null;
         try
         {
@@ -39,6 +37,10 @@ public static class GameRunner
                 headless.Start(beforeScene);
                 return headless.Run();
             }
+            // On a worker while the window opens: the runtime's type-check table is full before play
+            // (see TypeCheckTable). Headless, the first scene would wait for it (7 ms of a 38 ms start),
+            // so the first frame starts it there.
+            TypeCheckTable.StartFilling();
             var window = new WindowHost(options);
             host = window;
             if (!window.OpenWindow())

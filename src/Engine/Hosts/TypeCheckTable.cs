@@ -10,14 +10,21 @@ namespace Engine.Hosts;
 /// taken. Where a check lands depends on where its types sit in memory, so a doubling (25 to
 /// 100 KB at once) came in a random frame of play in about one run in three. A few thousand
 /// distinct checks asked on a worker take the table to its cap; after that the runtime only
-/// writes over places in it. The worker starts with the process, so the doublings come while the
-/// window opens and the first scene builds: started after the first frame, the game's own checks
-/// in the first frames of play met a doubling half done (48 or 96 KB in one frame). The worker
-/// also makes the engine types' default comparers (<see cref="DefaultComparers"/>); once the
-/// first frame is out, the start-up's memory is handed back (<see cref="StartupTrim"/>).
+/// writes over places in it. With a window the worker starts before the window opens, so the
+/// doublings come while it opens: started after the first frame, the game's own checks in the
+/// first frames of play met a doubling half done (48 or 96 KB in one frame). Headless it still
+/// starts after the first frame, where starting it with the process held the first scene up. The
+/// worker also makes the engine types' default comparers (<see cref="DefaultComparers"/>); a few
+/// frames into play, the start-up's memory is handed back (<see cref="StartupTrim"/>).
 /// </summary>
 internal static class TypeCheckTable
 {
+    /// <summary>
+    /// The frames of play before the start-up's memory is handed back: not at once after the first,
+    /// where a run of one frame would wait at its exit for the collection.
+    /// </summary>
+    public const int TrimAfterFrames = 10;
+
     private static readonly object s_lock = new();
     private static Task? s_fill;
     private static int s_trimmed;
@@ -26,17 +33,20 @@ internal static class TypeCheckTable
     private static readonly Type[] s_asked =
         [typeof(IDisposable), typeof(IEnumerable), typeof(IComparable), typeof(ICloneable), typeof(IFormattable), typeof(IAsyncDisposable)];
 
-    /// <summary>Starts filling the table on a worker, once per process: as early as the process can.</summary>
+    /// <summary>Starts filling the table on a worker, once per process.</summary>
     public static void StartFilling()
     {
         lock (s_lock) s_fill ??= Task.Run(Fill);
     }
 
-    /// <summary>After the first frame: the table filled (started now if it was not), then the start-up's memory handed back.</summary>
-    public static void FillOnce()
+    /// <summary>
+    /// After each frame: the fill started if it was not, and once <see cref="TrimAfterFrames"/> are
+    /// out and the fill is done, the start-up's memory handed back.
+    /// </summary>
+    public static void AfterFrame(int framesRun)
     {
-        if (Volatile.Read(ref s_trimmed) == 1 || Interlocked.Exchange(ref s_trimmed, 1) == 1) return;
-        StartFilling();
+        if (Volatile.Read(ref s_fill) is null) StartFilling();
+        if (framesRun < TrimAfterFrames || Volatile.Read(ref s_trimmed) == 1 || Interlocked.Exchange(ref s_trimmed, 1) == 1) return;
         _ = s_fill!.ContinueWith(static _ => StartupTrim.Run(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 

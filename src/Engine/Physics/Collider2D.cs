@@ -140,6 +140,23 @@ public abstract class Collider2D : Behaviour, ITransformWatcher
         if (Core.World.HasCurrent) PhysicsWorld2D.Current.Prepare(this);
     }
 
+    /// <summary>
+    /// Woken switched off (a trap's fire its animation lights): a static one is built now and
+    /// parked, so switching it on in play makes nothing. One under a rigid body is left alone.
+    /// </summary>
+    internal override void OnAwakeInternal()
+    {
+        if (!EnabledSelf && !UnderRigidbody()) PhysicsWorld2D.Current.Prepare(this);
+    }
+
+    /// <summary>A rigid body on this object or above it, registered or not yet.</summary>
+    private bool UnderRigidbody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody2D>() is not null) return true;
+        return false;
+    }
+
     internal override void OnEnableInternal() => PhysicsWorld2D.Current.AddCollider(this);
     internal override void OnDisableInternal() => PhysicsWorld2D.Find()?.RemoveCollider(this);
     internal override void OnDestroyInternal() => PhysicsWorld2D.Find()?.ReleaseParked(this);

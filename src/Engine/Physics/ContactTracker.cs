@@ -19,7 +19,7 @@ internal sealed class ContactTracker
     private Dictionary<long, ColliderPair> _triggersNext = new(256);
     private Dictionary<long, ColliderPair> _collisions = new(64);
     private Dictionary<long, ColliderPair> _collisionsNext = new(64);
-    private readonly List<Notice> _owedExits = new(16);
+    private readonly List<Notice> _owedExits = new(256);   // a group switched off at once (a camera zone's) owes many
     private Collider2D? _probe;
 
     public ContactTracker(PhysicsWorld2D world)

@@ -139,16 +139,17 @@ public class LevelManager : Singleton<LevelManager>
         else StartCoroutine(GotoLevelCo(levelName, fade));
     }
 
-    // At most one per scene a win may lead to (a level whose way out is decided at the win has two).
-    private const int PreparedLeaveRoom = 2;
+    // One per scene a level may leave for: its reload, the menu, the next level.
+    private const int PreparedLeaveRoom = 3;
     private readonly string?[] _preparedLeaveTo = new string?[PreparedLeaveRoom];
     private readonly Routine?[] _preparedLeave = new Routine?[PreparedLeaveRoom];
     private WaitForSeconds? _outroWait;
+    private WaitForSecondsRealtime? _outroRealtimeWait;
 
     /// <summary>
     /// Makes the routine of a later faded <see cref="GotoLevel"/> to <paramref name="levelName"/> now (a
-    /// level does it as it starts, for each scene its win may lead to), so leaving makes nothing; a
-    /// leave elsewhere makes its own. The oldest of more than two is dropped.
+    /// level does it as it starts, for each scene it may leave for), so leaving makes nothing; a
+    /// leave elsewhere makes its own. The oldest of more than three is dropped.
     /// </summary>
     public void PrepareGotoLevel(string levelName)
     {
@@ -161,7 +162,9 @@ public class LevelManager : Singleton<LevelManager>
         }
         _preparedLeaveTo[slot] = levelName;
         _preparedLeave[slot] = PrepareCoroutine(GotoLevelCo(levelName, true));
+        // Either wait may come: a leave from the pause menu runs while game time stands still.
         _ = OutroWait;
+        _ = OutroRealtimeWait;
     }
 
     /// <summary>The prepared leave for the scene, if any; every prepared one is spent, since the level is going.</summary>
@@ -177,6 +180,9 @@ public class LevelManager : Singleton<LevelManager>
     private WaitForSeconds OutroWait =>
         _outroWait is { } w && w.Seconds == OutroFadeDuration ? w : _outroWait = new WaitForSeconds(OutroFadeDuration);
 
+    private WaitForSecondsRealtime OutroRealtimeWait =>
+        _outroRealtimeWait is { } w && w.Seconds == OutroFadeDuration ? w : _outroRealtimeWait = new WaitForSecondsRealtime(OutroFadeDuration);
+
     protected virtual IEnumerator GotoLevelCo(string levelName, bool fade)
     {
         foreach (var p in _players) if (p.IsAlive()) p.Disable();
@@ -184,7 +190,7 @@ public class LevelManager : Singleton<LevelManager>
         {
             // Leaving from the pause menu: game time stands still, so wait in real time.
             if (Time.TimeScale > 0f) yield return OutroWait;
-            else yield return new WaitForSecondsRealtime(OutroFadeDuration);
+            else yield return OutroRealtimeWait;
         }
         PlatformerEvent.Trigger(PlatformerEventType.UnPause);
         PlatformerEvent.Trigger(PlatformerEventType.LoadNextScene);

@@ -42,6 +42,67 @@ public class ColliderSwitchTests
         Assert.True(fire.IsTouching(hero));
     }
 
+    /// <summary>A trap's fire: made switched off, lit in play by its animation. Its first lighting builds nothing.</summary>
+    [Fact]
+    public void A_trigger_that_wakes_switched_off_is_built_ahead_and_its_first_switching_on_makes_no_garbage()
+    {
+        using var s = new PhysicsScene();
+        var sink = new List<string>();
+        var hero = s.Box("hero", 0f, 0f, 0.5f, 0.5f, body: RigidbodyType2D.Kinematic);
+        hero.GameObject.AddComponent<NoticeLog>(l => l.Sink = sink);
+        var other = SwitchedOffFire("other", -10f);
+        var fire = SwitchedOffFire("fire", 0f);
+        s.Step(2);
+        Assert.DoesNotContain("hero enter fire", sink);
+        Assert.False(Physics2D.Raycast(new Vector2(-3f, 0.8f), Vector2.UnitX, 6f), "a switched-off fire must not be hit");
+
+        other.Enabled = true;   // the first collider switched on in play is not the one measured
+        s.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fire.Enabled = true;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        s.Step(2);
+        Assert.Contains("hero enter fire", sink);
+        Assert.Equal(Vector2.Zero, fire.Bounds.Center);
+    }
+
+    private static BoxCollider2D SwitchedOffFire(string name, float x)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(x, 0f, 0f);
+        return go.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(2f, 2f); c.IsTrigger = true; c.Enabled = false; });
+    }
+
+    /// <summary>A camera zone switching off the part of a level the heroes left: every pair in it ends, and that makes nothing.</summary>
+    [Fact]
+    public void A_group_of_triggers_switched_off_at_once_owes_each_pair_its_exit_without_garbage()
+    {
+        using var s = new PhysicsScene();
+        var sink = new List<string>();
+        var hero = s.Box("hero", 0f, 0f, 1f, 1f, body: RigidbodyType2D.Kinematic);
+        hero.GameObject.AddComponent<NoticeLog>(l => l.Sink = sink);
+        var first = Group("first", 3);
+        var second = Group("second", 40);
+        s.Step(2);
+        Assert.Equal(43, sink.Count(n => n.StartsWith("hero enter", StringComparison.Ordinal)));
+
+        first.SetActive(false);   // the first group switched off in play is not the one measured
+        s.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetActive(false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        s.Step(2);
+        Assert.Equal(43, sink.Count(n => n.StartsWith("hero exit", StringComparison.Ordinal)));
+    }
+
+    private static GameObject Group(string name, int triggers)
+    {
+        var group = new GameObject(name);
+        for (int i = 0; i < triggers; i++)
+            new GameObject(name + i, group.Transform).AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(2f, 2f); c.IsTrigger = true; });
+        return group;
+    }
+
     [Fact]
     public void A_collider_changed_while_off_comes_back_with_its_new_shape_and_one_destroyed_while_off_takes_its_body()
     {

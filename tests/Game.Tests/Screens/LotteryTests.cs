@@ -92,6 +92,31 @@ public class LotteryTests
         Assert.False(panel.chests[4]!.Transform.GetChild(1).GameObject.ActiveSelf);
     }
 
+    /// <summary>A second chest opened after an ad: the draw, its log line, the lid, the prize and its amount make no garbage.</summary>
+    [Fact]
+    public void Opening_a_chest_makes_no_garbage()
+    {
+        using var f = new ScreenFixture();
+        var panel = Open(f, (1000, 1f), (2000, 1f));
+        Click(panel.btnFreeOpen[4]);
+        f.StepSeconds(3.5);
+        ProgressLinks.CurrencyReporter = null; // the test's recorder writes entries; the game's reporter is the analytics service
+        panel.SetRewardIndex(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        panel.AdReward(ADS_CALLBACK_STATE.SUCCESS);
+        f.StepSeconds(3.5);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var prize = panel.prizes[1]!;
+        Assert.True(prize.ActiveSelf);
+        Assert.Equal(3000, Config.currentCoins);
+        string shown = prize.GetComponentInChildren<Text>(true)!.Value;
+        Assert.Contains(shown, new[] { "+1000", "+2000" });
+        Assert.NotEqual(panel.prizes[4]!.GetComponentInChildren<Text>(true)!.Value, shown);
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void A_skin_prize_unlocks_it_and_the_best_prize_once_drawn_is_gone()
     {

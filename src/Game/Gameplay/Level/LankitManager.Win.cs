@@ -71,10 +71,19 @@ public partial class LankitManager
         _ = NextLevelWait;
         _ = LevelText;
         if (LotteryPanel.OpensAfterLevel(level)) lotteryPanel?.GetComponent<LotteryPanel>()?.Prepare();
-        // The way out of a win (see Route): levels 1 and 2 go on, the others back to the menu; level 2
-        // goes back to the menu too when a rewarded ad is loaded at the win, so it is ready for both.
+        PrepareWaysOut();
+    }
+
+    /// <summary>
+    /// The ways out of a win (see Route): levels 1 and 2 go on, the others back to the menu; level 2
+    /// goes back to the menu too when a rewarded ad is loaded at the win, so it is ready for both.
+    /// Home leads to the menu as well, and a restart reloads the level.
+    /// </summary>
+    private void PrepareWaysOut()
+    {
         if (LevelManager.Current is not LankitLevelManager levels) return;
-        if (level >= 2) levels.PrepareGotoLevel(mainLevelName);
+        levels.PrepareGotoLevel(SceneManager.ActiveScene.Name);
+        levels.PrepareGotoLevel(mainLevelName);
         if (level <= 2) levels.PrepareGotoLevel(nextLevelName);
     }
 

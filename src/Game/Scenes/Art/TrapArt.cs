@@ -197,7 +197,7 @@ public static class TrapArt
             p.Shape.Shape = EmitterShape.Cone;
             p.Shape.Angle = 12f;
             p.ColorOverLifetime.Gradient = ColorGradient.FromTo(Warning, Danger.WithAlpha(0f));
-        });
+        }).ReserveForPlay();   // lit in play by the head's animation: the embers' room is made with the level
         flame.SetActive(false);
     }
 }

@@ -78,6 +78,7 @@ public sealed partial class LotteryPanel : ScriptBehaviour
         // Each skin's unlock key is made at its first question: the draw asks about every skin.
         foreach (var s in _skins) _ = Config.UnlockSkinKey(s.id);
         _probs.EnsureCapacity(rewards.Count);
+        PrepareOpenings();
     }
 
     private void Bind(SimpleTMPButton?[] buttons, Action open)
@@ -129,7 +130,7 @@ public sealed partial class LotteryPanel : ScriptBehaviour
             Config.UpdateCoin(value, "lottery");
             Config.SaveGame();
         }
-        GameLog.LogError("You got " + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + (value >= CoinThreshold ? "coin" : "skin"));
+        GameLog.LogError($"You got {value}{(value >= CoinThreshold ? "coin" : "skin")}");
 
         if (rewardIndex < btnOpened.Length) btnOpened[rewardIndex]?.SetActive(true);
         if (chests[rewardIndex] is { } idle)
@@ -150,7 +151,8 @@ public sealed partial class LotteryPanel : ScriptBehaviour
     public static int ChooseAt(IReadOnlyList<float> probs, float u)
     {
         float total = 0f;
-        foreach (float p in probs) total += p;
+        // By index: the read-only list's enumerator is an object.
+        for (int i = 0; i < probs.Count; i++) total += probs[i];
         float r = total * u;
         for (int i = 0; i < probs.Count; i++)
         {

@@ -38,6 +38,32 @@ public class LevelLeaveTests
         Assert.Equal(1f, Engine.Timing.Time.TimeScale);
     }
 
+    /// <summary>Home and restart from the pause menu, on game time stood still: nothing is made until the load (the second time, past the run's first uses).</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Home_and_restart_from_the_pause_menu_make_no_garbage_before_the_load(bool home)
+    {
+        // With the services, as a player has them: without them every look for the ads service searches the scene.
+        using var f = LevelFixture.One("Level 4", TestMap.Flat(), services: true, configure: o => o.AdsMode = "none");
+        long made = 0;
+        for (int run = 0; run < 2; run++)
+        {
+            f.Load("Level 4");
+            f.Host.StepSeconds(0.5);
+            f.Run.BtnPause_Pressed();
+            f.Host.Step();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (home) f.Run.BtnHome_Pressed();
+            else f.Run.BtnRestart_Pressed();
+            f.Host.StepSeconds(f.LevelManager.OutroFadeDuration - 0.1);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(f.StepUntilNextLoad(60));
+            Assert.Equal(home ? BuildList.Main : "Level 4", f.Loaded[^1]);
+        }
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void Restart_keeps_the_coins_picked_before_it()
     {
