@@ -26,26 +26,27 @@ internal static class TypeCheckTable
     public const int TrimAfterFrames = 10;
 
     private static readonly object s_lock = new();
-    // Opened by the frames of play, so the worker, once its fill is done, hands the memory back:
-    // the frame that opens it makes nothing.
-    private static readonly ManualResetEventSlim s_trimAllowed = new(false);
     private static Task? s_fill;
+    private static int s_trimmed;
 
     // Interfaces many types do not have: each answer, yes or no, takes a place of its own.
     private static readonly Type[] s_asked =
         [typeof(IDisposable), typeof(IEnumerable), typeof(IComparable), typeof(ICloneable), typeof(IFormattable), typeof(IAsyncDisposable)];
 
+    // Opened at frame TrimAfterFrames; the trim waits on it and on the fill, both set up with the
+    // fill, so that frame only opens it (a continuation made then was 200 B in a frame of play).
+    private static readonly TaskCompletionSource s_trimGate = new();
+
     /// <summary>Starts filling the table on a worker, once per process.</summary>
     public static void StartFilling()
     {
-        lock (s_lock) s_fill ??= Task.Run(FillThenTrim);
-    }
-
-    private static void FillThenTrim()
-    {
-        Fill();
-        s_trimAllowed.Wait();
-        StartupTrim.Run();
+        lock (s_lock)
+        {
+            if (s_fill is not null) return;
+            s_fill = Task.Run(Fill);
+            _ = Task.WhenAll(s_fill, s_trimGate.Task).ContinueWith(static _ => StartupTrim.Run(), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+        }
     }
 
     /// <summary>
@@ -55,7 +56,8 @@ internal static class TypeCheckTable
     public static void AfterFrame(int framesRun)
     {
         if (Volatile.Read(ref s_fill) is null) StartFilling();
-        if (framesRun >= TrimAfterFrames && !s_trimAllowed.IsSet) s_trimAllowed.Set();
+        if (framesRun < TrimAfterFrames || Volatile.Read(ref s_trimmed) == 1 || Interlocked.Exchange(ref s_trimmed, 1) == 1) return;
+        s_trimGate.TrySetResult();
     }
 
     private static void Fill()
