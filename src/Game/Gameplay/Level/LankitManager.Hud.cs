@@ -79,6 +79,7 @@ public partial class LankitManager
     protected override void Update()
     {
         ShowLives();
+        CountDownRevive();
         CountMagnet();
         EaseZoom();
         // After the easing, as the zoom routine once ran after Update: easing resumes the frame after a zoom ends.
