@@ -196,7 +196,7 @@ public partial class LankitManager
     {
         if (_won) return;
         SaveProgressPause();
-        if (Services.Ads.AdsManager.SHOW_INTER_RESTART) Services.Ads.AdsManager.Current?.ShowInterstitialAd_CallBack(static _ => { });
+        if (Services.Ads.AdsManager.SHOW_INTER_RESTART) Services.Ads.AdsManager.Current?.ShowInterstitialAd_CallBack(s_noAdResult);
         Reload();
     }
 
