@@ -17,6 +17,7 @@ internal sealed class TweenSystem : EngineSystem
     private readonly Stack<SequenceNode> _sequencePool = new(16);
     private int _seeds;
     private int _topUpIn = 2;
+    private int _sceneSequences;
 
     /// <summary>
     /// Idle tween bodies kept ready once a scene has started: its loops hold some for good, and the
@@ -52,7 +53,11 @@ internal sealed class TweenSystem : EngineSystem
 
     // The scene that comes next makes its loops while it builds and in its first frame: the pool is
     // filled again after that.
-    public override void SceneUnloading(Scene scene) => _topUpIn = 2;
+    public override void SceneUnloading(Scene scene)
+    {
+        _topUpIn = 2;
+        _sceneSequences = 0;
+    }
 
     public override void EndOfFrame()
     {
@@ -62,7 +67,17 @@ internal sealed class TweenSystem : EngineSystem
     private void TopUp()
     {
         while (_valuePool.Count < IdleReserve) _valuePool.Push(new ValueTween());
-        while (_sequencePool.Count < IdleSequences) _sequencePool.Push(new SequenceNode());
+        while (_sequencePool.Count < IdleSequences + _sceneSequences) _sequencePool.Push(new SequenceNode());
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="count"/> more idle sequences ready for the rest of the scene, made now:
+    /// for loops a scene starts a while into play, more than the idle reserve holds.
+    /// </summary>
+    internal void ReserveSequences(int count)
+    {
+        _sceneSequences += Math.Max(0, count);
+        TopUp();
     }
 
     public Ease DefaultEase { get; set; } = Ease.OutQuad;

@@ -39,6 +39,9 @@ public static class Tweens
     /// <summary>An empty sequence, ready to be filled.</summary>
     public static Sequence Sequence() => new(System.RentSequence());
 
+    /// <summary>Makes <paramref name="count"/> sequences now, kept for the scene's loops started later in play.</summary>
+    public static void ReserveSequences(int count) => System.ReserveSequences(count);
+
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/>, as a tween (killable, pausable).</summary>
     public static Tween Delay(float seconds, Action callback, bool unscaled = false)
     {

@@ -60,6 +60,31 @@ public class TweenControlTests
         Assert.Equal(6, turned);
     }
 
+    /// <summary>A row of spikes starting their loops one by one: more sequences than the idle reserve, made with the scene.</summary>
+    [Fact]
+    public void Sequences_reserved_for_a_scene_let_more_loops_than_the_idle_reserve_start_in_play_without_garbage()
+    {
+        using var f = new TweenFixture();
+        const int spikes = TweenSystem.IdleSequences * 2;
+        var rows = Enumerable.Range(0, spikes + 1).Select(i => new GameObject("spike " + i).Transform).ToArray();
+        Loop(rows[^1]);   // a loop's first making, before the scene runs
+        Tweens.ReserveSequences(spikes);
+        f.Host.Step(Engine.Hosts.TypeCheckTable.TrimAfterFrames + 2);   // past the process's start-up hand-back, when this runs first
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < spikes; i++)
+        {
+            Loop(rows[i]);
+            f.Host.Step(2);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        f.Seconds(0.25);
+        Assert.True(rows[0].LocalPosition.Y < -0.1f, $"the first loop never ran: at {rows[0].LocalPosition.Y}");
+    }
+
+    private static void Loop(Transform t) =>
+        Tweens.Sequence().Append(t.LocalMoveYTo(-1f, 0.5f).SetEase(Ease.Linear)).Append(t.LocalMoveYTo(0f, 0.5f).SetEase(Ease.Linear)).SetLoops(-1);
+
     [Fact]
     public void Kill_leaves_the_target_where_it_stands_and_skips_completion()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Timing;
+using Engine.Tweening;
 
 namespace Gameplay.Traps;
 
@@ -31,6 +32,8 @@ public class SpikeTrap : ScriptBehaviour
         for (int i = 0; i < Transform.ChildCount; i++)
             if (Transform.GetChild(i).GameObject.GetComponent<Spike>() is { } spike) spikes.Add(spike);
         if (spikes.Count == 0) return;
+        // The spikes start their loops one by one well into play: their sequences are made with the level.
+        Tweens.ReserveSequences(spikes.Count);
         trapDelay = mode == TrapMode.ZigZag ? trapCycleDuration : trapCycleDuration * 2f / spikes.Count;
         StartCoroutine(mode == TrapMode.ZigZag ? ZigZag() : Wave());
     }
