@@ -22,11 +22,12 @@ public static class RemoteSettings
     /// </summary>
     public static void Prepare()
     {
-        _ = Runtime;
+        var runtime = Runtime;
         EnumNames<FetchFailureReason>.Ready();
         // A fetch reads these; read once here, the reads in play make nothing.
         _ = RemoteSettingsRuntime.Latency;
         _ = RemoteSettingsRuntime.Throttled;
+        runtime.PrepareFirstCalls();
     }
 
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
@@ -53,9 +54,7 @@ public static class RemoteSettings
                 IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
                 _ => value?.ToString() ?? "",
             };
-        var done = new TaskCompletionSource();
-        Timers.After(0f, done.SetResult);
-        return done.Task;
+        return rt.TakeDefaultsCall().Start();
     }
 
     public static Task FetchAsync() => FetchAsync(DefaultCacheExpiration);
@@ -64,48 +63,20 @@ public static class RemoteSettings
     public static Task FetchAsync(TimeSpan cacheExpiration)
     {
         var rt = Runtime;
-        rt.PendingFetches++;
-        rt.Status = LastFetchStatus.Pending;
-        var done = new TaskCompletionSource();
-        Timers.After(RemoteSettingsRuntime.Latency, () =>
-        {
-            if (rt.CompleteFetch(cacheExpiration) is { } failure) done.SetException(failure);
-            else done.SetResult();
-        });
-        return done.Task;
+        return (rt.TakeFirstFetch() ?? new RemoteFetchCall(rt, activates: false)).Start(cacheExpiration);
     }
 
     /// <summary>Makes the last fetched values the active ones; true when there was something new to activate.</summary>
     public static Task<bool> ActivateAsync()
     {
-        var done = new TaskCompletionSource<bool>();
-        done.SetResult(ActivateNow());
-        return done.Task;
+        var rt = Runtime;
+        return rt.Activate() ? rt.Activated : rt.NothingNew;
     }
 
     public static Task<bool> FetchAndActivateAsync()
     {
         var rt = Runtime;
-        rt.PendingFetches++;
-        rt.Status = LastFetchStatus.Pending;
-        // Ends where the fetch completes (the game thread), whatever context the caller had; a
-        // failure is set on the task, not thrown from a continuation.
-        var done = new TaskCompletionSource<bool>();
-        Timers.After(RemoteSettingsRuntime.Latency, () =>
-        {
-            if (rt.CompleteFetch(DefaultCacheExpiration) is { } failure) done.SetException(failure);
-            else done.SetResult(ActivateNow());
-        });
-        return done.Task;
-    }
-
-    private static bool ActivateNow()
-    {
-        var rt = Runtime;
-        if (rt.Fetched is null || rt.FetchedActivated) return false;
-        rt.Active = new Dictionary<string, string>(rt.Fetched, StringComparer.Ordinal);
-        rt.FetchedActivated = true;
-        return true;
+        return (rt.TakeFirstFetchAndActivate() ?? new RemoteFetchCall(rt, activates: true)).Start(DefaultCacheExpiration);
     }
 
     /// <summary>Every key held: the defaults, overlaid by the active fetched values.</summary>

@@ -26,6 +26,47 @@ internal sealed class RemoteSettingsRuntime : EngineSystem
     public RemoteFetchInfo Info() =>
         new(PendingFetches > 0 ? LastFetchStatus.Pending : Status, Reason, FetchTime, ThrottledEnd, FailureMessage);
 
+    // The start-up's first calls, made before play by Prepare; later calls make their own.
+    private RemoteDefaultsCall? _firstDefaults;
+    private RemoteFetchCall? _firstFetch, _firstFetchAndActivate;
+
+    public void PrepareFirstCalls()
+    {
+        _firstDefaults ??= new RemoteDefaultsCall();
+        _firstFetch ??= new RemoteFetchCall(this, activates: false);
+        _firstFetchAndActivate ??= new RemoteFetchCall(this, activates: true);
+    }
+
+    public RemoteDefaultsCall TakeDefaultsCall()
+    {
+        var call = _firstDefaults ?? new RemoteDefaultsCall();
+        _firstDefaults = null;
+        return call;
+    }
+
+    public RemoteFetchCall? TakeFirstFetch() => Take(ref _firstFetch);
+
+    public RemoteFetchCall? TakeFirstFetchAndActivate() => Take(ref _firstFetchAndActivate);
+
+    private static RemoteFetchCall? Take(ref RemoteFetchCall? first)
+    {
+        var call = first;
+        first = null;
+        return call;
+    }
+
+    // Activating completes at once: its two outcomes are made once.
+    public readonly Task<bool> Activated = Task.FromResult(true), NothingNew = Task.FromResult(false);
+
+    /// <summary>Makes the last fetched values the active ones; true when there was something new to activate.</summary>
+    public bool Activate()
+    {
+        if (Fetched is null || FetchedActivated) return false;
+        Active = new Dictionary<string, string>(Fetched, StringComparer.Ordinal);
+        FetchedActivated = true;
+        return true;
+    }
+
     /// <summary>Ends a fetch: null when it succeeded, else what its task faults with.</summary>
     public RemoteSettingsException? CompleteFetch(TimeSpan cacheExpiration)
     {

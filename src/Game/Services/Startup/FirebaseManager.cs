@@ -48,12 +48,15 @@ public sealed partial class FirebaseManager : ScriptBehaviour, ICurrencyReporter
         // The services' state is made now, before play, not in the start-up's frames.
         AnalyticsService.Prepare();
         RemoteSettings.Prepare();
-        _fetchComplete = FetchComplete;
-        _fetchData = _ => FetchDataAsync();
+        // The remote chain's continuations too: its steps run in frames of play.
+        _afterDefaults = MainThreadTaskExtensions.PrepareOnMainThread<Task>(_ => FetchDataAsync());
+        _afterFetch = MainThreadTaskExtensions.PrepareOnMainThread<Task>(FetchComplete);
     }
 
     private static readonly Dictionary<string, object> s_noDefaults = new();
-    private Action<Task>? _fetchComplete, _fetchData;
+    // The chain runs once per instance (from its Start), so each is attached once.
+    private MainThreadContinuation<Task>? _afterDefaults, _afterFetch;
+    private readonly DiscardedTaskObserver _fetchAndActivateSeen = new();
 
     protected override void OnDestroy()
     {
@@ -100,15 +103,15 @@ public sealed partial class FirebaseManager : ScriptBehaviour, ICurrencyReporter
 
     private void InitRemoteConfig()
     {
-        RemoteSettings.SetDefaultsAsync(s_noDefaults).ContinueWithOnMainThread(_fetchData ??= _ => FetchDataAsync());
+        RemoteSettings.SetDefaultsAsync(s_noDefaults).ContinueWithOnMainThread(_afterDefaults!);
     }
 
     private void FetchDataAsync()
     {
         GameLog.Log("Set Default finish");
-        RemoteSettings.FetchAsync(FetchCacheExpiration).ContinueWithOnMainThread(_fetchComplete ??= FetchComplete);
+        RemoteSettings.FetchAsync(FetchCacheExpiration).ContinueWithOnMainThread(_afterFetch!);
         // Its result is not used; the fetch above decides.
-        _ = RemoteSettings.FetchAndActivateAsync().ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+        _fetchAndActivateSeen.Observe(RemoteSettings.FetchAndActivateAsync());
     }
 
     private void FetchComplete(Task fetchTask)
