@@ -173,4 +173,33 @@ public class RemoteSettingsTests
         Assert.Equal(thread, ranOn);
         Assert.True(frameSeen > 0);
     }
+
+    [Fact]
+    public void A_prepared_continuation_of_a_remote_task_runs_on_the_game_thread_the_frame_after_it_ends_making_nothing()
+    {
+        using var h = new ServiceHost();
+        RemoteSettings.Prepare();
+        var defaults = new Dictionary<string, object>();
+        int thread = Environment.CurrentManagedThreadId;
+        // The process's first round readies the runtime's own parts; the second is measured.
+        for (int round = 0; round < 2; round++)
+        {
+            int ended = -1, ran = -1, ranOn = -1;
+            var step = MainThreadTaskExtensions.PrepareOnMainThread<Task>(_ => { ran = Time.FrameCount; ranOn = Environment.CurrentManagedThreadId; });
+            var set = RemoteSettings.SetDefaultsAsync(defaults);
+            Func<bool> ranYet = () => ran >= 0, setYet = () => set.IsCompleted;
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var done = set.ContinueWithOnMainThread(step);
+            Assert.True(h.Host.StepUntil(setYet, 10));
+            ended = Time.FrameCount;
+            Assert.True(h.Host.StepUntil(ranYet, 10));
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal((1, thread), (ran - ended, ranOn));
+            Assert.True(done.IsCompletedSuccessfully);
+            if (round == 1) Assert.Equal(0, made);
+            Assert.Throws<InvalidOperationException>(() => { _ = set.ContinueWithOnMainThread(step); });
+        }
+    }
 }
