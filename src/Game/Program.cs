@@ -8,5 +8,7 @@ return GameRunner.Run(args, options =>
     JitProfile.Start();
     // The sounds are made while the window opens and the first scene builds, not when first played.
     GameSounds.PrepareInBackground();
+    // So do the drawing code's statics, which native code would otherwise make mid-frame.
+    DrawingStatics.PrepareInBackground();
     BuildList.Configure(options);
 }, SplashScene.CreateServices);

@@ -33,10 +33,20 @@ internal static class TypeCheckTable
     private static readonly Type[] s_asked =
         [typeof(IDisposable), typeof(IEnumerable), typeof(IComparable), typeof(ICloneable), typeof(IFormattable), typeof(IAsyncDisposable)];
 
+    // Opened at frame TrimAfterFrames; the trim waits on it and on the fill, both set up with the
+    // fill, so that frame only opens it (a continuation made then was 200 B in a frame of play).
+    private static readonly TaskCompletionSource s_trimGate = new();
+
     /// <summary>Starts filling the table on a worker, once per process.</summary>
     public static void StartFilling()
     {
-        lock (s_lock) s_fill ??= Task.Run(Fill);
+        lock (s_lock)
+        {
+            if (s_fill is not null) return;
+            s_fill = Task.Run(Fill);
+            _ = Task.WhenAll(s_fill, s_trimGate.Task).ContinueWith(static _ => StartupTrim.Run(), CancellationToken.None,
+                TaskContinuationOptions.None, TaskScheduler.Default);
+        }
     }
 
     /// <summary>
@@ -47,7 +57,7 @@ internal static class TypeCheckTable
     {
         if (Volatile.Read(ref s_fill) is null) StartFilling();
         if (framesRun < TrimAfterFrames || Volatile.Read(ref s_trimmed) == 1 || Interlocked.Exchange(ref s_trimmed, 1) == 1) return;
-        _ = s_fill!.ContinueWith(static _ => StartupTrim.Run(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        s_trimGate.TrySetResult();
     }
 
     private static void Fill()

@@ -28,6 +28,20 @@ public static partial class Draw2D
         DrawBytes(text.Bytes, position, size, color, bold, rotation, origin);
     }
 
+    /// <summary>
+    /// Text drawn once (a sprite's painter): encoded on the stack rather than kept, so a sprite first
+    /// painted mid-play makes nothing.
+    /// </summary>
+    internal static void TextOnce(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool bold = false)
+    {
+        if (!IsActive || text.IsEmpty) return;
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (most > 1024) { DrawBytes(Utf8Cache.Get(text.ToString()), position, size, color, bold, 0f, Vector2.Zero); return; }
+        Span<byte> bytes = stackalloc byte[most];
+        bytes[System.Text.Encoding.UTF8.GetBytes(text, bytes)] = 0;
+        DrawBytes(bytes, position, size, color, bold, 0f, Vector2.Zero);
+    }
+
     /// <summary>Size of the text as <see cref="Text(string, Vector2, float, Color, bool)"/> draws it.</summary>
     public static Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold = false) =>
         Fonts.Get(bold).Measure(text, size);
@@ -35,7 +49,8 @@ public static partial class Draw2D
     public static Vector2 MeasureText(string text, float size, bool bold = false) =>
         Fonts.Get(bold).Measure(text.AsSpan(), size);
 
-    private static unsafe void DrawBytes(byte[] bytes, Vector2 position, float size, Color color, bool bold, float rotation, Vector2 origin)
+    // The bytes end with a zero.
+    private static unsafe void DrawBytes(ReadOnlySpan<byte> bytes, Vector2 position, float size, Color color, bool bold, float rotation, Vector2 origin)
     {
         if (color.A <= 0f || size <= 0f) return;
         var font = Fonts.Get(bold).NativeFor(size);

@@ -51,7 +51,7 @@ public sealed class SpriteCanvas
     public void PolygonOutline(ReadOnlySpan<Vector2> points, float width, Color c) => Draw2D.PolygonOutline(S(points), width * Scale, c);
     public void Line(Vector2 a, Vector2 b, float width, Color c) => Draw2D.Line(S(a), S(b), width * Scale, c);
     public void Polyline(ReadOnlySpan<Vector2> points, float width, Color c) => Draw2D.Polyline(S(points), width * Scale, c);
-    public void Text(string text, Vector2 position, float size, Color c, bool bold = false) => Draw2D.Text(text, S(position), size * Scale, c, bold);
+    public void Text(string text, Vector2 position, float size, Color c, bool bold = false) => Draw2D.TextOnce(text, S(position), size * Scale, c, bold);
 
     /// <summary>A soft shadow under a rounded rectangle.</summary>
     public void Shadow(Rect r, float radius, float blur = VectorStyle.ShadowBlur)
