@@ -41,6 +41,35 @@ public partial class FreshMenuGarbageTests
         }
     }
 
+    /// <summary>
+    /// A level's pause menu (its switches, then restart) and the menu's play button, first used in a
+    /// fresh process, up to just before the load they lead to: no frame past the warm-up allocates.
+    /// </summary>
+    [Theory]
+    [InlineData("Level 3", "100 click btnPause;160 click togSound;200 click togMusic;240 click togVibration;280 click togHUDHeader;"
+        + "320 click togHUDFooter;360 click togSound;400 click togHUDHeader;560 click btnRestart", 580)]
+    [InlineData("Main", "200 click btnStart", 235)]
+    public void A_first_use_before_a_load_makes_no_garbage(string scene, string clicks, int frames)
+    {
+        string dir = Directory.CreateTempSubdirectory("twinkeys-fresh-").FullName;
+        try
+        {
+            string script = Path.Combine(dir, "clicks.txt");
+            File.WriteAllLines(script, clicks.Split(';'));
+            var (exit, output, err) = GameProcess.Run(["--headless", "--scene", scene, "--input", script, "--frames", frames.ToString(),
+                "--stats", "--offline", "--ads", "none", "--data-dir", Path.Combine(dir, "data")]);
+            Assert.Equal(0, exit);
+            Assert.DoesNotContain("nothing to click", output + err);
+            var stats = StatsLine().Match(output);
+            Assert.True(stats.Success, output);
+            Assert.True(stats.Groups[1].Value == "0", stats.Value);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     // "bytes/frame mean 0.4 max 64, 6 frames allocated": the largest frame past the warm-up.
     [GeneratedRegex(@"bytes/frame mean [0-9.]+ max (\d+), \d+ frames allocated")]
     private static partial Regex StatsLine();

@@ -79,6 +79,7 @@ public partial class LankitManager
     protected override void Update()
     {
         ShowLives();
+        CountDownRevive();
         CountMagnet();
         EaseZoom();
         // After the easing, as the zoom routine once ran after Update: easing resumes the frame after a zoom ends.
@@ -195,7 +196,7 @@ public partial class LankitManager
     {
         if (_won) return;
         SaveProgressPause();
-        if (Services.Ads.AdsManager.SHOW_INTER_RESTART) Services.Ads.AdsManager.Current?.ShowInterstitialAd_CallBack(static _ => { });
+        if (Services.Ads.AdsManager.SHOW_INTER_RESTART) Services.Ads.AdsManager.Current?.ShowInterstitialAd_CallBack(s_noAdResult);
         Reload();
     }
 

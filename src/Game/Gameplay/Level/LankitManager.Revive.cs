@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.App;
 using Engine.Core;
@@ -54,21 +53,32 @@ public partial class LankitManager
         InterfaceManager.Current?.SetPauseScreen(false);
         isWaitToRevive = true;
         revivePanel?.SetActive(true);
-        if (revivePanel.IsAlive() && revivePanel.ActiveInHierarchy) StartCoroutine(IECountDownRevive());
+        if (revivePanel.IsAlive() && revivePanel.ActiveInHierarchy) BeginReviveCountDown();
     }
 
-    /// <summary>Counts down on real time, so it runs while the level is paused.</summary>
-    private IEnumerator IECountDownRevive()
+    // Seconds left of the offer's count down; below 0 when none runs. Counted in Update rather
+    // than a routine, so opening the offer makes nothing.
+    private float _reviveLeft = -1f;
+
+    private void BeginReviveCountDown()
     {
         ResetReviveLayout();
-        float t = ReviveSeconds;
+        _reviveLeft = ReviveSeconds;
         _shownReviveSeconds = int.MinValue;
-        while (t > 0f)
+        ShowReviveTime(_reviveLeft);
+    }
+
+    /// <summary>Counts down on real time, so it runs while the level is paused; at 0 the restart button comes up.</summary>
+    private void CountDownRevive()
+    {
+        if (_reviveLeft < 0f) return;
+        _reviveLeft -= Time.UnscaledDeltaTime;
+        if (_reviveLeft > 0f)
         {
-            ShowReviveTime(t);
-            yield return null;
-            t -= Time.UnscaledDeltaTime;
+            ShowReviveTime(_reviveLeft);
+            return;
         }
+        _reviveLeft = -1f;
         ShowReviveTime(0f);
         btnRestartRevive?.GameObject.SetActive(true);
         txtReviveLabel?.GameObject.SetActive(false);

@@ -43,13 +43,34 @@ public sealed partial class MainPanel
         if (_levelLoading) return;
         _levelLoading = true;
         if (fadeOut) FadeEvent.Trigger(FadeKind.Out, OutroFadeDuration, FadeTween, FaderID, ignoreTimeScale: true);
-        StartCoroutine(IELoadLevel());
+        var prepared = _levelStart;
+        _levelStart = null;
+        if (prepared is not null) StartCoroutine(prepared);
+        else StartCoroutine(IELoadLevel());
     }
+
+    // The way into a level, made as the menu builds, so the press on play makes nothing.
+    private Routine? _levelStart;
+    private WaitForSeconds? _outroWait;
+    private WaitForSecondsRealtime? _outroRealtimeWait;
+
+    private void PrepareLevelStart()
+    {
+        _levelStart = PrepareCoroutine(IELoadLevel());
+        _ = OutroWait;
+        _ = OutroRealtimeWait;
+    }
+
+    private WaitForSeconds OutroWait =>
+        _outroWait is { } w && w.Seconds == OutroFadeDuration ? w : _outroWait = new WaitForSeconds(OutroFadeDuration);
+
+    private WaitForSecondsRealtime OutroRealtimeWait =>
+        _outroRealtimeWait is { } w && w.Seconds == OutroFadeDuration ? w : _outroRealtimeWait = new WaitForSecondsRealtime(OutroFadeDuration);
 
     private IEnumerator IELoadLevel()
     {
-        if (Time.TimeScale > 0f) yield return new WaitForSeconds(OutroFadeDuration);
-        else yield return new WaitForSecondsRealtime(OutroFadeDuration);
+        if (Time.TimeScale > 0f) yield return OutroWait;
+        else yield return OutroRealtimeWait;
 
         int n = Config.currentSceneIndex;
         if (ReplayLevelPicker.IsPastLastLevel(n))

@@ -92,6 +92,7 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
         skinPanel?.Prepare(LongestSkinTab());
         giftsPanel?.GetComponent<IMenuGiftsPanel>()?.Prepare(_skinList.Count);
         Config.ReserveStoredTexts();
+        PrepareLevelStart();
         // Never create the panel from elsewhere: the finders only look for the live one.
         ProgressLinks.FindMenuPanel = static () => Current;
         RewardsMenu.Find = static () => Current;

@@ -264,6 +264,27 @@ public class LevelDeathTests
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    /// <summary>The revive offer opening and counting down to its restart button: the second time, nothing is made (the death's own restart routine aside).</summary>
+    [Fact]
+    public void The_revive_offer_opening_and_counting_down_makes_no_garbage()
+    {
+        using var f = Start(6, 0, services: true, ads: "none");
+        long made = 0;
+        for (int offer = 0; offer < 2; offer++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Run.ShowRevivePanel();
+            f.Host.StepSeconds(LankitManager.ReviveSeconds + 0.6);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(f.Run.IsReviveOfferOpen);
+            Assert.Equal("0", f.Run.txtCountDownRevive!.Value);
+            Assert.True(f.Run.btnRestartRevive!.GameObject.ActiveSelf);
+            f.Run.ReviveAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+            f.Host.StepSeconds(0.5);
+        }
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void Pressing_revive_or_skip_with_no_ad_ready_makes_no_garbage_after_the_first_press()
     {
