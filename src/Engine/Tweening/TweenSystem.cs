@@ -16,7 +16,10 @@ internal sealed class TweenSystem : EngineSystem
     private readonly Stack<ValueTween> _valuePool = new(256);
     private readonly Stack<SequenceNode> _sequencePool = new(16);
     private int _seeds;
-    private int _topUpIn = 2;
+    // The pool is filled again at the end of a scene's first frame (part of its load), counted from
+    // that frame itself: a scene built before the first frame of all has no frame of the old one left.
+    private bool _topUpDue = true;
+    private int _topUpFrame = -1;
     private int _sceneSequences;
 
     /// <summary>
@@ -55,13 +58,21 @@ internal sealed class TweenSystem : EngineSystem
     // filled again after that.
     public override void SceneUnloading(Scene scene)
     {
-        _topUpIn = 2;
+        _topUpDue = true;
+        _topUpFrame = -1;
         _sceneSequences = 0;
+    }
+
+    public override void EarlyUpdate()
+    {
+        if (_topUpDue && _topUpFrame < 0) _topUpFrame = Time.FrameCount;
     }
 
     public override void EndOfFrame()
     {
-        if (_topUpIn > 0 && --_topUpIn == 0) TopUp();
+        if (!_topUpDue || _topUpFrame < 0) return;
+        _topUpDue = false;
+        TopUp();
     }
 
     private void TopUp()

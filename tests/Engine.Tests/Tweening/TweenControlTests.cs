@@ -36,6 +36,22 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void The_first_scene_s_loops_are_made_up_for_at_the_end_of_its_first_frame_not_in_the_next()
+    {
+        using var host = TestHost.Create(scenes: new Engine.Scenes.SceneDefinition("Bobs", _ =>
+        {
+            for (int i = 0; i < 40; i++) new GameObject("bob " + i).Transform.MoveYTo(1f, 1f).SetLoops(-1, LoopType.Yoyo);
+        }));
+        Action<float> none = static _ => { };
+        host.Step(); // the scene's first frame: part of its load
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        for (int i = 0; i < 60; i++) Tweens.Float(0f, 1f, 0.2f, none);
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Overlapping_sequences_started_once_the_scene_runs_find_bodies_waiting()
     {
         using var f = new TweenFixture();
