@@ -14,7 +14,8 @@ internal sealed class EventHistory
     {
         public DateTime Utc;
         public string Name = "";
-        public EventParameter[] Parameters = new EventParameter[4];
+        // Room for the largest event sent (an ad's revenue: seven), so no slot grows in play.
+        public EventParameter[] Parameters = new EventParameter[8];
         public int Count;
         public bool Collected;
 

@@ -66,6 +66,24 @@ public class MarketingTrackManagerTests
     }
 
     [Fact]
+    public void A_shown_ad_s_revenue_report_makes_nothing_and_reaches_analytics_and_attribution_alike()
+    {
+        using var f = new ServicesFixture(withSplash: false);
+        Start(f);
+        var info = new AdInfo("U", AdFormat.Rewarded, "N", "Revive", 0.012);
+        global::Services.Ads.AdRevenueReport.Send(info);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        global::Services.Ads.AdRevenueReport.Send(info);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var r = AttributionTracker.Sent[^1];
+        Assert.Equal((double)0.012f, r.Parameter("revenue")!.Value.DoubleValue);
+        Assert.Equal(["N", "U", "REWARDED"], new[] { "network", "unit", "placement" }.Select(n => r.Parameter(n)!.Value.TextValue));
+        Assert.Equal(0.012, AnalyticsService.Events[^1].Parameter("value")!.Value.DoubleValue);
+    }
+
+    [Fact]
     public void A_second_tracker_destroys_itself_and_the_first_keeps_reporting()
     {
         using var f = new ServicesFixture(withSplash: false);

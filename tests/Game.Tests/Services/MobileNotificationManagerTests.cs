@@ -115,6 +115,32 @@ public class MobileNotificationManagerTests
     }
 
     [Fact]
+    public void A_rebuild_on_regaining_focus_makes_nothing_and_writes_the_new_schedule()
+    {
+        var (f, _) = Start("08:00:00", [new(10, 0), new(20, 0)]);
+        using var _ = f;
+        var manager = LocalNotificationManager.Current;
+        f.Host.NotifyFocus(false);
+        f.Host.NotifyFocus(true);
+        f.Host.Step();
+        var before = manager.Pending.Select(p => p.Id).ToArray();
+        f.Host.NotifyFocus(false);
+
+        // As after every ad: the schedule cancelled, built again and written at the frame's end.
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.NotifyFocus(true);
+        f.Host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+
+        Assert.Equal(15, manager.Pending.Count);     // two a day for seven days, and the free spin
+        Assert.DoesNotContain(manager.Pending, p => before.Contains(p.Id));
+        Assert.Equal(["DefaultChannel", "SpinFree"], manager.Pending.Select(p => p.Notification.Group).Distinct());
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(f.PathOf("notifications.json")));
+        Assert.Equal(15, file.RootElement.GetArrayLength());
+        Assert.Equal(manager.Pending[^1].Notification.Title, file.RootElement[14].GetProperty("title").GetString());
+    }
+
+    [Fact]
     public void Quitting_rebuilds_the_schedule_and_keeps_what_was_shown()
     {
         var (f, _) = Start("19:59:58", [new(20, 0)]);

@@ -126,6 +126,7 @@ internal sealed class AdMediationRuntime : EngineSystem
     // Errors are values: one of each serves every failed load (made with the runtime, not at the first failure).
     private readonly AdError _offline = new(AdErrorCode.NetworkError, "no internet connection");
     private readonly AdError _noFill = new(AdErrorCode.NoFill, "no fill");
+    private readonly AdReward _reward = new("reward", 1);
 
     private void FinishLoad(AdUnitState u)
     {
@@ -174,7 +175,8 @@ internal sealed class AdMediationRuntime : EngineSystem
         _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);
         GameInput.ClickResolver = _resolver;
         // Unit identifiers are deployment configuration: the log names only the format and reason.
-        GameLog.Log($"ads: showing {info.AdFormatLabel} ad{(info.Placement.Length > 0 ? " for " + info.Placement : "")}");
+        if (info.Placement.Length > 0) GameLog.Log($"ads: showing {info.AdFormatLabel} ad for {info.Placement}");
+        else GameLog.Log($"ads: showing {info.AdFormatLabel} ad");
         ServiceRuntime.Deliver(() =>
         {
             if (Placeholder == shown) ServiceRuntime.Cover(true);
@@ -234,7 +236,7 @@ internal sealed class AdMediationRuntime : EngineSystem
             _ => _rewardedShows % 2 == 0,
         };
         if (p.Format == AdFormat.Rewarded) _rewardedShows++;
-        var reward = new AdReward("reward", 1);
+        var reward = _reward;
         // Back in the foreground at once: a covered world would never run the notices below.
         ServiceRuntime.Cover(false);
         ServiceRuntime.Deliver(() =>

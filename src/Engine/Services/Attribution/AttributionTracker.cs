@@ -63,16 +63,16 @@ public static class AttributionTracker
 
     public static void TrackAdRevenue(AttributionAdRevenue r)
     {
-        var ps = new List<EventParameter>
-        {
-            new("source", r.Source),
-            new("revenue", r.Revenue),
-            new("currency", r.Currency),
-        };
-        if (r.AdImpressionsCount is { } n) ps.Add(new EventParameter("impressions", n));
-        if (r.AdRevenueNetwork is { } net) ps.Add(new EventParameter("network", net));
-        if (r.AdRevenueUnit is { } unit) ps.Add(new EventParameter("unit", unit));
-        if (r.AdRevenuePlacement is { } place) ps.Add(new EventParameter("placement", place));
-        Runtime.Submit(Clock.UtcNow, AttributionRecord.AdRevenueToken, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ps));
+        var rt = Runtime;
+        var ps = rt.Scratch(7);
+        int count = 0;
+        ps[count++] = new EventParameter("source", r.Source);
+        ps[count++] = new EventParameter("revenue", r.Revenue);
+        ps[count++] = new EventParameter("currency", r.Currency);
+        if (r.AdImpressionsCount is { } n) ps[count++] = new EventParameter("impressions", n);
+        if (r.AdRevenueNetwork is { } net) ps[count++] = new EventParameter("network", net);
+        if (r.AdRevenueUnit is { } unit) ps[count++] = new EventParameter("unit", unit);
+        if (r.AdRevenuePlacement is { } place) ps[count++] = new EventParameter("placement", place);
+        rt.Submit(Clock.UtcNow, AttributionRecord.AdRevenueToken, ps.AsSpan(0, count));
     }
 }

@@ -13,4 +13,12 @@ public sealed class LocalNotification
     /// <summary>The channel identifier it belongs to.</summary>
     public string Group { get; set; } = "";
     public int? BadgeNumber { get; set; }
+
+    /// <summary>Blank again, to be built anew (a cancelled notification's object reused).</summary>
+    internal void Clear()
+    {
+        Title = Body = SmallIcon = LargeIcon = Group = "";
+        DeliveryTime = default;
+        BadgeNumber = null;
+    }
 }

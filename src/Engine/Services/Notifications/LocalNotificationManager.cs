@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Engine.Storage;
@@ -17,6 +18,13 @@ public sealed class LocalNotificationManager : EngineSystem
     private readonly List<NotificationChannelInfo> _channels = new();
     private readonly List<PendingNotification> _pending = new();
     private readonly List<PendingNotification> _shown = new();
+    // The schedule is rebuilt whenever the app regains focus (after every ad): cancelled entries
+    // are built anew and the file written through one buffer and writer, so a rebuild makes nothing.
+    private readonly Stack<PendingNotification> _free = new(32);
+    private PendingNotification? _offered;
+    private readonly ArrayBufferWriter<byte> _json = new(2048);
+    private Utf8JsonWriter? _writer;
+    private string? _path;
     private int _nextId = 1;
     private double _bannerUntil;
     private bool _dirty;
@@ -44,7 +52,14 @@ public sealed class LocalNotificationManager : EngineSystem
     }
 
     /// <summary>A new notification to fill in, or null while the manager is not initialised.</summary>
-    public LocalNotification? CreateNotification() => Initialized ? new LocalNotification() : null;
+    public LocalNotification? CreateNotification()
+    {
+        if (!Initialized) return null;
+        if (!_free.TryPop(out var reused)) return new LocalNotification();
+        _offered = reused;
+        reused.Notification.Clear();
+        return reused.Notification;
+    }
 
     public PendingNotification? ScheduleNotification(LocalNotification notification)
     {
@@ -53,17 +68,28 @@ public sealed class LocalNotificationManager : EngineSystem
             GameLog.LogWarning("notifications: schedule before initialise ignored");
             return null;
         }
-        if (_channels.All(c => c.Id != notification.Group))
+        if (!HasChannel(notification.Group))
             GameLog.LogWarning($"notifications: no channel '{notification.Group}'");
-        var entry = new PendingNotification(_nextId++, notification);
+        var entry = _offered is { } offered && offered.Notification == notification ? offered : new PendingNotification(0, notification);
+        _offered = null;
+        entry.Id = _nextId++;
+        entry.Reschedule = false;
         _pending.Add(entry);
         _dirty = true;
         return entry;
     }
 
+    private bool HasChannel(string id)
+    {
+        foreach (var c in _channels)
+            if (c.Id == id) return true;
+        return false;
+    }
+
     public void CancelAllPendingNotifications()
     {
         if (_pending.Count == 0) return;
+        foreach (var p in _pending) _free.Push(p);
         _pending.Clear();
         _dirty = true;
     }
@@ -115,34 +141,41 @@ public sealed class LocalNotificationManager : EngineSystem
     private void Save()
     {
         if (string.IsNullOrEmpty(Application.DataPath)) return;
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        if (_path is null)
         {
-            w.WriteStartArray();
-            foreach (var p in _pending)
-            {
-                var n = p.Notification;
-                w.WriteStartObject();
-                w.WriteString("channel", n.Group);
-                w.WriteString("title", n.Title);
-                w.WriteString("body", n.Body);
-                w.WriteString("deliveryTime", DeliveryText(n.DeliveryTime));
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
+            _path = Path.Combine(Application.DataPath, FileName);
+            AtomicFile.Prepare(_path);
         }
-        try { AtomicFile.Write(Path.Combine(Application.DataPath, FileName), buffer.ToArray()); }
+        _json.ResetWrittenCount();
+        var w = _writer ??= new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
+        w.Reset(_json);
+        Span<char> time = stackalloc char[32];
+        w.WriteStartArray();
+        foreach (var p in _pending)
+        {
+            var n = p.Notification;
+            w.WriteStartObject();
+            w.WriteString("channel", n.Group);
+            w.WriteString("title", n.Title);
+            w.WriteString("body", n.Body);
+            w.WriteString("deliveryTime", time[..WriteDeliveryText(n.DeliveryTime, time)]);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        w.Flush();
+        try { AtomicFile.Write(_path, _json.WrittenSpan); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             GameLog.LogWarning($"{FileName} could not be written: {ex.Message}");
         }
     }
 
-    /// <summary>Local time with the zone's offset, ISO-8601.</summary>
-    private static string DeliveryText(DateTime local)
+    /// <summary>Local time with the zone's offset, ISO-8601, written into <paramref name="text"/>; gives its length.</summary>
+    private static int WriteDeliveryText(DateTime local, Span<char> text)
     {
         var unspecified = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
         var offset = Clock.LocalZone.GetUtcOffset(unspecified);
-        return new DateTimeOffset(unspecified, offset).ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture);
+        new DateTimeOffset(unspecified, offset).TryFormat(text, out int n, "yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture);
+        return n;
     }
 }

@@ -9,7 +9,7 @@ public sealed class PendingNotification
         Notification = notification;
     }
 
-    public int Id { get; }
+    public int Id { get; internal set; }
     public LocalNotification Notification { get; }
     public bool Reschedule { get; set; }
 }

@@ -19,16 +19,8 @@ public static class AdRevenueReport
             new EventParameter("value", impressionData.Revenue),
             new EventParameter("currency", Currency));
 
-        var tracker = MarketingTrackManager.Instance;
-        if (tracker is null) return;
-        tracker.TrackAdRevenue(new Dictionary<string, object>
-        {
-            ["ad_platform"] = Platform,
-            ["ad_source"] = impressionData.NetworkName,
-            ["ad_unit_name"] = impressionData.AdUnitIdentifier,
-            ["ad_format"] = impressionData.AdFormatLabel,
-            ["value"] = impressionData.Revenue,
-            ["currency"] = Currency,
-        });
+        // The tracker keeps the revenue in single precision.
+        MarketingTrackManager.Instance?.TrackAdRevenue(impressionData.NetworkName, impressionData.AdUnitIdentifier,
+            impressionData.AdFormatLabel, (float)impressionData.Revenue, Currency);
     }
 }

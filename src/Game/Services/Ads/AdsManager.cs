@@ -115,7 +115,7 @@ public sealed partial class AdsManager : PersistentSingleton<AdsManager>
         {
             AppOpenAdManager.isJustPauseByMediation = true;
             GameLog.Log("Showing");
-            AdMediation.ShowRewardedAd(RewardedUnit, rewardFor.ToString(), AdCaptions.For(rewardFor));
+            AdMediation.ShowRewardedAd(RewardedUnit, RewardForNames.Of(rewardFor), AdCaptions.For(rewardFor));
             FirebaseManager.Instance?.LogShowReward(Config.currentSceneIndex, rewardFor);
             return;
         }

@@ -92,6 +92,14 @@ public sealed class MobileNotificationManager : PersistentSingleton<MobileNotifi
         SendNotification(FreeSpinTitle, FreeSpinBody, delivery, NotificationChannel.SpinFree, null, false, APP_ICON_SMALL, APP_ICON_LARGE);
     }
 
+    // Named without the enum's own text, which a rebuild after every ad would make again.
+    private static string ChannelName(NotificationChannel channel) => channel switch
+    {
+        NotificationChannel.DefaultChannel => nameof(NotificationChannel.DefaultChannel),
+        NotificationChannel.SpinFree => nameof(NotificationChannel.SpinFree),
+        _ => channel.ToString(),
+    };
+
     public void SendNotification(string title, string body, DateTime deliveryTime, NotificationChannel channelId, int? badgeNumber, bool reschedule, string smallIcon, string largeIcon)
     {
         var n = _manager?.CreateNotification();
@@ -101,7 +109,7 @@ public sealed class MobileNotificationManager : PersistentSingleton<MobileNotifi
         n.DeliveryTime = deliveryTime;
         n.SmallIcon = smallIcon;
         n.LargeIcon = largeIcon;
-        n.Group = channelId.ToString();
+        n.Group = ChannelName(channelId);
         if (badgeNumber is { } badge) n.BadgeNumber = badge;
         GameLog.Log($"ScheduleNotification {body}");
         var entry = _manager!.ScheduleNotification(n);

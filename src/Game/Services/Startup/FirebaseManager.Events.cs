@@ -69,13 +69,13 @@ public sealed partial class FirebaseManager
     public void LogShowReward(int level, RewardFor rewardFor)
     {
         if (!Gate("LogShowReward", true)) return;
-        AnalyticsService.LogEvent("Ads_Reward", new EventParameter("CurentLevel", level), new EventParameter("RewardFor", rewardFor.ToString()));
+        AnalyticsService.LogEvent("Ads_Reward", new EventParameter("CurentLevel", level), new EventParameter("RewardFor", RewardForNames.Of(rewardFor)));
     }
 
     public void LogRewarded(int level, RewardFor rewardFor)
     {
         if (!Gate("LogRewarded", true)) return;
-        AnalyticsService.LogEvent("Ads_Rewarded", new EventParameter("CurentLevel", level), new EventParameter("RewardFor", rewardFor.ToString()));
+        AnalyticsService.LogEvent("Ads_Rewarded", new EventParameter("CurentLevel", level), new EventParameter("RewardFor", RewardForNames.Of(rewardFor)));
     }
 
     public void LogRateStar(int star)

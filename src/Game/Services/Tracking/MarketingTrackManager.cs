@@ -97,14 +97,23 @@ public sealed class MarketingTrackManager : ScriptBehaviour
     /// <summary>The six values of the revenue report ("ad_platform" is not used).</summary>
     public void TrackAdRevenue(IReadOnlyDictionary<string, object> data)
     {
-        var revenue = new AttributionAdRevenue(RevenueSource);
         string valueText = Convert.ToString(data["value"], CultureInfo.CurrentCulture) ?? "0";
         float value = float.TryParse(valueText, NumberStyles.Float, CultureInfo.CurrentCulture, out float v) ? v : 0f;
-        revenue.SetRevenue(value, Convert.ToString(data["currency"], CultureInfo.InvariantCulture) ?? "");
-        revenue.AdImpressionsCount = 1;
-        revenue.AdRevenueNetwork = Convert.ToString(data["ad_source"], CultureInfo.InvariantCulture);
-        revenue.AdRevenueUnit = Convert.ToString(data["ad_unit_name"], CultureInfo.InvariantCulture);
-        revenue.AdRevenuePlacement = Convert.ToString(data["ad_format"], CultureInfo.InvariantCulture);
-        AttributionTracker.TrackAdRevenue(revenue);
+        TrackAdRevenue(Convert.ToString(data["ad_source"], CultureInfo.InvariantCulture), Convert.ToString(data["ad_unit_name"], CultureInfo.InvariantCulture),
+            Convert.ToString(data["ad_format"], CultureInfo.InvariantCulture), value, Convert.ToString(data["currency"], CultureInfo.InvariantCulture) ?? "");
+    }
+
+    // One revenue object, filled anew for each report: a report comes with every ad shown.
+    private readonly AttributionAdRevenue _revenue = new(RevenueSource);
+
+    /// <summary>The same report from its values, as each shown ad sends it: nothing is boxed or made.</summary>
+    public void TrackAdRevenue(string? network, string? unit, string? format, float value, string currency)
+    {
+        _revenue.SetRevenue(value, currency);
+        _revenue.AdImpressionsCount = 1;
+        _revenue.AdRevenueNetwork = network;
+        _revenue.AdRevenueUnit = unit;
+        _revenue.AdRevenuePlacement = format;
+        AttributionTracker.TrackAdRevenue(_revenue);
     }
 }
