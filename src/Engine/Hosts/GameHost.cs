@@ -233,12 +233,25 @@ public abstract class GameHost : IDisposable
         DeliverPause(paused);
     }
 
-    private void DeliverPause(bool paused) => WithContext(static (host, paused) =>
+    private void DeliverPause(bool paused) => WithContext(s_deliverPause, paused);
+
+    // Made with the type: the first focus loss or ad of a session would otherwise make them in its frame.
+    private static readonly Action<ScriptBehaviour, bool> s_pauseScript = static (s, paused) => s.CallApplicationPause(paused);
+    private static readonly Action<ScriptBehaviour, bool> s_focusScript = static (s, focused) => s.CallApplicationFocus(focused);
+
+    private static readonly Action<GameHost, bool> s_deliverPause = static (host, paused) =>
     {
-        host.World.ForEachLiveScript(static (s, paused) => s.CallApplicationPause(paused), paused);
+        host.World.ForEachLiveScript(s_pauseScript, paused);
         Application.RaisePause(paused);
         if (paused) Preferences.Save();
-    }, paused);
+    };
+
+    private static readonly Action<GameHost, bool> s_deliverFocus = static (host, focused) =>
+    {
+        host.World.ForEachLiveScript(s_focusScript, focused);
+        Application.RaiseFocus(focused);
+        if (!focused) Preferences.Save();
+    };
 
     private void ApplyFocus()
     {
@@ -248,12 +261,7 @@ public abstract class GameHost : IDisposable
         DeliverFocus(focused);
     }
 
-    private void DeliverFocus(bool focused) => WithContext(static (host, focused) =>
-    {
-        host.World.ForEachLiveScript(static (s, focused) => s.CallApplicationFocus(focused), focused);
-        Application.RaiseFocus(focused);
-        if (!focused) Preferences.Save();
-    }, focused);
+    private void DeliverFocus(bool focused) => WithContext(s_deliverFocus, focused);
 
     protected void WithContext(Action action) => WithContext(static (_, a) => a(), action);
 

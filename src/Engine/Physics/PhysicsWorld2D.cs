@@ -197,7 +197,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         c.AttachedRigidbody = FindBody(c);
         Build(c);
         // A level's colliders come in as it loads: the step's buffers grow with them, not in its first step.
-        StepReserve.Keep();
+        StepReserve.Keep(Bodies.Count);
     }
 
     public void RemoveCollider(Collider2D c)
@@ -446,7 +446,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
         rb.SyncedVersion = t.ChangeVersion;
         ReattachUnder(rb);
         foreach (var j in Joints) j.BodiesChanged();
-        StepReserve.Keep();
+        StepReserve.Keep(Bodies.Count);
     }
 
     /// <summary>A new Aether body for <paramref name="rb"/>: the one made ahead for it if any, set up as the world's own factory sets up its bodies.</summary>

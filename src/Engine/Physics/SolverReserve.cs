@@ -21,6 +21,9 @@ internal sealed class SolverReserve
     public const int MinContacts = 64;
     private const int Joints = 32;
 
+    /// <summary>Contacts kept per rigid body: only pairs with one that moves make contacts, statics never meet.</summary>
+    public const int ContactsPerMover = 4;
+
     private readonly AWorld _world;
     private int _bodies;
     private int _contacts;
@@ -33,20 +36,22 @@ internal sealed class SolverReserve
         Grow(MinBodies, MinContacts);
     }
 
-    /// <summary>Bodies the buffers hold without growing.</summary>
-    public int Bodies => _bodies;
-
     /// <summary>
-    /// Called as bodies come in: once the world holds more than half the bodies reserved for (a
-    /// level loading), the reserve doubles until it holds twice as many. Costs a comparison otherwise.
+    /// Called as bodies come in (<paramref name="movers"/> of them rigid bodies): once the world
+    /// holds more than half the bodies reserved for (a level loading), the body room doubles until
+    /// it holds twice as many; the contacts double likewise to <see cref="ContactsPerMover"/> a
+    /// rigid body. Costs two comparisons otherwise.
     /// </summary>
-    public void Keep()
+    public void Keep(int movers)
     {
         int bodies = _world.BodyList.Count;
-        if (bodies * 2 <= _bodies) return;
+        int contacts = movers * ContactsPerMover;
+        if (bodies * 2 <= _bodies && contacts <= _contacts) return;
         int room = _bodies;
         while (bodies * 2 > room) room *= 2;
-        Grow(room, Math.Max(_contacts, room / 2));
+        int pairs = _contacts;
+        while (contacts > pairs) pairs *= 2;
+        Grow(room, pairs);
     }
 
     private void Grow(int bodies, int contacts)

@@ -22,6 +22,17 @@ public class SolverReserveTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>A map of many walls and coins with a hero among them: statics never meet, so they grow no contacts.</summary>
+    [Fact]
+    public void A_world_of_many_static_colliders_keeps_its_contacts_for_the_few_that_move()
+    {
+        using var s = new PhysicsScene();
+        for (int i = 0; i < 600; i++) s.Box("wall" + i, i * 2f, 0f);
+        s.Box("hero", 0f, 2f, body: RigidbodyType2D.Dynamic);
+        var manager = PhysicsWorld2D.Current.World.ContactManager;
+        Assert.Equal(SolverReserve.MinContacts, manager.ContactCount + SolverReserve.PoolCount(manager));
+    }
+
     /// <summary>Drops a row of boxes onto the ground from the world's first step; the contacts then, and the contacts live and free before the first step.</summary>
     private static (int Contacts, int Reserved) Land(int boxes, out long allocated, out int pooledAfter)
     {

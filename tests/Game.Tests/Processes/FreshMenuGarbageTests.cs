@@ -1,63 +1,35 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Game.Tests.Processes;
 
 /// <summary>
-/// The menu's first uses in a new game process, as a player meets them: the first hover and
-/// press, the gifts and skins screens opened and closed, and the toast's long message. What a
-/// class or a screen sets up the first time it is used shows only here, since a test process has
-/// long done it by the time a test runs.
+/// First uses in a new game process, as a player meets them. What a class or a screen sets up the
+/// first time it is used shows only here, since a test process has long done it by the time a
+/// test runs. No frame past the warm-up may allocate.
 /// </summary>
 public partial class FreshMenuGarbageTests
 {
-    // The gift cards turning over store their lists in place.
-    private const int MostPerFrame = 0;
-
-    [Fact]
-    public void The_menu_s_first_uses_make_no_garbage_in_any_frame()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "twinkeys-fresh-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string script = Path.Combine(dir, "clicks.txt");
-            File.WriteAllLines(script,
-            [
-                "200 click btnGifts", "500 click GiftsPanel/frame/btnBack",
-                "600 click btnSkin", "700 click SkinPanel/frame/btnBack1",
-                "800 click btnCoinByAds",
-            ]);
-            var (exit, output, err) = GameProcess.Run(["--headless", "--scene", "Main", "--input", script, "--frames", "900",
-                "--stats", "--offline", "--ads", "none", "--data-dir", Path.Combine(dir, "data")]);
-            Assert.Equal(0, exit);
-            Assert.DoesNotContain("nothing to click", output + err);
-            var stats = StatsLine().Match(output);
-            Assert.True(stats.Success, output);
-            Assert.True(int.Parse(stats.Groups[1].Value) <= MostPerFrame, stats.Value);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-        }
-    }
-
     /// <summary>
-    /// A level's pause menu (its switches, then restart) and the menu's play button, first used in a
-    /// fresh process, up to just before the load they lead to: no frame past the warm-up allocates.
+    /// The menu's first hover and press, the gifts screen (its cards turning over store their lists
+    /// in place) and the skins screen opened and closed, the toast's long message; a level's pause
+    /// menu, its switches, then restart; the menu's play button. Each up to before the load it leads to.
     /// </summary>
     [Theory]
+    [InlineData("Main", "200 click btnGifts;500 click GiftsPanel/frame/btnBack;600 click btnSkin;700 click SkinPanel/frame/btnBack1;"
+        + "800 click btnCoinByAds", 900)]
     [InlineData("Level 3", "100 click btnPause;160 click togSound;200 click togMusic;240 click togVibration;280 click togHUDHeader;"
         + "320 click togHUDFooter;360 click togSound;400 click togHUDHeader;560 click btnRestart", 580)]
     [InlineData("Main", "200 click btnStart", 235)]
-    public void A_first_use_before_a_load_makes_no_garbage(string scene, string clicks, int frames)
+    public void A_first_use_makes_no_garbage_in_any_frame(string scene, string clicks, int frames)
     {
         string dir = Directory.CreateTempSubdirectory("twinkeys-fresh-").FullName;
         try
         {
             string script = Path.Combine(dir, "clicks.txt");
             File.WriteAllLines(script, clicks.Split(';'));
-            var (exit, output, err) = GameProcess.Run(["--headless", "--scene", scene, "--input", script, "--frames", frames.ToString(),
-                "--stats", "--offline", "--ads", "none", "--data-dir", Path.Combine(dir, "data")]);
+            var (exit, output, err) = GameProcess.Run(["--headless", "--scene", scene, "--input", script,
+                "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--offline", "--ads", "none", "--data-dir", Path.Combine(dir, "data")]);
             Assert.Equal(0, exit);
             Assert.DoesNotContain("nothing to click", output + err);
             var stats = StatsLine().Match(output);
