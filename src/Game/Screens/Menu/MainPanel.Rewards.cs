@@ -101,5 +101,5 @@ public sealed partial class MainPanel
         fx.Play();
     }
 
-    private string CoinByAdsText => "+" + Config.ADD_COINS_BY_ADS.ToString(CultureInfo.InvariantCulture);
+    private static readonly string CoinByAdsText = "+" + Config.ADD_COINS_BY_ADS.ToString(CultureInfo.InvariantCulture);
 }

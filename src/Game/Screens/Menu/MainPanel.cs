@@ -93,6 +93,7 @@ public sealed partial class MainPanel : Singleton<MainPanel>, IRewardsMenu, IMen
         giftsPanel?.GetComponent<IMenuGiftsPanel>()?.Prepare(_skinList.Count);
         Config.ReserveStoredTexts();
         PrepareLevelStart();
+        PrepareBindings();
         // Never create the panel from elsewhere: the finders only look for the live one.
         ProgressLinks.FindMenuPanel = static () => Current;
         RewardsMenu.Find = static () => Current;
