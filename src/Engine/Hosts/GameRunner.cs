@@ -25,6 +25,11 @@ public static class GameRunner
             return 2;
         }
 
+        // On a worker from here, while the window opens or the first scene builds: the runtime's
+        // type-check table is full before play (see TypeCheckTable). Started after the first frame
+        // instead, headless runs met its doubling (48 or 96 KB) in one of their first frames in about
+        // one run in ten.
+        TypeCheckTable.StartFilling();
         GameHost? host = null;
         try
         {
@@ -37,10 +42,6 @@ public static class GameRunner
                 headless.Start(beforeScene);
                 return headless.Run();
             }
-            // On a worker while the window opens: the runtime's type-check table is full before play
-            // (see TypeCheckTable). Headless, the first scene would wait for it (7 ms of a 38 ms start),
-            // so the first frame starts it there.
-            TypeCheckTable.StartFilling();
             var window = new WindowHost(options);
             host = window;
             if (!window.OpenWindow())
