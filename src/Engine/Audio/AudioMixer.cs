@@ -19,7 +19,9 @@ public sealed class AudioMixer
     private OneShot[] _shots = new OneShot[32];
     private int _shotCount;
 
-    internal AudioMixer() { }
+    // The listener's statics are made with the mixer: native code allocates as a type's statics are
+    // first set up, which was the menu's second frame (160 B), the first the mixer ran in.
+    internal AudioMixer() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(AudioListener).TypeHandle);
 
     /// <summary>Sources with something to play (main clip or one-shots, paused ones included).</summary>
     public int ActiveSourceCount => _sources.Count;
