@@ -15,10 +15,6 @@ public sealed class HeroDrawer : ISkeletonDrawer
     // Room for every skin in both variants (22 x 2 today), so a skin first drawn mid-frame does not grow it.
     private readonly Dictionary<string, HeroLook> _looks = new(64, StringComparer.Ordinal);
 
-    // The hat painter's colours are made before play: native code allocates when a type's
-    // statics are first set up, which would otherwise be the frame a hatted skin first shows.
-    private HeroDrawer() => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(HeroHatPainter).TypeHandle);
-
     public void Draw(ISkeletonFigure figure, in WorldView view)
     {
         var look = LookOf(figure.Skeleton.Skin);
