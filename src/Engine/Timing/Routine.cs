@@ -18,8 +18,6 @@ public sealed class Routine
     internal Routine? Child;
     internal CustomYieldInstruction? Custom;
     internal int LastStepFrame = -1;
-    // Made ahead and not started yet.
-    internal bool IsPending;
     // In the scheduler's list (an ended routine stays there until the pass compacts it).
     internal bool Listed;
 
@@ -31,6 +29,9 @@ public sealed class Routine
     }
 
     public bool IsDone { get; internal set; }
+
+    /// <summary>Made ahead and not started yet.</summary>
+    public bool IsPending { get; internal set; }
 
     /// <summary>Sets an ended routine up to run <paramref name="body"/> from its start.</summary>
     internal void Rearm(IEnumerator body)

@@ -140,8 +140,8 @@ public class RoutineTests
     }
 
     /// <summary>
-    /// A kept routine started again once it ended runs the new body from its start and makes nothing; one still
-    /// running is left alone (a new routine starts); one that ended but is still listed is not listed twice.
+    /// A kept routine (prepared, or started before and ended) runs the new body from its start and makes nothing;
+    /// one still running is left alone (a new routine starts); one that ended but is still listed is not listed twice.
     /// </summary>
     [Fact]
     public void A_kept_routine_starts_again_once_ended_and_a_running_one_is_left_alone()
@@ -154,7 +154,10 @@ public class RoutineTests
         IEnumerator Instant() { steps++; yield break; }
         IEnumerator EveryFixedStep() { while (true) { fixedSteps++; yield return WaitForFixedUpdate.Instance; } }
 
-        var kept = r.StartCoroutine(Body(), null);
+        // A prepared routine never started counts as ended: it runs the body given, not its own.
+        var prepared = r.PrepareCoroutine(Instant());
+        var kept = r.StartCoroutine(Body(), prepared);
+        Assert.Same(prepared, kept);
         var other = r.StartCoroutine(Body(), kept);
         Assert.NotSame(kept, other);
         host.StepSeconds(0.6);

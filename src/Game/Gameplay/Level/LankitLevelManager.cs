@@ -65,21 +65,28 @@ public class LankitLevelManager : LevelManager
         if (Players.Count > 1) return;
         if (!invulnerable) _restartRoutine = StartCoroutine(SoloModeRestart(player, canLoseLive, respawnPoint, facingDirection), _restartRoutine);
         // The other hero dying while a restart runs comes back with it; left dead, the level could not be won.
-        else if (player != _restarting && !IsPending(player))
+        else if (player != _restarting && !HasPendingDeath(player))
             _pending.Add(new PendingDeath(player, canLoseLive, respawnPoint, facingDirection, Time.GameTime));
     }
 
     /// <summary>The restart routine (its steps are in <see cref="SoloRestart"/>); the kept one when no restart runs.</summary>
     public virtual IEnumerator SoloModeRestart(Character player, bool canLoseLive, Transform respawnPoint, FacingDirection facingDirection)
     {
-        bool idle = _restartRoutine is null or { IsDone: true };
-        var restart = idle ? _restart ??= new SoloRestart(this) : new SoloRestart(this);
+        bool busy = _restartRoutine is { IsDone: false, IsPending: false };
+        var restart = busy || _restart is null ? new SoloRestart(this) : _restart;
         return restart.Begin(new PendingDeath(player, canLoseLive, respawnPoint, facingDirection, Time.GameTime));
     }
 
-    // One routine and one set of steps for every death of the level.
+    // One routine and one set of its steps for every death of the level, made with the level.
     private Routine? _restartRoutine;
     private SoloRestart? _restart;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _restart = new SoloRestart(this);
+        _restartRoutine = PrepareCoroutine(_restart);
+    }
 
     /// <summary>The restart's start: false (and over) when there is nobody to respawn.</summary>
     internal bool BeginRestart(Character player)
@@ -121,7 +128,7 @@ public class LankitLevelManager : LevelManager
         return true;
     }
 
-    private bool IsPending(Character player)
+    private bool HasPendingDeath(Character player)
     {
         foreach (var p in _pending)
             if (p.Player == player) return true;
