@@ -4,7 +4,10 @@ namespace Engine.UI;
 public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> _listeners = new(2);
-    private Action<T>[] _snapshot = [];
+    // The listeners as of the last change, copied over in place: a raise allocates nothing.
+    private Action<T>?[] _snapshot = [];
+    private int _snapshotCount;
+    private int _raising;
     private bool _changed;
 
     public int ListenerCount => _listeners.Count;
@@ -14,6 +17,8 @@ public sealed class UiEvent<T>
         ArgumentNullException.ThrowIfNull(listener);
         _listeners.Add(listener);
         _changed = true;
+        // Room for the copy now, so the first raise (a toggle's first switch) finds it.
+        if (_snapshot.Length < _listeners.Count && _raising == 0) _snapshot = new Action<T>?[_listeners.Capacity];
     }
 
     public void RemoveListener(Action<T> listener)
@@ -32,11 +37,28 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        if (_changed) { _snapshot = _listeners.ToArray(); _changed = false; }
-        foreach (var l in _snapshot)
+        if (_changed) TakeSnapshot();
+        var listeners = _snapshot;
+        int count = _snapshotCount;
+        _raising++;
+        try
         {
-            try { l(value); }
-            catch (Exception ex) { World.Current.ReportScriptException(ex, null); }
+            for (int i = 0; i < count; i++)
+            {
+                try { listeners[i]!(value); }
+                catch (Exception ex) { World.Current.ReportScriptException(ex, null); }
+            }
         }
+        finally { _raising--; }
+    }
+
+    private void TakeSnapshot()
+    {
+        // A raise from inside a listener gets a copy of its own: the outer raise is still reading the old one.
+        if (_raising > 0 || _snapshot.Length < _listeners.Count) _snapshot = new Action<T>?[Math.Max(_listeners.Count, _listeners.Capacity)];
+        else Array.Clear(_snapshot, _listeners.Count, _snapshot.Length - _listeners.Count);
+        _listeners.CopyTo(_snapshot!);
+        _snapshotCount = _listeners.Count;
+        _changed = false;
     }
 }

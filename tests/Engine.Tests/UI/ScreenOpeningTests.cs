@@ -130,4 +130,37 @@ public class ScreenOpeningTests
         e.Invoke();
         Assert.Equal(["first"], calls);
     }
+    /// <summary>A toggle's value event: its first raise after a listener came makes nothing, and a listener added while it is raised runs from the next raise.</summary>
+    [Fact]
+    public void A_value_event_raises_its_listeners_without_allocating()
+    {
+        var e = new UiEvent<bool>();
+        var calls = new List<string>();
+        Action<bool> first = v => calls.Add($"first {v}");
+        Action<bool> late = v => calls.Add($"late {v}");
+        bool added = false;
+        Action<bool> adding = v =>
+        {
+            if (added) return;
+            added = true;
+            e.AddListener(late);
+            e.Invoke(!v);
+        };
+        int counted = 0;
+        e.AddListener(v => counted++);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.Invoke(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, counted);
+
+        e.RemoveAllListeners();
+        e.AddListener(first);
+        e.AddListener(adding);
+        e.Invoke(true);
+        Assert.Equal(["first True", "first False", "late False"], calls);
+        calls.Clear();
+        e.RemoveListener(late);
+        e.Invoke(false);
+        Assert.Equal(["first False"], calls);
+    }
 }

@@ -38,7 +38,7 @@ public static class PauseMenu
         run.btnHome = HudWidgets.Button("btnHome", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Blue, "", HudSprites.Home);
         run.btnRestart = HudWidgets.Button("btnRestart", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Green, "", HudSprites.Restart);
         var quit = HudWidgets.Button("btnQuit", row, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 120), HudWidgets.Slate, "Quit");
-        row.GameObject.AddComponent<Screens.Common.FullscreenQuit>(q => q.btnQuit = quit);
+        Screens.Common.FullscreenQuit.AddTo(row.GameObject, quit);
         menu.Keys(run.btnClosePause, run.btnClosePause);
         return menu;
     }

@@ -127,7 +127,7 @@ public static class MainPanelBuilder
     {
         var corner = MenuUi.Node("groupQuit", root, new Vector2(-40, -30), new Vector2(170, 90)).Anchor(new Vector2(1, 1));
         var quit = MenuUi.Button("btnQuit", corner, Vector2.Zero, new Vector2(170, 90), MenuArt.Red, "QUIT", 40);
-        corner.GameObject.AddComponent<Screens.Common.FullscreenQuit>(q => q.btnQuit = quit);
+        Screens.Common.FullscreenQuit.AddTo(corner.GameObject, quit);
     }
 
     private static SimpleTMPButton ChildButton(string name, Transform parent, float y, Color color, string caption, out GameObject badge)

@@ -13,9 +13,19 @@ public sealed class FullscreenQuit : ScriptBehaviour
 {
     public SimpleTMPButton? btnQuit;
 
+    // Made once: the screen it sits on starts mid-play (the pause menu's first opening).
+    private static readonly Action s_quit = Application.Quit;
+
+    /// <summary>Puts one on <paramref name="parent"/> as its screen is built, with the room for its listener made now.</summary>
+    public static void AddTo(GameObject parent, SimpleTMPButton quit)
+    {
+        quit.OnClick.Reserve(quit.OnClick.ListenerCount + 1);
+        parent.AddComponent<FullscreenQuit>(q => q.btnQuit = quit);
+    }
+
     protected override void Start()
     {
-        btnQuit?.OnClick.AddListener(Application.Quit);
+        btnQuit?.OnClick.AddListener(s_quit);
         Show();
     }
 
