@@ -16,21 +16,44 @@ public class MenuAdGarbageTests
     private const int CountdownFrames = (int)(AdPlaceholder.CountdownSeconds * 60);
 
     [Fact]
-    public void Showing_clicking_and_closing_a_rewarded_ad_makes_no_garbage()
+    public void Showing_clicking_and_closing_a_rewarded_ad_makes_no_garbage() => NoneInTheLastTry(ShownClickedAndClosed);
+
+    [Fact]
+    public void A_rewarded_ad_that_fails_to_display_makes_no_garbage() => NoneInTheLastTry(FailedToDisplay);
+
+    private static void NoneInTheLastTry(Func<(long, long, long)> counted)
     {
-        Counted();
+        counted();
         var tries = new List<(long Show, long Clicks, long Close)>();
-        for (int i = 0; i < 3 && (tries.Count == 0 || tries[^1] != default); i++) tries.Add(Counted());
+        for (int i = 0; i < 3 && (tries.Count == 0 || tries[^1] != default); i++) tries.Add(counted());
         Assert.True(tries[^1] == default, $"bytes of the show, the clicks on the ad and the close per try: {string.Join(", ", tries)}");
     }
 
-    private static (long Show, long Clicks, long Close) Counted()
+    private static MenuFixture Menu(string adsMode)
     {
-        using var f = new MenuFixture(adsMode: "fill");
+        var f = new MenuFixture(adsMode: adsMode);
         f.Open(ads: true);
         f.PastIntro();
         // Its history is made as the splash starts the services, before the first event.
         AnalyticsService.Prepare();
+        return f;
+    }
+
+    private static (long, long, long) FailedToDisplay()
+    {
+        using var f = Menu("fail");
+        GameInput.Play(InputScript.Parse($"{Time.FrameCount + 1} click btnCoinByAds"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(10);
+        long show = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(GameLog.Contains("Rewarded ad failed to display with error code: DisplayFailed"));
+        Assert.Null(AdMediation.Placeholder);
+        return (show, 0, 0);
+    }
+
+    private static (long, long, long) ShownClickedAndClosed()
+    {
+        using var f = Menu("fill");
         int at = Time.FrameCount;
         int clicked = ClickedNotices();
         GameInput.Play(InputScript.Parse(
