@@ -114,6 +114,24 @@ public abstract class ScriptBehaviour : Behaviour
     }
 
     /// <summary>
+    /// Starts a routine on <paramref name="kept"/>, one this script prepared or started before and that has ended,
+    /// so an event that comes again and again (a death) makes no routine object; a new one otherwise (null, still
+    /// running, or not this script's). Keep the returned routine for the next start.
+    /// </summary>
+    public Routine StartCoroutine(IEnumerator routine, Routine? kept)
+    {
+        if (kept is null || kept.Owner != this || !(kept.IsDone || kept.IsPending)) return StartCoroutine(routine);
+        if (!GameObject.ActiveInHierarchy || IsDestroyed)
+        {
+            GameLog.LogWarning($"routine not started: {Name} is inactive");
+            return Routine.Finished;
+        }
+        kept.IsPending = false;
+        kept.Rearm(routine);
+        return World.Current.Routines.Start(kept);
+    }
+
+    /// <summary>
     /// Makes a routine now to start later with <see cref="StartCoroutine(Routine)"/>, so the event
     /// that starts it (a win) makes no routine object. It runs at most once.
     /// </summary>

@@ -10,7 +10,7 @@ public sealed class Routine
     internal static readonly Routine Finished = new(null, null) { IsDone = true };
 
     internal readonly ScriptBehaviour? Owner;
-    internal readonly IEnumerator? Root;
+    internal IEnumerator? Root;
     internal readonly Stack<IEnumerator> Stack = new(2);
     internal WaitKind Kind;
     internal double Until;
@@ -18,8 +18,8 @@ public sealed class Routine
     internal Routine? Child;
     internal CustomYieldInstruction? Custom;
     internal int LastStepFrame = -1;
-    // Made ahead and not started yet.
-    internal bool IsPending;
+    // In the scheduler's list (an ended routine stays there until the pass compacts it).
+    internal bool Listed;
 
     internal Routine(ScriptBehaviour? owner, IEnumerator? root)
     {
@@ -29,4 +29,21 @@ public sealed class Routine
     }
 
     public bool IsDone { get; internal set; }
+
+    /// <summary>Made ahead and not started yet.</summary>
+    public bool IsPending { get; internal set; }
+
+    /// <summary>Sets an ended routine up to run <paramref name="body"/> from its start.</summary>
+    internal void Rearm(IEnumerator body)
+    {
+        Root = body;
+        Stack.Clear();
+        Stack.Push(body);
+        Kind = WaitKind.NextFrame;
+        Condition = null;
+        Child = null;
+        Custom = null;
+        LastStepFrame = -1;
+        IsDone = false;
+    }
 }

@@ -16,7 +16,8 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Routine r)
     {
-        _routines.Add(r);
+        if (!r.Listed) _routines.Add(r);
+        r.Listed = true;
         Step(r);
         return r;
     }
@@ -138,9 +139,14 @@ internal sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (!r.IsDone) _routines[w++] = r;
+            else r.Listed = false;
         }
         if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
     }
 
-    public void Clear() => _routines.Clear();
+    public void Clear()
+    {
+        foreach (var r in _routines) r.Listed = false;
+        _routines.Clear();
+    }
 }

@@ -1,9 +1,12 @@
 namespace Engine.Timing;
 
-/// <summary>Waits the given seconds of game time (stops while the time scale is 0).</summary>
+/// <summary>
+/// Waits the given seconds of game time (stops while the time scale is 0). The seconds are read as the
+/// routine yields it, so one kept instance can be yielded again with new seconds.
+/// </summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Waits the given seconds of real time, whatever the time scale.</summary>

@@ -11,6 +11,8 @@ public sealed class StateMachine<T> where T : struct, Enum
     {
         _owner = owner;
         TriggerEvents = triggerEvents;
+        // The change's channel is set up with the machine, not at its first change (a hero's first death).
+        EventBus.Prepare<StateChangeEvent<T>>();
     }
 
     public T CurrentState { get; private set; }

@@ -139,6 +139,54 @@ public class RoutineTests
         Assert.Equal(2, GameLog.Count(LogLevel.Warning));
     }
 
+    /// <summary>
+    /// A kept routine (prepared, or started before and ended) runs the new body from its start and makes nothing;
+    /// one still running is left alone (a new routine starts); one that ended but is still listed is not listed twice.
+    /// </summary>
+    [Fact]
+    public void A_kept_routine_starts_again_once_ended_and_a_running_one_is_left_alone()
+    {
+        using var host = TestHost.Create();
+        var r = Runner.Make();
+        var wait = new WaitForSeconds(0.5f);
+        int steps = 0, fixedSteps = 0;
+        IEnumerator Body() { steps++; yield return wait; steps++; }
+        IEnumerator Instant() { steps++; yield break; }
+        IEnumerator EveryFixedStep() { while (true) { fixedSteps++; yield return WaitForFixedUpdate.Instance; } }
+
+        // A prepared routine never started counts as ended: it runs the body given, not its own.
+        var prepared = r.PrepareCoroutine(Instant());
+        var kept = r.StartCoroutine(Body(), prepared);
+        Assert.Same(prepared, kept);
+        var other = r.StartCoroutine(Body(), kept);
+        Assert.NotSame(kept, other);
+        host.StepSeconds(0.6);
+        Assert.Equal(4, steps);
+        Assert.True(kept.IsDone);
+
+        // The kept wait is read as it is yielded: its new seconds hold.
+        wait.Seconds = 1f;
+        var again = Body();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(kept, r.StartCoroutine(again, kept));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, steps);
+        host.StepSeconds(0.6);
+        Assert.Equal(5, steps);
+        host.StepSeconds(0.5);
+        Assert.Equal(6, steps);
+        Assert.True(kept.IsDone);
+
+        // Ended at its start and started again before the pass clears it out.
+        var instant = r.StartCoroutine(Instant(), null);
+        Assert.True(instant.IsDone);
+        Assert.Same(instant, r.StartCoroutine(EveryFixedStep(), instant));
+        fixedSteps = 0;
+        host.Step(10);
+        Assert.InRange(fixedSteps, 1, 10);
+        Assert.Equal(1, Engine.Core.World.Current.Routines.Count);
+    }
+
     [Fact]
     public void A_parent_waits_for_a_nested_routine_that_runs_in_the_same_frame_step()
     {

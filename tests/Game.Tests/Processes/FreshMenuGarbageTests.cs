@@ -13,7 +13,8 @@ public partial class FreshMenuGarbageTests
     /// <summary>
     /// The menu's first hover and press, the gifts screen (its cards turning over store their lists
     /// in place) and the skins screen opened and closed, the toast's long message; a level's pause
-    /// menu, its switches, then restart; the menu's play button. Each up to before the load it leads to.
+    /// menu, its switches, then restart; the menu's play button; a hero drowning again and again, the first
+    /// death included, until the lives are gone and the revive offer is up. Each up to before the load it leads to.
     /// </summary>
     [Theory]
     [InlineData("Main", "200 click btnGifts;500 click GiftsPanel/frame/btnBack;600 click btnSkin;700 click SkinPanel/frame/btnBack1;"
@@ -21,6 +22,7 @@ public partial class FreshMenuGarbageTests
     [InlineData("Level 3", "100 click btnPause;160 click togSound;200 click togMusic;240 click togVibration;280 click togHUDHeader;"
         + "320 click togHUDFooter;360 click togSound;400 click togHUDHeader;560 click btnRestart", 580)]
     [InlineData("Main", "200 click btnStart", 235)]
+    [InlineData("Level 10", "200 press swap;205 hold right 1300", 1500)]
     public void A_first_use_makes_no_garbage_in_any_frame(string scene, string clicks, int frames)
     {
         string dir = Directory.CreateTempSubdirectory("twinkeys-fresh-").FullName;

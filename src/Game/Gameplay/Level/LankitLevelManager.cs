@@ -63,56 +63,79 @@ public class LankitLevelManager : LevelManager
         health.Kill();
         PlatformerEvent.Trigger(PlatformerEventType.PlayerDeath, player);
         if (Players.Count > 1) return;
-        if (!invulnerable) StartCoroutine(SoloModeRestart(player, canLoseLive, respawnPoint, facingDirection));
+        if (!invulnerable) _restartRoutine = StartCoroutine(SoloModeRestart(player, canLoseLive, respawnPoint, facingDirection), _restartRoutine);
         // The other hero dying while a restart runs comes back with it; left dead, the level could not be won.
-        else if (player != _restarting && !_pending.Exists(p => p.Player == player))
+        else if (player != _restarting && !HasPendingDeath(player))
             _pending.Add(new PendingDeath(player, canLoseLive, respawnPoint, facingDirection, Time.GameTime));
     }
 
+    /// <summary>The restart routine (its steps are in <see cref="SoloRestart"/>); the kept one when no restart runs.</summary>
     public virtual IEnumerator SoloModeRestart(Character player, bool canLoseLive, Transform respawnPoint, FacingDirection facingDirection)
+    {
+        bool busy = _restartRoutine is { IsDone: false, IsPending: false };
+        var restart = busy || _restart is null ? new SoloRestart(this) : _restart;
+        return restart.Begin(new PendingDeath(player, canLoseLive, respawnPoint, facingDirection, Time.GameTime));
+    }
+
+    // One routine and one set of its steps for every death of the level, made with the level.
+    private Routine? _restartRoutine;
+    private SoloRestart? _restart;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _restart = new SoloRestart(this);
+        _restartRoutine = PrepareCoroutine(_restart);
+    }
+
+    /// <summary>The restart's start: false (and over) when there is nobody to respawn.</summary>
+    internal bool BeginRestart(Character player)
     {
         invulnerable = true;
         _restarting = player;
         if (PlayerPrefabs.Count == 0 && SceneCharacters.Count == 0)
         {
             EndRestart();
-            yield break;
+            return false;
         }
         CameraEvent.Trigger(CameraEventType.StopFollowing);
         SetSwap(false);
-        yield return new WaitForSeconds(RespawnDelay);
-        SetSwap(true);
-        yield return LoseLifeAndMaybeOffer(canLoseLive);
-        Respawn(player, respawnPoint, facingDirection);
-        while (_pending.Count > 0)
-        {
-            var next = _pending[0];
-            _pending.RemoveAt(0);
-            // Each hero waits out its own delay from its own death.
-            float left = next.DiedAt + RespawnDelay - Time.GameTime;
-            if (left > 0f)
-            {
-                SetSwap(false);
-                yield return new WaitForSeconds(left);
-                SetSwap(true);
-            }
-            yield return LoseLifeAndMaybeOffer(next.CanLoseLive);
-            Respawn(next.Player, next.RespawnPoint, next.Facing);
-        }
-        EndRestart();
+        return true;
     }
 
-    /// <summary>Takes a life when this death may cost one; out of lives past the free levels, waits on the revive offer.</summary>
-    private IEnumerator LoseLifeAndMaybeOffer(bool canLoseLive)
+    /// <summary>
+    /// Takes a life when this death may cost one; out of lives past the free levels, opens the revive
+    /// offer and returns the run the restart then waits on.
+    /// </summary>
+    internal LankitManager? LoseLifeAndMaybeOffer(bool canLoseLive)
     {
-        if (!canLoseLive || GameManager.Instance.MaximumLives <= 0 || !LoseLife()) yield break;
+        if (!canLoseLive || GameManager.Instance.MaximumLives <= 0 || !LoseLife()) return null;
         var run = LankitManager.Instance;
         run.ShowRevivePanel();
-        while (run.IsAlive() && run.isWaitToRevive) yield return null;
-        yield return null;
+        return run;
     }
 
-    private void EndRestart()
+    /// <summary>The next hero that died while the restart ran, in the order they died.</summary>
+    internal bool TakePending(out PendingDeath next)
+    {
+        if (_pending.Count == 0)
+        {
+            next = default;
+            return false;
+        }
+        next = _pending[0];
+        _pending.RemoveAt(0);
+        return true;
+    }
+
+    private bool HasPendingDeath(Character player)
+    {
+        foreach (var p in _pending)
+            if (p.Player == player) return true;
+        return false;
+    }
+
+    internal void EndRestart()
     {
         _pending.Clear();
         _restarting = null;
@@ -139,17 +162,18 @@ public class LankitLevelManager : LevelManager
         return Config.currentSceneIndex > Config.UNLIMIT_LIVE_LEVEL && (after < 0 || (before == 0 && after == 0));
     }
 
-    private void Respawn(Character player, Transform respawnPoint, FacingDirection facingDirection)
+    internal void Respawn(in PendingDeath death)
     {
+        var player = death.Player;
         CameraEvent.Trigger(CameraEventType.StartFollowing);
-        if (player.IsAlive()) player.RespawnAt(respawnPoint.IsAlive() ? respawnPoint : player.Transform, facingDirection);
+        if (player.IsAlive()) player.RespawnAt(death.RespawnPoint.IsAlive() ? death.RespawnPoint : player.Transform, death.Facing);
         RunningTimeStart = Clock.UtcNow;
         PointsEvent.Trigger(PointsMethod.Set, 0);
         ResetLevelBoundsToOriginalBounds();
         PlatformerEvent.Trigger(PlatformerEventType.Respawn, player);
     }
 
-    private static void SetSwap(bool on)
+    internal static void SetSwap(bool on)
     {
         if (on) LankitSwapManager.EnableSwap(); else LankitSwapManager.DisableSwap();
     }

@@ -33,6 +33,8 @@ public class VibrationManager : PersistentSingleton<VibrationManager>
         if (IsDuplicate) return;
         LoadSavedProgress();
         Health.DeviceVibration = Play;
+        // The rumble's statics are made with the manager, not at the first death.
+        _ = PadRumble.Requests;
     }
 
     public void LoadSavedProgress() => enableVibration = Preferences.GetInt(enableKey, 1) == 1;

@@ -264,7 +264,7 @@ public class LevelDeathTests
         Assert.Equal(0f, Time.TimeScale);
     }
 
-    /// <summary>The revive offer opening and counting down to its restart button: the second time, nothing is made (the death's own restart routine aside).</summary>
+    /// <summary>The revive offer opening and counting down to its restart button: the second time, nothing is made.</summary>
     [Fact]
     public void The_revive_offer_opening_and_counting_down_makes_no_garbage()
     {
@@ -281,6 +281,45 @@ public class LevelDeathTests
             Assert.True(f.Run.btnRestartRevive!.GameObject.ActiveSelf);
             f.Run.ReviveAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
             f.Host.StepSeconds(0.5);
+        }
+        Assert.Equal(0, made);
+    }
+
+    /// <summary>
+    /// A death and its whole restart (the delay, a life, the respawn) make nothing after the first: with the other
+    /// hero dying during it, and through the revive offer and a paid revive.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 3, false)]
+    [InlineData(3, 3, true)]
+    [InlineData(6, 0, false)]
+    public void A_death_and_its_restart_make_no_garbage_after_the_first(int level, int lives, bool otherDies)
+    {
+        using var f = Start(level, lives, services: true, ads: "none");
+        var hero = f.Hero(0);
+        var other = f.Hero(1);
+        var otherPoint = new Engine.Core.GameObject("other point").Transform;
+        otherPoint.Position = new Vector3(20f, 2f, 0f);
+        long made = 0;
+        for (int death = 0; death < 3; death++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hero.Transform.Position = new Vector3(11f, 2f, 0f);
+            f.Host.Step(2);
+            Assert.True(hero.IsDead);
+            if (otherDies) f.LevelManager.KillPlayer(other, true, otherPoint, FacingDirection.Left);
+            f.Host.StepSeconds(LevelLoaderRespawnDelay + 0.1);
+            if (f.Run.IsReviveOfferOpen)
+            {
+                f.Run.ReviveAfterWatchAds(ADS_CALLBACK_STATE.SUCCESS);
+                f.Host.Step(2);
+            }
+            // Past the respawn long enough for the physics to see the hero leave the zone.
+            f.Host.StepSeconds(0.2);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(hero.IsDead);
+            Assert.False(other.IsDead);
+            Assert.False(f.LevelManager.invulnerable);
         }
         Assert.Equal(0, made);
     }
