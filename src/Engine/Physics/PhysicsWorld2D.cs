@@ -177,11 +177,18 @@ internal sealed class PhysicsWorld2D : EngineSystem
         return c.Transform.LocalToWorldMatrix * inv;
     }
 
-    internal static bool NearlyEqual(Matrix3x2 a, Matrix3x2 b)
+    /// <summary>
+    /// A collider's pose relative to its body, equal but for rounding. It is worked out from world poses, so
+    /// its offset carries rounding that grows with the distance from the origin: about 1e-5 a hundred units
+    /// out, which is no move (taken for one, a collider riding a turning body was rebuilt now and then).
+    /// </summary>
+    internal static bool NearlyEqual(Matrix3x2 a, Matrix3x2 b, Transform at)
     {
         const float e = 1e-5f;
+        var p = at.Position;
+        float offset = MathF.Max(e, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) * 1e-6f);
         return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M21 - b.M21) < e
-            && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e;
+            && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M31 - b.M31) < offset && MathF.Abs(a.M32 - b.M32) < offset;
     }
 
     // ---- colliders ----
@@ -254,7 +261,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     private static bool TryUnpark(Collider2D c)
     {
         if (c.AttachedRigidbody is not null || c.OwnBody is null || c.ShapeDirty
-            || !NearlyEqual(RelativeToBody(c, null), c.BuiltRelative)) return false;
+            || !NearlyEqual(RelativeToBody(c, null), c.BuiltRelative, c.Transform)) return false;
         var t = c.Transform;
         var body = c.OwnBody;
         var at = t.Position.XY().ToAether();
@@ -304,7 +311,7 @@ internal sealed class PhysicsWorld2D : EngineSystem
     /// </summary>
     private static bool StandsAsBuilt(Collider2D c, Rigidbody2D? rb) =>
         rb is not null && rb == c.AttachedRigidbody && rb == c.BuiltOn && c.Fixtures.Count > 0 && !c.ShapeDirty
-        && NearlyEqual(c.BuiltScale, c.Transform.LossyScale) && NearlyEqual(RelativeToBody(c, rb), c.BuiltRelative);
+        && NearlyEqual(c.BuiltScale, c.Transform.LossyScale) && NearlyEqual(RelativeToBody(c, rb), c.BuiltRelative, c.Transform);
 
     private static bool NearlyEqual(Vector3 a, Vector3 b)
     {

@@ -112,7 +112,7 @@ internal sealed class TransformSync
             PhysicsWorld2D.WakeTouching(c.OwnBody!);
             PlaceStatic(c.OwnBody!, new AVector2(pose.M31, pose.M32), t.Rotation * Maths.Maths.Deg2Rad);
         }
-        else if (!PhysicsWorld2D.NearlyEqual(PhysicsWorld2D.RelativeToBody(c, c.AttachedRigidbody), c.BuiltRelative))
+        else if (!PhysicsWorld2D.NearlyEqual(PhysicsWorld2D.RelativeToBody(c, c.AttachedRigidbody), c.BuiltRelative, t))
         {
             _world.Build(c);
         }

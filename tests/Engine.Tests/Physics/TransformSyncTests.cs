@@ -169,4 +169,35 @@ public class TransformSyncTests
         Assert.Null(Below(30f));
         Assert.Same(stones[10], Physics2D.Raycast(new Vector2(30f, 25f), -Vector2.UnitY, 10f).Collider);
     }
+    /// <summary>
+    /// Far from the origin, the pose of a child collider relative to its moving body carries rounding from the
+    /// world poses it is worked out from: that is no change, and the collider keeps its fixture (it was rebuilt,
+    /// a few hundred bytes, now and then).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(100.3f, 40.7f)]
+    [InlineData(-700.9f, 250.1f)]
+    public void A_child_collider_riding_a_turning_body_keeps_its_fixture(float x, float y)
+    {
+        using var s = new PhysicsScene();
+        var body = new GameObject("body");
+        body.Transform.Position = new Vector3(x, y, 0f);
+        var rb = body.AddComponent<Rigidbody2D>(r => r.GravityScale = 0f);
+        var child = new GameObject("spikes", body.Transform);
+        child.Transform.LocalPosition = new Vector3(0.25f, -1.5f, 0f);
+        var box = child.AddComponent<BoxCollider2D>();
+        s.Step();
+        var fixture = box.Fixtures[0];
+        rb.AngularVelocity = 37f;
+        rb.Velocity = new Vector2(1.3f, -0.7f);
+        s.Step(600);
+        Assert.Same(fixture, box.Fixtures[0]);
+        Assert.NotEqual(0f, body.Transform.Rotation);
+
+        // A real move of the child still rebuilds it.
+        child.Transform.LocalPosition = new Vector3(0.25f, -1.6f, 0f);
+        s.Step();
+        Assert.NotSame(fixture, box.Fixtures[0]);
+    }
 }
