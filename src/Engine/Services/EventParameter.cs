@@ -45,13 +45,25 @@ public readonly record struct EventParameter
         switch (Kind)
         {
             case ParameterKind.Int: w.WriteNumber("value", IntValue); break;
-            case ParameterKind.Double:
-                if (double.IsFinite(DoubleValue)) w.WriteNumber("value", DoubleValue);
-                else w.WriteString("value", ValueText);
-                break;
+            case ParameterKind.Double: WriteDouble(w); break;
             default: w.WriteString("value", TextValue); break;
         }
         w.WriteEndObject();
+    }
+
+    // The digits the writer would write, formatted on the stack: its own UTF-8 formatting makes
+    // the culture's separators as bytes at the first number of the process (the first ad revenue).
+    private void WriteDouble(Utf8JsonWriter w)
+    {
+        if (!double.IsFinite(DoubleValue))
+        {
+            w.WriteString("value", ValueText);
+            return;
+        }
+        Span<char> digits = stackalloc char[32];
+        DoubleValue.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        w.WritePropertyName("value");
+        w.WriteRawValue(digits[..n], skipInputValidation: true);
     }
 
     public override string ToString() => $"{Name}={ValueText}";

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Hosts;
 
 namespace Engine.Services;
@@ -7,8 +8,11 @@ internal static class ServiceRuntime
 {
     public static T Get<T>() where T : EngineSystem, new() => EngineSystems.Get<T>();
 
-    /// <summary>Queues a notice for the game thread, as an SDK callback marshalled to the main thread.</summary>
-    public static void Deliver(Action notice) => MainThread.Post(notice);
+    /// <summary>
+    /// Queues a notice for the game thread, as an SDK callback marshalled to the main thread. The
+    /// caller keeps its callback: posting it makes nothing.
+    /// </summary>
+    public static void Deliver(SendOrPostCallback notice) => World.Current.MainContext.Post(notice, null);
 
     /// <summary>
     /// A full-screen activity covers the app or leaves it: through the host, the app goes to the

@@ -35,6 +35,42 @@ public class AnalyticsServiceTests
         Assert.Equal(0.5, ps[2].GetProperty("value").GetDouble());
     }
 
+    /// <summary>A real number's digits are formatted apart from the writer: they must be what the writer itself writes.</summary>
+    [Theory]
+    [InlineData(0.012)]
+    [InlineData(0.0002)]
+    [InlineData(1e-7)]
+    [InlineData(-0.25)]
+    [InlineData(123456789.125)]
+    [InlineData(1.5e300)]
+    [InlineData(double.Epsilon)]
+    public void A_real_parameter_is_written_as_the_json_writer_writes_the_number(double value)
+    {
+        string expected = Json(w =>
+        {
+            w.WriteStartObject();
+            w.WriteString("name", "v");
+            w.WriteString("type", "double");
+            w.WriteNumber("value", value);
+            w.WriteEndObject();
+        });
+        Assert.Equal(expected, Json(new EventParameter("v", value).WriteJson));
+    }
+
+    [Fact]
+    public void A_real_parameter_that_is_no_number_is_written_as_text()
+    {
+        Assert.Equal("{\"name\":\"v\",\"type\":\"double\",\"value\":\"NaN\"}", Json(new EventParameter("v", double.NaN).WriteJson));
+        Assert.Contains("\"value\":\"-Infinity\"", Json(new EventParameter("v", double.NegativeInfinity).WriteJson));
+    }
+
+    private static string Json(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer)) write(w);
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     [Fact]
     public void Logging_events_makes_no_garbage_and_the_latest_are_kept_in_order()
     {

@@ -42,6 +42,10 @@ public static class AdMediation
     /// <summary>Makes a unit's state now (as the game sets its ads up), so its first load makes nothing.</summary>
     public static void PrepareUnit(string adUnitId, AdFormat format) => Runtime.Prepare(adUnitId, format);
 
+    /// <summary>Makes what a show for that placement reports now, so its first show makes nothing.</summary>
+    public static void PreparePlacement(string adUnitId, AdFormat format, string placement) =>
+        Runtime.PreparePlacement(adUnitId, format, placement);
+
     public static void LoadRewardedAd(string adUnitId) => Runtime.Load(adUnitId, AdFormat.Rewarded);
     public static bool IsRewardedAdReady(string adUnitId) => Runtime.IsReady(adUnitId);
     /// <param name="placement">Why the game shows it, as reported with the ad's notices.</param>

@@ -24,7 +24,17 @@ internal sealed class AdMediationRuntime : EngineSystem
     public AdPlaceholder? Placeholder;
     private int _rewardedShows;
     private bool _inputWasEnabled;
-    private AdPlaceholderClickResolver? _resolver;
+    // Made with the runtime and reused by every show: the overlay, its click resolver and the notices' queue.
+    private readonly AdPlaceholder _placeholder;
+    private readonly AdPlaceholderClickResolver _resolver = new();
+    private readonly AdNoticeQueue _notices;
+    private int _shows;
+
+    public AdMediationRuntime()
+    {
+        _placeholder = new AdPlaceholder(this);
+        _notices = new AdNoticeQueue(this);
+    }
 
     // Drawn over everything; while an ad shows, game input is off, so the interface sees no clicks.
     public override int Order => 10000;
@@ -58,6 +68,9 @@ internal sealed class AdMediationRuntime : EngineSystem
         u.FinishLoad ??= MakeFinishLoad(u);
     }
 
+    /// <summary>Makes the info a show for that placement carries now, not at its first show.</summary>
+    public void PreparePlacement(string id, AdFormat format, string placement) => InfoFor(Unit(id, format), placement ?? "");
+
     /// <summary>Readies what the start and the first failed load would make: the names of the error codes.</summary>
     public void Prepare() => EnumNames<AdErrorCode>.Ready();
 
@@ -80,12 +93,17 @@ internal sealed class AdMediationRuntime : EngineSystem
         });
     }
 
+    // Placements are the game's few reasons; past this many, the last kept one makes way for a new one.
+    private const int MaxPlacements = 32;
+
     public AdInfo InfoFor(AdUnitState u, string placement = "")
     {
         if (placement.Length == 0) return u.LoadInfo ??= NewInfo(u, "");
-        if (u.ShowInfo is not { } shown || !string.Equals(shown.Placement, placement, StringComparison.Ordinal))
-            u.ShowInfo = shown = NewInfo(u, placement);
-        return shown;
+        if (u.ShowInfo(placement) is { } known) return known;
+        var info = NewInfo(u, placement);
+        if (u.ShowInfos.Count == MaxPlacements) u.ShowInfos[^1] = info;
+        else u.ShowInfos.Add(info);
+        return info;
     }
 
     private static AdInfo NewInfo(AdUnitState u, string placement) =>
@@ -116,17 +134,19 @@ internal sealed class AdMediationRuntime : EngineSystem
     // Apart from Load: a lambda capturing the unit there would make its closure on every call.
     private Action MakeFinishLoad(AdUnitState u) => u.FinishLoad = () => FinishLoad(u);
 
-    // Its own method: a lambda capturing the unit in Load would make its closure on every call.
-    private void RefuseLoad(AdUnitState u, AdFormat format)
-    {
-        var events = EventsFor(format);
-        ServiceRuntime.Deliver(() => events.LoadFailed(u.Id, new AdError(AdErrorCode.NotInitialized, "the mediation service is not initialised")));
-    }
+    private void RefuseLoad(AdUnitState u, AdFormat format) =>
+        _notices.Send(new AdNotice(AdNoticeKind.LoadFailed, EventsFor(format), u.Id, null, _notInitialized));
 
-    // Errors are values: one of each serves every failed load (made with the runtime, not at the first failure).
+    // Errors are values: one of each serves every failure (made with the runtime, not at the first failure).
     private readonly AdError _offline = new(AdErrorCode.NetworkError, "no internet connection");
     private readonly AdError _noFill = new(AdErrorCode.NoFill, "no fill");
-    private readonly AdReward _reward = new("reward", 1);
+    private readonly AdError _notInitialized = new(AdErrorCode.NotInitialized, "the mediation service is not initialised");
+    private readonly AdError _alreadyShowing = new(AdErrorCode.FullscreenAdAlreadyShowing, "another ad is showing");
+    private readonly AdError _notReady = new(AdErrorCode.AdNotReady, "no ad is ready");
+    private readonly AdError _displayFailed = new(AdErrorCode.DisplayFailed, "the ad could not be displayed");
+
+    /// <summary>What every rewarded ad pays.</summary>
+    public AdReward Reward { get; } = new("reward", 1);
 
     private void FinishLoad(AdUnitState u)
     {
@@ -153,36 +173,39 @@ internal sealed class AdMediationRuntime : EngineSystem
         var u = Unit(id, format);
         var events = EventsFor(format);
         var info = InfoFor(u, placement ?? "");
-        if (Placeholder is not null)
+        if (Refusal(u) is { } refusal)
         {
-            ServiceRuntime.Deliver(() => events.DisplayFailed(u.Id, new AdError(AdErrorCode.FullscreenAdAlreadyShowing, "another ad is showing"), info));
+            _notices.Send(new AdNotice(AdNoticeKind.DisplayFailed, events, u.Id, info, refusal));
             return;
         }
-        if (!u.Ready)
-        {
-            ServiceRuntime.Deliver(() => events.DisplayFailed(u.Id, new AdError(AdErrorCode.AdNotReady, "no ad is ready"), info));
-            return;
-        }
-        u.Ready = false;
-        if (Mode == AdFillMode.Fail)
-        {
-            ServiceRuntime.Deliver(() => events.DisplayFailed(u.Id, new AdError(AdErrorCode.DisplayFailed, "the ad could not be displayed"), info));
-            return;
-        }
-        var shown = Placeholder = new AdPlaceholder(this, u, info, caption);
+        _placeholder.Open(u, info, caption ?? "");
+        Placeholder = _placeholder;
+        _shows++;
         _inputWasEnabled = GameInput.Enabled;
         GameInput.Enabled = false;
-        _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);
-        GameInput.ClickResolver = _resolver;
+        InstallResolver();
         // Unit identifiers are deployment configuration: the log names only the format and reason.
         if (info.Placement.Length > 0) GameLog.Log($"ads: showing {info.AdFormatLabel} ad for {info.Placement}");
         else GameLog.Log($"ads: showing {info.AdFormatLabel} ad");
-        ServiceRuntime.Deliver(() =>
-        {
-            if (Placeholder == shown) ServiceRuntime.Cover(true);
-            events.Displayed(u.Id, info);
-            events.RevenuePaid(u.Id, info);
-        });
+        _notices.Send(new AdNotice(AdNoticeKind.Displayed, events, u.Id, info, Show: _shows));
+    }
+
+    // Why the show cannot go ahead, or null; a ready ad is used up even when its display fails.
+    private AdError? Refusal(AdUnitState u)
+    {
+        if (Placeholder is not null) return _alreadyShowing;
+        if (!u.Ready) return _notReady;
+        u.Ready = false;
+        return Mode == AdFillMode.Fail ? _displayFailed : null;
+    }
+
+    /// <summary>Whether that show (counted from one) is still on screen.</summary>
+    internal bool IsShowing(int show) => Placeholder is not null && show == _shows;
+
+    private void InstallResolver()
+    {
+        _resolver.Inner = GameInput.ClickResolver;
+        GameInput.ClickResolver = _resolver;
     }
 
     public override void EarlyUpdate()
@@ -190,11 +213,7 @@ internal sealed class AdMediationRuntime : EngineSystem
         var p = Placeholder;
         if (p is null) return;
         // The interface may have installed its resolver since the show; keep the close button reachable.
-        if (GameInput.ClickResolver != _resolver)
-        {
-            _resolver = new AdPlaceholderClickResolver(GameInput.ClickResolver);
-            GameInput.ClickResolver = _resolver;
-        }
+        if (GameInput.ClickResolver != _resolver) InstallResolver();
         var state = GameInput.State;
         state.Enabled = true;
         bool pressed = state.PointerPressed;
@@ -210,12 +229,8 @@ internal sealed class AdMediationRuntime : EngineSystem
         if (p.CanClose && Application.IsHeadless && !ScriptWillClick()) p.Close();
     }
 
-    // Kept out of EarlyUpdate: a lambda capturing p there allocates its closure every frame.
-    private void DeliverClick(AdPlaceholder p)
-    {
-        var events = EventsFor(p.Format);
-        ServiceRuntime.Deliver(() => events.Clicked(p.Unit.Id, p.Info));
-    }
+    private void DeliverClick(AdPlaceholder p) =>
+        _notices.Send(new AdNotice(AdNoticeKind.Clicked, EventsFor(p.Format), p.Unit.Id, p.Info));
 
     // A headless run playing an input script leaves the closing to the script while it still has steps.
     private static bool ScriptWillClick() => GameInput.State.Player is { Finished: false };
@@ -226,9 +241,8 @@ internal sealed class AdMediationRuntime : EngineSystem
         Placeholder = null;
         p.IsOpen = false;
         GameInput.Enabled = _inputWasEnabled;
-        if (GameInput.ClickResolver == _resolver) GameInput.ClickResolver = _resolver?.Inner;
-        _resolver = null;
-        var events = EventsFor(p.Format);
+        if (GameInput.ClickResolver == _resolver) GameInput.ClickResolver = _resolver.Inner;
+        _resolver.Inner = null;
         bool rewardFirst = RewardOrder switch
         {
             AdRewardOrder.RewardFirst => true,
@@ -236,20 +250,9 @@ internal sealed class AdMediationRuntime : EngineSystem
             _ => _rewardedShows % 2 == 0,
         };
         if (p.Format == AdFormat.Rewarded) _rewardedShows++;
-        var reward = _reward;
         // Back in the foreground at once: a covered world would never run the notices below.
         ServiceRuntime.Cover(false);
-        ServiceRuntime.Deliver(() =>
-        {
-            if (p.Format != AdFormat.Rewarded)
-            {
-                events.Hidden(p.Unit.Id, p.Info);
-                return;
-            }
-            if (rewardFirst) events.Rewarded(p.Unit.Id, reward, p.Info);
-            events.Hidden(p.Unit.Id, p.Info);
-            if (!rewardFirst) events.Rewarded(p.Unit.Id, reward, p.Info);
-        });
+        _notices.Send(new AdNotice(AdNoticeKind.Closed, EventsFor(p.Format), p.Unit.Id, p.Info, RewardFirst: rewardFirst));
     }
 
     public void CreateBanner(string id)
@@ -268,7 +271,7 @@ internal sealed class AdMediationRuntime : EngineSystem
 
     public override void Shutdown()
     {
-        if (Placeholder is not null && GameInput.ClickResolver == _resolver) GameInput.ClickResolver = _resolver?.Inner;
+        if (Placeholder is not null && GameInput.ClickResolver == _resolver) GameInput.ClickResolver = _resolver.Inner;
     }
 
     private static string ModeWord(AdFillMode mode) => mode switch

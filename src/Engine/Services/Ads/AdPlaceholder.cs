@@ -2,7 +2,8 @@ namespace Engine.Services;
 
 /// <summary>
 /// The full-screen stand-in for a shown ad: "Ad" and the reason, a countdown on real time, then a
-/// close button (object path <see cref="ClosePath"/> for input scripts).
+/// close button (object path <see cref="ClosePath"/> for input scripts). One serves every show of
+/// the service: a reference kept after its close sees the next show.
 /// </summary>
 public sealed class AdPlaceholder
 {
@@ -13,30 +14,33 @@ public sealed class AdPlaceholder
 
     private readonly AdMediationRuntime _owner;
 
-    internal AdPlaceholder(AdMediationRuntime owner, AdUnitState unit, AdInfo info, string caption = "")
+    // One per runtime, opened for every show: a show makes no overlay of its own.
+    internal AdPlaceholder(AdMediationRuntime owner) => _owner = owner;
+
+    internal void Open(AdUnitState unit, AdInfo info, string caption)
     {
-        _owner = owner;
         Unit = unit;
         Info = info;
         Caption = caption;
         ShownAt = Time.RealtimeD;
         ShownFrame = Time.FrameCount;
+        IsOpen = true;
     }
 
     /// <summary>The frame of the show: the click that asked for the ad is not a click on it.</summary>
-    internal int ShownFrame { get; }
+    internal int ShownFrame { get; private set; }
 
-    internal AdUnitState Unit { get; }
-    public AdInfo Info { get; }
+    internal AdUnitState Unit { get; private set; } = null!;
+    public AdInfo Info { get; private set; } = null!;
     public AdFormat Format => Info.Format;
     public string Title => "Ad";
     /// <summary>Why the game shows it (its placement, a name for reports), empty when none was given.</summary>
     public string Reason => Info.Placement;
 
     /// <summary>What the player is told the ad is for, empty when the game gave no caption.</summary>
-    public string Caption { get; }
-    public double ShownAt { get; }
-    public bool IsOpen { get; internal set; } = true;
+    public string Caption { get; private set; } = "";
+    public double ShownAt { get; private set; }
+    public bool IsOpen { get; internal set; }
 
     public float SecondsLeft => (float)Math.Max(0, CountdownSeconds - (Time.RealtimeD - ShownAt));
     public bool CanClose => SecondsLeft <= 0f;

@@ -3,9 +3,10 @@ using Engine.Input;
 namespace Engine.Services;
 
 /// <summary>Lets input scripts click the placeholder's close button; every other path goes to the interface.</summary>
-internal sealed class AdPlaceholderClickResolver(IClickTargetResolver? inner) : IClickTargetResolver
+internal sealed class AdPlaceholderClickResolver : IClickTargetResolver
 {
-    public IClickTargetResolver? Inner { get; } = inner;
+    /// <summary>The resolver it stands in front of while an ad shows (one resolver serves every show).</summary>
+    public IClickTargetResolver? Inner { get; set; }
 
     public bool TryGetScreenPoint(string objectPath, out Vector2 screenPoint)
     {

@@ -15,8 +15,17 @@ internal sealed class AdUnitState(string id, AdFormat format)
     public Action? FinishLoad;
 
     /// <summary>
-    /// What the unit's notices carry, made once and reused while it is unchanged: the loads' (no
-    /// placement) and the last show's (its placement), so a load every few seconds makes nothing.
+    /// What the unit's notices carry, made once and reused: the loads' (no placement) and one per
+    /// placement shown, so neither a load every few seconds nor a show makes anything.
     /// </summary>
-    public AdInfo? LoadInfo, ShowInfo;
+    public AdInfo? LoadInfo;
+    public readonly List<AdInfo> ShowInfos = new(4);
+
+    /// <summary>The show info of that placement, or null when none was made.</summary>
+    public AdInfo? ShowInfo(string placement)
+    {
+        foreach (var info in ShowInfos)
+            if (string.Equals(info.Placement, placement, StringComparison.Ordinal)) return info;
+        return null;
+    }
 }

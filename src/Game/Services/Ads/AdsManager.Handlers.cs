@@ -20,6 +20,9 @@ public sealed partial class AdsManager
     {
         _retryRewarded = RetryRewarded;
         AdMediation.PrepareUnit(RewardedUnit, AdFormat.Rewarded);
+        // Every reason's report is made now: the first show for a reason makes nothing in play.
+        foreach (var reason in Enum.GetValues<FirebaseManager.RewardFor>())
+            AdMediation.PreparePlacement(RewardedUnit, AdFormat.Rewarded, RewardForNames.Of(reason));
         var e = AdMediation.Rewarded;
         e.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
         e.OnAdLoadFailedEvent += OnRewardedAdFailedEvent;

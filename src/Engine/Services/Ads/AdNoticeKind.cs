@@ -1,0 +1,3 @@
+namespace Engine.Services;
+
+internal enum AdNoticeKind { LoadFailed, DisplayFailed, Displayed, Clicked, Closed }
