@@ -73,7 +73,7 @@ public class LankitLevelManager : LevelManager
     public virtual IEnumerator SoloModeRestart(Character player, bool canLoseLive, Transform respawnPoint, FacingDirection facingDirection)
     {
         bool busy = _restartRoutine is { IsDone: false, IsPending: false };
-        var restart = busy || _restart is null ? new SoloRestart(this) : _restart;
+        var restart = (busy || _restart is null) ? new SoloRestart(this) : _restart;
         return restart.Begin(new PendingDeath(player, canLoseLive, respawnPoint, facingDirection, Time.GameTime));
     }
 

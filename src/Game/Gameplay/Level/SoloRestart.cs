@@ -58,6 +58,7 @@ internal sealed class SoloRestart(LankitLevelManager manager) : IEnumerator
                         manager.EndRestart();
                         return End();
                     }
+                    // Each hero waits out its own delay from its own death.
                     float left = _death.DiedAt + manager.RespawnDelay - Time.GameTime;
                     if (left > 0f)
                     {
