@@ -46,18 +46,18 @@ public static class MenuArt
             c.Disc(new Vector2(32, 31), 27, Gold);
             c.Disc(new Vector2(32, 31), 16, Color.Hex("#FFD54F"), outline: 2f, shadow: false);
         });
-        SpriteLibrary.Register(Heart, 64, 64, c => c.Shape(HeartPoints(), Red));
+        SpriteLibrary.Register(Heart, 64, 64, c => c.Shape(HeartPoints(stackalloc Vector2[24]), Red));
         SpriteLibrary.Register(Badge, 40, 40, c => c.Disc(new Vector2(20, 19), 14, Red, outline: 2.5f));
         SpriteLibrary.Register(Toast, 96, 64, c => c.Box(new Rect(4, 3, 88, 56), 22, new Color(0.12f, 0.14f, 0.22f, 0.92f), outline: 0f),
             border: new Vector4(28, 28, 28, 28));
         SpriteLibrary.Register(ArrowLeft, 64, 64, c => c.Shape([new(44, 10), new(16, 32), new(44, 54)], Color.White));
         SpriteLibrary.Register(ArrowRight, 64, 64, c => c.Shape([new(20, 10), new(48, 32), new(20, 54)], Color.White));
-        SpriteLibrary.Register(Spark, 32, 32, c => c.Shape(StarPoints(16, 16, 14, 6), Color.White, outline: 0f, shadow: false));
+        SpriteLibrary.Register(Spark, 32, 32, c => c.Shape(StarPoints(stackalloc Vector2[10], 16, 16, 14, 6), Color.White, outline: 0f, shadow: false));
     }
 
-    private static Vector2[] HeartPoints()
+    // Into the caller's room: a sprite is painted the first time it is drawn, which may be mid-play.
+    private static Span<Vector2> HeartPoints(Span<Vector2> points)
     {
-        var points = new Vector2[24];
         for (int i = 0; i < points.Length; i++)
         {
             float t = MathF.Tau * i / points.Length;
@@ -68,10 +68,11 @@ public static class MenuArt
         return points;
     }
 
-    public static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
+    /// <summary>A five-pointed star, its points alternating outer and inner, into <paramref name="points"/> (room for 10).</summary>
+    public static Span<Vector2> StarPoints(Span<Vector2> points, float cx, float cy, float outer, float inner)
     {
-        var points = new Vector2[10];
-        for (int i = 0; i < 10; i++)
+        points = points[..10];
+        for (int i = 0; i < points.Length; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.PI / 5;
             float r = i % 2 == 0 ? outer : inner;
